@@ -1,0 +1,21 @@
+namespace Quillbrook.Desktop.Options;
+
+/// <summary>Everything the command line can set.</summary>
+public sealed class GameOptions
+{
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public bool Headless { get; set; }
+    public float FixedDt { get; set; } = 1f / 60f;
+    public long? Frames { get; set; }
+    public bool Autoplay { get; set; }
+    public int? Levels { get; set; }
+    public int? Width { get; set; }
+    public int? Height { get; set; }
+    public string? Screenshot { get; set; }
+    public string? Stats { get; set; }
+    public string? Console { get; set; }
+    public bool Dev { get; set; }
+    public string? BenchScene { get; set; }
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Quillbrook.Desktop.Options;
+using Quillbrook.Desktop.Running;
+using Quillbrook.Desktop.Stats;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Storage;
+using Quillbrook.Game.Frame;
+
+namespace Quillbrook.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var (options, error) = OptionParser.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"quillbrook: {error}");
+            Console.Error.WriteLine(OptionParser.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
+    private static int Run(GameOptions options)
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        if (DataFolder.Prepare(dataDir) is { } folderError)
+        {
+            Console.Error.WriteLine($"quillbrook: {folderError}");
+            return 1;
+        }
+        SqliteKeyValueStore store;
+        try
+        {
+            store = SqliteKeyValueStore.Open(Path.Combine(dataDir, "quillbrook.db"));
+        }
+        catch (StoreException e)
+        {
+            Console.Error.WriteLine($"quillbrook: {e.Message}");
+            return 1;
+        }
+
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
+        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store);
+        host.Log.AddSink(new TextLogSink(Console.Error));
+        host.Log.AddSink(fileLog);
+
+        var stats = new FrameStats();
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            var launch = new GameLaunch
+            {
+                ContentRoot = ContentRoot(),
+                Dev = options.Dev,
+                ConsoleCommands = options.Console,
+                Autoplay = options.Autoplay,
+                Levels = options.Levels,
+                DataDir = dataDir,
+            };
+            var first = GameApp.Install(host, launch);
+            host.Scenes.LoadScene(first);
+            HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            host.RequestQuit();
+        }
+        finally
+        {
+            if (options.Stats is not null)
+            {
+                var (runs, completed, coins) = GameApp.Figures(host);
+                StatsWriter.Write(options.Stats, stats, wall.Elapsed.TotalSeconds,
+                    new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Content ships beside the executable; a source checkout falls back to the repository folder.</summary>
+    private static string ContentRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        return Directory.Exists(beside) ? beside : Path.GetFullPath("content");
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using Quillbrook.Desktop.Stats;
+using Quillbrook.Engine.Hosting;
+
+namespace Quillbrook.Desktop.Running;
+
+/// <summary>Runs frames at a fixed frame time as fast as possible, with no window and no sound.</summary>
+public static class HeadlessLoop
+{
+    /// <summary>Frames this close to a scene load are left out of the allocation figure.</summary>
+    public const int LoadSettleFrames = 60;
+
+    public static void Run(EngineHost host, float fixedDt, long? maxFrames, FrameStats stats)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(stats);
+        long frame = 0;
+        while (!host.QuitRequested && (maxFrames is null || frame < maxFrames))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Update(fixedDt);
+            long t1 = Stopwatch.GetTimestamp();
+            host.Render();
+            long t2 = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            stats.Add(Ms(t0, t1), Ms(t1, t2), allocated, IsSettled(host));
+            frame++;
+        }
+    }
+
+    /// <summary>True when no scene load happened within the last 60 frames.</summary>
+    public static bool IsSettled(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        long last = host.Scenes.LastLoadFrame;
+        return last < 0 || host.Time.FrameCount - last >= LoadSettleFrames && !host.Scenes.IsLoadPending;
+    }
+
+    public static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+}

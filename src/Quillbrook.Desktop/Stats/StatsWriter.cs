@@ -1,0 +1,39 @@
+using System.Text.Json;
+
+namespace Quillbrook.Desktop.Stats;
+
+/// <summary>What the game reports at quit beside the frame figures.</summary>
+public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins);
+
+/// <summary>Writes the --stats JSON summary.</summary>
+public static class StatsWriter
+{
+    public static void Write(string path, FrameStats stats, double wallSeconds, RunFigures runs)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("frames", stats.Frames);
+        w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+        WriteSummary(w, "updateMs", stats.UpdateMs);
+        WriteSummary(w, "renderMs", stats.RenderMs);
+        w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 2));
+        w.WriteNumber("runsStarted", runs.RunsStarted);
+        w.WriteNumber("runsWon", runs.RunsWon);
+        w.WriteNumber("runsLost", runs.RunsLost);
+        w.WriteNumber("completedSessionsCount", runs.CompletedSessionsCount);
+        w.WriteNumber("realCoins", runs.RealCoins);
+        w.WriteEndObject();
+    }
+
+    private static void WriteSummary(Utf8JsonWriter w, string name, FrameStats.Summary s)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("median", Math.Round(s.Median, 4));
+        w.WriteNumber("p99", Math.Round(s.P99, 4));
+        w.WriteNumber("max", Math.Round(s.Max, 4));
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,145 @@
+using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Platform;
+using Quillbrook.Engine.Randomness;
+using Quillbrook.Engine.Routines;
+using Quillbrook.Engine.Scenes;
+using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Timing;
+using Quillbrook.Engine.Tweens;
+
+namespace Quillbrook.Engine.Hosting;
+
+/// <summary>
+/// Owns one running game: clock, random source, input, scenes, routines, tweens, physics, platform
+/// services and the store, and runs the frame loop. One loop serves the window and headless runs:
+/// input, first-frame steps, every-frame steps, routines, tweens, physics, late steps, then rendering.
+/// The host made last on a thread is <see cref="Current"/> there, so tests can run hosts in parallel.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    [ThreadStatic] private static EngineHost? _current;
+
+    private readonly List<IFrameSystem> _afterInput = new();
+    private readonly List<IFrameSystem> _beforeRender = new();
+    private readonly Dictionary<Type, object> _services = new();
+
+    public EngineHost(int seed = 0, IInputSource? input = null, IKeyValueStore? store = null, PlatformServices? platform = null)
+    {
+        _current = this;
+        Random = new RandomSource(seed);
+        InputSource = input ?? new ScriptedInput();
+        Store = store ?? new MemoryKeyValueStore();
+        Platform = platform ?? new PlatformServices();
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        Lifecycle = new Lifecycle();
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The host of the calling thread.</summary>
+    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running on this thread.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public GameClock Time { get; } = new();
+    public RandomSource Random { get; }
+    public Log Log { get; } = new();
+    public InputState Input { get; } = new();
+    public IInputSource InputSource { get; set; }
+    public IKeyValueStore Store { get; set; }
+    public PlatformServices Platform { get; }
+    public MainThreadDispatcher Dispatcher { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The renderer of a window; null when headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>True while <see cref="Update"/> runs; scene loads wait for its end.</summary>
+    public bool InFrame { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised for every destroyed object (renderers and physics drop what they hold).</summary>
+    public event Action<GameObject>? ObjectDestroyed;
+
+    /// <summary>The app paused (true) or resumed (false) notification, also raised on quit.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    /// <summary>Registers a frame system at a phase; systems run in registration order.</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system) =>
+        (phase == FramePhase.AfterInput ? _afterInput : _beforeRender).Add(system);
+
+    /// <summary>Engine-layer services found by type (UI system, camera rig, developer console...).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of simulation with the given real frame time (seconds).</summary>
+    public void Update(float unscaledDeltaTime)
+    {
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Time.Advance(unscaledDeltaTime);
+            Dispatcher.Drain();
+            Input.BeginFrame();
+            InputSource.Poll(Input);
+            for (int i = 0; i < _afterInput.Count; i++) _afterInput[i].Step(this);
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Routines.Step();
+            Tweens.Step(Time.DeltaTime);
+            Physics.Step(Time.DeltaTime);
+            Lifecycle.RunLateUpdates();
+            Audio.Step();
+            for (int i = 0; i < _beforeRender.Count; i++) _beforeRender[i].Step(this);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.OnFrameEnd();
+    }
+
+    /// <summary>Draws the frame through the renderer, if any.</summary>
+    public void Render() => Renderer?.Render(this);
+
+    /// <summary>Delivers the app paused/resumed notification to handlers and components.</summary>
+    public void RaiseApplicationPause(bool paused)
+    {
+        _current = this;
+        ApplicationPause?.Invoke(paused);
+        Lifecycle.RaiseApplicationPause(paused);
+    }
+
+    /// <summary>The quit request: delivered as a pause notification (so the record is saved), then the loop ends.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        RaiseApplicationPause(true);
+        QuitRequested = true;
+    }
+
+    internal void OnObjectDestroyed(GameObject obj) => ObjectDestroyed?.Invoke(obj);
+
+    public void Dispose()
+    {
+        foreach (var root in Scenes.KeptAlive.Roots.ToArray()) GameObject.Destroy(root);
+        if (Scenes.Active is { } active) foreach (var root in active.Roots.ToArray()) GameObject.Destroy(root);
+        Physics.Dispose();
+        Audio.Dispose();
+        (Store as IDisposable)?.Dispose();
+        if (_current == this) _current = null;
+    }
+}

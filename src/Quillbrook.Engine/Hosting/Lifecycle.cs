@@ -1,0 +1,173 @@
+using Quillbrook.Engine.Objects;
+
+namespace Quillbrook.Engine.Hosting;
+
+/// <summary>
+/// Drives component steps. While a scene is being built (a batch) creation is deferred so that every
+/// component of the scene is created before any of them starts. Lists are compacted after iteration,
+/// so adding or destroying during a step is safe and allocation-free in steady state.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly List<Component> _pendingAwake = new(256);
+    private readonly List<Component> _pendingStart = new(256);
+    private readonly List<IUpdatable?> _updatables = new(1024);
+    private readonly List<Component?> _updatableOwners = new(1024);
+    private readonly List<ILateUpdatable?> _lateUpdatables = new(256);
+    private readonly List<Component?> _lateOwners = new(256);
+    private readonly List<IApplicationPauseHandler?> _pauseHandlers = new(32);
+    private readonly List<Component> _startBuffer = new(256);
+    private int _batchDepth;
+    private bool _needsCompact;
+
+    public int UpdatableCount => _updatables.Count;
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        // Creation may add more components (objects made in Awake); run until the queue is empty.
+        for (int i = 0; i < _pendingAwake.Count; i++) Awake(_pendingAwake[i]);
+        _pendingAwake.Clear();
+    }
+
+    public void OnComponentAdded(Component c)
+    {
+        if (c.Awoken || c.Destroyed || c.GameObject.Scene is null) return;
+        if (!c.GameObject.ActiveInHierarchy) return;
+        if (_batchDepth > 0) _pendingAwake.Add(c);
+        else Awake(c);
+    }
+
+    public void OnActiveChanged(GameObject obj, bool active)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed) continue;
+            if (active)
+            {
+                if (!c.Awoken) OnComponentAdded(c);
+                else if (c.Enabled) c.OnEnable();
+            }
+            else if (c.Awoken && c.Enabled) c.OnDisable();
+        }
+    }
+
+    private void Awake(Component c)
+    {
+        if (c.Awoken || c.Destroyed) return;
+        c.Awoken = true;
+        c.Awake();
+        if (c.Destroyed) return;
+        if (c.Enabled && c.GameObject.ActiveInHierarchy) c.OnEnable();
+        if (c is IApplicationPauseHandler p) _pauseHandlers.Add(p);
+        if (!c.QueuedForStart) { c.QueuedForStart = true; _pendingStart.Add(c); }
+    }
+
+    /// <summary>First-frame steps of components created since the last call.</summary>
+    public void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBuffer.Clear();
+            _startBuffer.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            for (int i = 0; i < _startBuffer.Count; i++)
+            {
+                var c = _startBuffer[i];
+                if (c.Destroyed) continue;
+                if (!c.IsActiveAndEnabled) { c.QueuedForStart = false; continue; }
+                c.Started = true;
+                c.Start();
+                if (c.Destroyed) continue;
+                if (c is IUpdatable u) { _updatables.Add(u); _updatableOwners.Add(c); }
+                if (c is ILateUpdatable l) { _lateUpdatables.Add(l); _lateOwners.Add(c); }
+            }
+        }
+        _startBuffer.Clear();
+    }
+
+    /// <summary>Re-queues components that were skipped for start while inactive.</summary>
+    public void RequeueIfNeeded(Component c)
+    {
+        if (c.Awoken && !c.Started && !c.QueuedForStart && !c.Destroyed)
+        {
+            c.QueuedForStart = true;
+            _pendingStart.Add(c);
+        }
+    }
+
+    public void RunUpdates()
+    {
+        int count = _updatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var owner = _updatableOwners[i];
+            if (owner is null) continue;
+            if (owner.Destroyed) { _updatables[i] = null; _updatableOwners[i] = null; _needsCompact = true; continue; }
+            if (!owner.IsActiveAndEnabled) continue;
+            _updatables[i]!.Update();
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        int count = _lateUpdatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var owner = _lateOwners[i];
+            if (owner is null) continue;
+            if (owner.Destroyed) { _lateUpdatables[i] = null; _lateOwners[i] = null; _needsCompact = true; continue; }
+            if (!owner.IsActiveAndEnabled) continue;
+            _lateUpdatables[i]!.LateUpdate();
+        }
+        if (_needsCompact) Compact();
+    }
+
+    public void RaiseApplicationPause(bool paused)
+    {
+        for (int i = 0; i < _pauseHandlers.Count; i++)
+        {
+            var h = _pauseHandlers[i];
+            if (h is Component c && c.Destroyed) { _pauseHandlers[i] = null; _needsCompact = true; continue; }
+            h?.OnApplicationPause(paused);
+        }
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        if (c.Awoken)
+        {
+            if (c.Enabled && c.GameObject.ActiveInHierarchy) c.OnDisable();
+            c.OnDestroy();
+        }
+        _needsCompact = true;
+    }
+
+    private void Compact()
+    {
+        _needsCompact = false;
+        CompactPair(_updatables, _updatableOwners);
+        CompactPair(_lateUpdatables, _lateOwners);
+        _pauseHandlers.RemoveAll(static h => h is null || (h is Component c && c.Destroyed));
+    }
+
+    private static void CompactPair<T>(List<T?> items, List<Component?> owners) where T : class
+    {
+        int w = 0;
+        for (int r = 0; r < items.Count; r++)
+        {
+            var o = owners[r];
+            if (o is null || o.Destroyed) continue;
+            items[w] = items[r];
+            owners[w] = o;
+            w++;
+        }
+        items.RemoveRange(w, items.Count - w);
+        owners.RemoveRange(w, owners.Count - w);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Quillbrook.Engine.Input;
+
+/// <summary>
+/// Input driven by code: tests and the autopilot press, drag and release the pointer and tap keys.
+/// Actions take effect at the next poll, in the order given.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Queue<Action<InputState>> _queue = new();
+    private Vector2 _pointer;
+    private bool _held;
+    private readonly List<Key> _taps = new();
+
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+    public Vector2 Pointer => _pointer;
+    public bool Held => _held;
+
+    /// <summary>Moves the pointer (pixels, origin bottom-left) without changing the button.</summary>
+    public void MoveTo(Vector2 position) => _pointer = position;
+    public void Press(Vector2 position) { _pointer = position; _held = true; }
+    public void Release() => _held = false;
+    public void TapKey(Key key) => _taps.Add(key);
+
+    /// <summary>Schedules something to do at a later poll (each queued action takes one frame).</summary>
+    public void Enqueue(Action<InputState> action) => _queue.Enqueue(action);
+
+    public void Poll(InputState state)
+    {
+        state.ScreenWidth = ScreenWidth;
+        state.ScreenHeight = ScreenHeight;
+        if (_queue.Count > 0) _queue.Dequeue()(state);
+        state.PointerPosition = _pointer;
+        state.SetPointer(_held);
+        for (int i = 0; i < _taps.Count; i++) state.TapKey(_taps[i]);
+        _taps.Clear();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Quillbrook.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One written log line.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>Where log lines go (stderr, a file, a test capture).</summary>
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}
+
+/// <summary>
+/// Developer log with three levels. Lines are built from .NET composite format strings
+/// ("{0}", "{0:F}" for an enumeration's name, "{0:0.0}") with the invariant culture.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+    public void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
+    public void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
+
+    public void Write(LogLevel level, string format, params object?[] args)
+    {
+        var text = args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
+        var line = new LogLine(level, text);
+        for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(line);
+    }
+}
+
+/// <summary>Keeps every line so tests can assert exact text.</summary>
+public sealed class LogCapture : ILogSink
+{
+    private readonly List<LogLine> _lines = new();
+    public IReadOnlyList<LogLine> Lines => _lines;
+    public void Write(in LogLine line) { lock (_lines) _lines.Add(line); }
+    public bool Contains(LogLevel level, string text) => _lines.Contains(new LogLine(level, text));
+    public int Count(LogLevel level) => _lines.Count(l => l.Level == level);
+    public void Clear() => _lines.Clear();
+}
+
+/// <summary>Writes "[level] text" lines to a text writer (stderr by default).</summary>
+public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.Info) : ILogSink
+{
+    public void Write(in LogLine line)
+    {
+        if (line.Level < minimum) return;
+        writer.WriteLine($"[{Label(line.Level)}] {line.Text}");
+    }
+
+    internal static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+}

@@ -1,0 +1,93 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Routines;
+
+namespace Quillbrook.Engine.Objects;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="GameObject"/>.
+/// Lifecycle, in order: <see cref="Awake"/> (created; subscribe to hubs here) when the object is first
+/// active in a loaded scene; <see cref="OnEnable"/>; <see cref="Start"/> before the component's first
+/// update; then every frame <see cref="IUpdatable.Update"/> and <see cref="ILateUpdatable.LateUpdate"/>
+/// when implemented; <see cref="OnDestroy"/> when the object is destroyed. All components of a freshly
+/// loaded scene are awoken before any of them starts. Per-frame steps are opt-in through the interfaces.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The object this component belongs to.</summary>
+    public GameObject GameObject { get; internal set; } = null!;
+
+    /// <summary>The transform of the owning object.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The engine host running the object's scene (the current host for detached templates).</summary>
+    public EngineHost Host => GameObject.Scene?.Host ?? EngineHost.Current;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Destroyed;
+    internal bool QueuedForStart;
+
+    /// <summary>Disabled components get no per-frame steps.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Awoken || Destroyed || !GameObject.ActiveInHierarchy) return;
+            if (value) OnEnable(); else OnDisable();
+        }
+    }
+
+    /// <summary>True while the component is enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Checks whether a component reference is still alive (not null and not destroyed).</summary>
+    public static bool IsAlive(Component? c) => c is not null && !c.Destroyed && !c.GameObject.IsDestroyed;
+
+    /// <summary>Created: the first time the object is active in a loaded scene.</summary>
+    protected internal virtual void Awake() { }
+    /// <summary>Runs after <see cref="Awake"/> and every time the component becomes active again.</summary>
+    protected internal virtual void OnEnable() { }
+    /// <summary>Runs when the component or its object stops being active.</summary>
+    protected internal virtual void OnDisable() { }
+    /// <summary>First frame: runs once before the first update.</summary>
+    protected internal virtual void Start() { }
+    /// <summary>Destroyed: the object (or the component) is being removed.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<object?> routine) => Host.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine started by this component.</summary>
+    public void StopRoutine(RoutineHandle handle) => Host.Routines.Stop(handle);
+
+    /// <summary>Stops every routine this component started.</summary>
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    /// <summary>Shortcut for a component on the same object.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public override string ToString() => $"{GameObject.Name} ({GetType().Name})";
+}
+
+/// <summary>Opt-in per-frame step.</summary>
+public interface IUpdatable
+{
+    void Update();
+}
+
+/// <summary>Opt-in step after physics and routines, before rendering.</summary>
+public interface ILateUpdatable
+{
+    void LateUpdate();
+}
+
+/// <summary>Opt-in notification of the app being paused (true) or resumed (false).</summary>
+public interface IApplicationPauseHandler
+{
+    void OnApplicationPause(bool paused);
+}

@@ -1,0 +1,18 @@
+namespace Quillbrook.Game.Frame;
+
+/// <summary>How the game was started: the switches of the command line that the game itself reads.</summary>
+public sealed class GameLaunch
+{
+    /// <summary>Folder holding the content files (tuning records, templates, worlds, skins).</summary>
+    public string ContentRoot { get; init; } = "content";
+    /// <summary>Developer mode: console and frame-time overlay.</summary>
+    public bool Dev { get; init; }
+    /// <summary>Console commands to run once the game scene has started ("a; b").</summary>
+    public string? ConsoleCommands { get; init; }
+    /// <summary>The bot plays.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Quit after this many runs have ended; null runs forever.</summary>
+    public int? Levels { get; init; }
+    /// <summary>Folder for the analytics file; null keeps analytics in memory.</summary>
+    public string? DataDir { get; init; }
+}

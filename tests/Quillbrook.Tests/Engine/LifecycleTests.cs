@@ -1,0 +1,82 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
+
+namespace Quillbrook.Tests.Engine;
+
+public sealed class LifecycleTests
+{
+    private sealed class Probe : Component, IUpdatable, ILateUpdatable
+    {
+        public List<string> Journal = null!;
+        public string Id = "";
+        protected internal override void Awake() => Journal.Add($"awake {Id}");
+        protected internal override void Start() => Journal.Add($"start {Id}");
+        public void Update() => Journal.Add($"update {Id}");
+        public void LateUpdate() => Journal.Add($"late {Id}");
+        protected internal override void OnDestroy() => Journal.Add($"destroy {Id}");
+    }
+
+    [Fact]
+    public void A_loaded_scene_creates_every_component_before_any_first_frame_step()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        host.Scenes.Register("S", scene =>
+        {
+            foreach (var id in new[] { "a", "b" })
+            {
+                var p = new Probe { Journal = journal, Id = id };
+                scene.CreateObject(id).AddComponent(p);
+            }
+        });
+        host.Scenes.LoadScene("S");
+        host.Update(1f / 60);
+        Assert.Equal(["awake a", "awake b", "start a", "start b", "update a", "update b", "late a", "late b"], journal);
+    }
+
+    [Fact]
+    public void An_object_made_during_play_is_created_at_once_and_starts_before_its_first_update()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        host.Scenes.Register("S", _ => { });
+        host.Scenes.LoadScene("S");
+        host.Update(1f / 60);
+        host.Scenes.Active!.CreateObject("late").AddComponent(new Probe { Journal = journal, Id = "x" });
+        Assert.Equal(["awake x"], journal);
+        host.Update(1f / 60);
+        Assert.Equal(["awake x", "start x", "update x", "late x"], journal);
+        GameObject.Destroy(host.Scenes.Active.Roots[0]);
+        host.Update(1f / 60);
+        Assert.Equal("destroy x", journal[^1]);
+        Assert.Equal(5, journal.Count);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public bool Done;
+        protected internal override void Start() => StartRoutine(Run());
+        private IEnumerator<object?> Run()
+        {
+            yield return Wait.Seconds(1f);
+            Done = true;
+        }
+    }
+
+    [Fact]
+    public void A_routine_waiting_one_second_stands_still_at_time_scale_zero()
+    {
+        using var host = new EngineHost();
+        host.Scenes.Register("S", s => s.CreateObject("w").AddComponent<Waiter>());
+        host.Scenes.LoadScene("S");
+        host.Update(0.1f);
+        var waiter = host.Scenes.Active!.Roots[0].GetComponent<Waiter>()!;
+        host.Time.TimeScale = 0;
+        for (int i = 0; i < 100; i++) host.Update(0.05f);
+        Assert.False(waiter.Done);
+        host.Time.TimeScale = 1;
+        for (int i = 0; i < 21; i++) host.Update(0.05f);
+        Assert.True(waiter.Done);
+    }
+}
