@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillbrook.Desktop.Bench;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
@@ -65,7 +66,11 @@ public static class Program
                 Levels = options.Levels,
                 DataDir = dataDir,
             };
-            var first = GameApp.Install(host, launch);
+            var first = options.BenchScene switch
+            {
+                "engine" => RegisterEngineBench(host),
+                _ => GameApp.Install(host, launch),
+            };
             host.Scenes.LoadScene(first);
             HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
             host.RequestQuit();
@@ -80,6 +85,12 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    private static string RegisterEngineBench(EngineHost host)
+    {
+        EngineBenchScene.Register(host);
+        return EngineBenchScene.Name;
     }
 
     /// <summary>Content ships beside the executable; a source checkout falls back to the repository folder.</summary>
