@@ -136,7 +136,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void Tweens_that_already_play_or_loop_forever_cannot_join_a_sequence()
+    public void Only_fresh_finite_tweens_join_a_sequence_and_neither_changes_its_timing_afterwards()
     {
         using var world = new TweenWorld();
         var box = new Box();
@@ -148,6 +148,7 @@ public sealed class SequenceTests
         var placed = Linear(world, box, 1f, 1f);
         seq.Append(placed);
         Assert.Throws<InvalidOperationException>(() => new Sequence(world.Host, box).Append(placed));
+        Assert.Throws<InvalidOperationException>(() => placed.SetLoops(2));
         world.Run(0.125f);
         Assert.Throws<InvalidOperationException>(() => seq.AppendInterval(1f));
     }
