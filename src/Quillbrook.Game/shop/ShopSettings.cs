@@ -1,3 +1,5 @@
+using Quillbrook.Engine.Mathematics;
+
 namespace Quillbrook.Game.Shop;
 
 /// <summary>Tuning of coins, the finish heap and the shop screen; loaded from content/Settings/ShopSettings.json.</summary>
@@ -24,8 +26,8 @@ public sealed class ShopSettings
     public int coinsForWatchingAds;
     public int openRandomSkinAnimationSteps;
     public float openRandomSkinAnimationDuration;
-    /// <summary>Keys of the roulette's timing curve (time to value, linear between keys).</summary>
-    public CurveKey[] openRandomSkinAnimationCurve = [];
+    /// <summary>The roulette's timing curve; in content a list of [time, value] keys.</summary>
+    public Curve openRandomSkinAnimationCurve = Curve.Linear(0, 0, 1, 1);
     public float exclMarkPositionShakePower;
     public float exclMarkRotationShakePower;
     public float exclMarkShakeDuration;

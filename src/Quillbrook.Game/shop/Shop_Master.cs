@@ -27,6 +27,12 @@ public sealed class Shop_Master : Component
     public event Action<bool>? OnAdForCoinsDisplayed;
     public event Action<bool>? OnAdForCoinsWatched;
 
+    protected override void Awake()
+    {
+        if (SceneGame.Refs.Instance?.masters.sceneController is { } controller) controller.OnInitShop += Init;
+    }
+
+    /// <summary>Runs on the scene controller's OnInitShop: the ledger fills the price and the displayed coins.</summary>
     public void Init() => OnInit?.Invoke();
 
     /// <summary>The shop screen stores the skin first; the skin changer then reads it back.</summary>
