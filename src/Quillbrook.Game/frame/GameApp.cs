@@ -1,36 +1,71 @@
-using System.Numerics;
 using Quillbrook.Engine.Hosting;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
+using Quillbrook.Game.Global;
+using Quillbrook.Game.Persistence;
+using Quillbrook.Game.Shop;
+using Quillbrook.Game.Views;
+using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
 
-/// <summary>Entry point of the game layer: registers the scenes and names the first one.</summary>
+/// <summary>Entry point of the game layer: loads the frame's content, registers the scenes and names the first one.</summary>
 public static class GameApp
 {
-    public const string BootScene = "Boot";
+    /// <summary>The game scene's subsystem builders, in build order; each later subsystem adds its own line.</summary>
+    public static IReadOnlyList<IGameSceneBuilder> GameSceneBuilders { get; } =
+    [
+        new FrameGameSceneBuilder(),
+        new ViewsGameSceneBuilder(),
+        new ShopGameSceneBuilder(),
+    ];
+
+    /// <summary>The global object's subsystem builders, in build order.</summary>
+    public static IReadOnlyList<IGlobalObjectBuilder> GlobalObjectBuilders { get; } =
+    [
+        new PersistenceGlobalBuilder(),
+    ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>
-    public static string Install(EngineHost host, GameLaunch launch)
+    public static string Install(EngineHost host, GameLaunch launch) =>
+        Install(host, launch, GameSceneBuilders, GlobalObjectBuilders);
+
+    /// <summary>Registers the scenes with chosen builders (tests leave subsystems out).</summary>
+    public static string Install(EngineHost host, GameLaunch launch,
+        IReadOnlyList<IGameSceneBuilder> gameBuilders, IReadOnlyList<IGlobalObjectBuilder> globalBuilders)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(launch);
+        var content = new ContentRecords(launch.ContentRoot);
+        // Content is checked at start-up, so a bad file stops the game before the first scene.
+        content.Load(ContentPaths.DevSettings, FrameContentJson.Default.DevSettings);
+        content.Load(ContentPaths.InitialLocalData, FrameContentJson.Default.LocalData);
+        content.Load(ContentPaths.ShopSettings, FrameContentJson.Default.ShopSettings);
+        content.Load(ContentPaths.TestsSettings, FrameContentJson.Default.TestsSettings);
         host.SetService(launch);
+        host.SetService(content);
         host.SetService(new RunCounters());
-        host.Scenes.Register(BootScene, BuildBoot);
-        return BootScene;
+        host.SetService(new ConsoleStartupState());
+        if (host.GetService<ConsoleService>() is null)
+        {
+            var console = new ConsoleService();
+            console.Printed += message => host.Log.Info(message);
+            host.SetService(console);
+        }
+        var global = new GlobalObjectBuild(content, launch, globalBuilders);
+        host.Scenes.Register(Scenes.Startup, scene => StartupScene.Build(scene, launch));
+        host.Scenes.Register(Scenes.Preload, scene => PreloadScene.Build(scene, global));
+        host.Scenes.Register(Scenes.Game, scene => GameScene.Build(scene, content, launch, gameBuilders, global));
+        host.Scenes.Register(Scenes.Menu, scene => MenuScene.Build(scene, global));
+        return Scenes.Startup;
     }
 
     /// <summary>The figures the --stats summary reports: runs, completed levels, coin balance.</summary>
     public static (RunCounters Runs, int CompletedSessionsCount, long RealCoins) Figures(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return (host.GetService<RunCounters>() ?? new RunCounters(), 0, 0);
-    }
-
-    private static void BuildBoot(Scene scene)
-    {
-        var root = scene.CreateObject("Boot");
-        root.Transform.LocalPosition = Vector3.Zero;
+        var runs = host.GetService<RunCounters>() ?? new RunCounters();
+        var refs = Refs.Instance;
+        if (refs?.masters.saveManager is not { } save) return (runs, 0, 0);
+        return (runs, save.localData.level.completedSessionsCount, save.localData.shop.realCoins);
     }
 }

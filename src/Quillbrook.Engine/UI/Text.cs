@@ -1,0 +1,29 @@
+namespace Quillbrook.Engine.UI;
+
+public enum HorizontalAlign { Left, Center, Right }
+
+public enum VerticalAlign { Top, Middle, Bottom }
+
+/// <summary>A line (or lines, split at '\n') of text in the bundled font, aligned within its rectangle.</summary>
+public sealed class Text : Graphic
+{
+    private string _value = "";
+    private float _fontSize = 48f;
+    private bool _bold;
+
+    /// <summary>Texts never block the pointer unless asked to.</summary>
+    public override bool RaycastTarget { get; set; }
+
+    public string Value { get => _value; set { if (!ReferenceEquals(_value, value)) { _value = value ?? ""; Version++; } } }
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Version++; } } }
+
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; Version++; } } }
+
+    public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Center;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+
+    /// <summary>Bumped when the string, size or weight changes, so drawers can cache measurements.</summary>
+    public int Version { get; private set; }
+}

@@ -1,0 +1,20 @@
+using Quillbrook.Game.SceneGame;
+using Quillbrook.Game.SceneGame.SceneController;
+
+namespace Quillbrook.Game.Frame;
+
+/// <summary>The frame's part of the game scene: scene controller, restart button, the empty hubs, console start-up.</summary>
+public sealed class FrameGameSceneBuilder : IGameSceneBuilder
+{
+    public void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var masters = context.Refs.masters;
+        var controller = context.CreateObject("SceneController");
+        masters.sceneController = controller.AddComponent<SceneController_Master>();
+        masters.tests = context.CreateObject("Tests").AddComponent<Tests_Master>();
+        masters.unsorted = context.CreateObject("Unsorted").AddComponent<Unsorted_Master>();
+        context.Refs.scene.testSettings = context.Content.Load(ContentPaths.TestsSettings, FrameContentJson.Default.TestsSettings);
+        if (context.Launch.ConsoleCommands is not null) controller.AddComponent<DevConsoleStartup>();
+    }
+}

@@ -1,0 +1,20 @@
+using Quillbrook.Engine.Scenes;
+using Quillbrook.Game.Global;
+using GameRefs = Quillbrook.Game.SceneGame.Refs;
+
+namespace Quillbrook.Game.Frame;
+
+/// <summary>The game scene, composed from the subsystem builders in order.</summary>
+internal static class GameScene
+{
+    public static void Build(Scene scene, ContentRecords content, GameLaunch launch,
+        IReadOnlyList<IGameSceneBuilder> builders, GlobalObjectBuild global)
+    {
+        // Normally made by the preload scene; a game scene opened first still finds its global hubs.
+        global.EnsureIn(scene);
+        var o = scene.CreateObject("Refs");
+        o.Tag = Tags.Refs;
+        var context = new GameSceneContext(scene, o.AddComponent<GameRefs>(), content, launch);
+        for (int i = 0; i < builders.Count; i++) builders[i].Build(context);
+    }
+}

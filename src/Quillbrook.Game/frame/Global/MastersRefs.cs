@@ -1,0 +1,14 @@
+using Quillbrook.Game.Persistence;
+using Quillbrook.Game.Views;
+
+namespace Quillbrook.Game.Global;
+
+/// <summary>Links to the global hubs, filled by the builder of the global object.</summary>
+public sealed class MastersRefs
+{
+    public SaveManager_Master saveManager = null!;
+    // audio (Audio_Master) comes with the audio player.
+    /// <summary>A global screen registry slot; each scene uses its own.</summary>
+    public Views_Master views = null!;
+    // socialSdkManager, attributionManager (SDK start-up) and ads (Ads_Master) come with their subsystems.
+}

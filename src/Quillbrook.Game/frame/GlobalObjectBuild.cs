@@ -1,0 +1,22 @@
+using Quillbrook.Engine.Scenes;
+using Quillbrook.Game.Global;
+using Quillbrook.Game.Views;
+
+namespace Quillbrook.Game.Frame;
+
+/// <summary>Makes the kept-alive global object (registry "RefsGlobal" and global hubs) the first time a scene needs it.</summary>
+internal sealed class GlobalObjectBuild(ContentRecords content, GameLaunch launch, IReadOnlyList<IGlobalObjectBuilder> builders)
+{
+    public void EnsureIn(Scene scene)
+    {
+        if (Refs.Instance is not null) return;
+        var root = scene.CreateObject("Global");
+        root.Tag = Tags.RefsGlobal;
+        var refs = root.AddComponent<Refs>();
+        root.AddComponent<DontDestroy>();
+        refs.scene.devSettings = content.Load(ContentPaths.DevSettings, FrameContentJson.Default.DevSettings);
+        refs.masters.views = root.AddComponent<Views_Master>();
+        var context = new GlobalObjectContext(root, refs, content, launch);
+        for (int i = 0; i < builders.Count; i++) builders[i].Build(context);
+    }
+}

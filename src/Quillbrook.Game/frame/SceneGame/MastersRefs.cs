@@ -1,0 +1,16 @@
+using Quillbrook.Game.Shop;
+using Quillbrook.Game.Views;
+
+namespace Quillbrook.Game.SceneGame;
+
+/// <summary>Links to the game-scene hubs, filled by the subsystem builders of the game scene.</summary>
+public sealed class MastersRefs
+{
+    public SceneController.SceneController_Master sceneController = null!;
+    public Views_Master views = null!;
+    public Tests_Master tests = null!;
+    // snake (Snake_Master) and level (Level_Master) come with their subsystems.
+    public Shop_Master shop = null!;
+    // missions, remoteConfig, rateUs and vibration come with their subsystems.
+    public Unsorted_Master unsorted = null!;
+}

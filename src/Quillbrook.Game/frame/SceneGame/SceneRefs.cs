@@ -1,0 +1,16 @@
+using Quillbrook.Game.Frame;
+using Quillbrook.Game.Shop;
+
+namespace Quillbrook.Game.SceneGame;
+
+/// <summary>Game-scene links and records, filled by the subsystem builders of the game scene.</summary>
+public sealed class SceneRefs
+{
+    // snake (SnakeRefs) and level (LevelRefs) come with their subsystems.
+    public TestsSettings testSettings = new();
+    /// <summary>The touch area used for steering.</summary>
+    public SpriteTapCatcher scrollCatcher = null!;
+    // views (ViewsRefs) and audio (AudioRefs) come with the screens and sound cues.
+    public ShopRefs shop = new();
+    // missions (MissionsRefs) comes with the missions.
+}
