@@ -6,7 +6,8 @@ namespace Quillbrook.Game.SceneGame;
 /// <summary>Game-scene links and records, filled by the subsystem builders of the game scene.</summary>
 public sealed class SceneRefs
 {
-    // snake (SnakeRefs) and level (LevelRefs) come with their subsystems.
+    public Snake.SnakeRefs snake = new();
+    public Level.LevelRefs level = new();
     public TestsSettings testSettings = new();
     /// <summary>The touch area used for steering.</summary>
     public SpriteTapCatcher scrollCatcher = null!;

@@ -1,0 +1,92 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
+
+namespace Quillbrook.Game.Snake;
+
+/// <summary>
+/// Turns danger-zone and pit contacts into cuts, knock-outs and deaths. Contacts are gathered for
+/// <see cref="SnakeSettings.cuttingDetectionTime"/> and the snake is cut at the highest touched part;
+/// a cut that would leave too few parts becomes a knock-out (danger zone) or a death (pit) instead.
+/// </summary>
+public sealed partial class Snake_Cutting : Component
+{
+    /// <summary>The stored point when no contact is stored.</summary>
+    public const int NoContact = 100500;
+
+    private Snake_Master _master = null!;
+    private SnakeRefs _scene = null!;
+    private SnakeSettings _settings = null!;
+    private WaitSeconds _cuttingDetection = null!;
+    private WaitSeconds _invulnerability = null!;
+    private WaitSeconds _deathDelay = null!;
+
+    private RoutineHandle? _waitAndCutLowerPartsRoutine;
+    private bool _isInvulnerable;
+    private int _highestPartToCutId = NoContact;
+    private bool _isWaitingForDeath;
+
+    /// <summary>The highest touched part stored since the last reset (<see cref="NoContact"/> when none).</summary>
+    public int HighestPartToCutId => _highestPartToCutId;
+
+    protected override void Awake()
+    {
+        var refs = SceneGame.Refs.Instance!;
+        _master = refs.masters.snake;
+        _scene = refs.scene.snake;
+        _settings = _scene.settings;
+        _cuttingDetection = new WaitSeconds(_settings.cuttingDetectionTime);
+        _invulnerability = new WaitSeconds(_settings.invulnerabilityTimeAfterCutting);
+        _deathDelay = new WaitSeconds(_settings.deathDelay);
+        _master.OnTryCutLowerPartsOrDie += TryCutLowerPartsOrDie;
+        _master.OnCutLowerParts += CutLowerParts;
+    }
+
+    /// <summary>A contact on a part lying on the ground beyond the first ground slot never cuts.</summary>
+    public bool WasHorizontalCut(int physicalPartIdToCutFrom) => physicalPartIdToCutFrom > _scene.standingPhysicalPartsCount;
+
+    private void TryCutLowerPartsOrDie(GameObject part, EnumDeathReason reason, bool spawnCuttedParts)
+    {
+        if (_master.deathReason != EnumDeathReason.None || _isWaitingForDeath) return;
+        int j = SnakeParts.IndexOfPhysicalPart(_scene.physicalParts, part);
+        if (j < 0) return;
+        _highestPartToCutId = Math.Min(j, _highestPartToCutId);
+        if (WasHorizontalCut(_highestPartToCutId)) return;
+
+        if (_highestPartToCutId - _master.physicalPartIdForFirstVisualPart <= _settings.minPartsLeft)
+        {
+            // The handle stays stored until the death routine ends, so no cut starts meanwhile.
+            if (_waitAndCutLowerPartsRoutine is not null) StopRoutine(_waitAndCutLowerPartsRoutine);
+            StartRoutine(WaitAndDieOrKnockOut(reason));
+            return;
+        }
+        if (!_isInvulnerable && _waitAndCutLowerPartsRoutine is null)
+            _waitAndCutLowerPartsRoutine = StartRoutine(WaitAndCutLowerParts(spawnCuttedParts));
+    }
+
+    private IEnumerator<object?> WaitAndCutLowerParts(bool spawnCuttedParts)
+    {
+        yield return _cuttingDetection;
+        StartRoutine(WaitForInvulnerability());
+        _master.CutLowerParts(_highestPartToCutId, spawnCuttedParts);
+        _waitAndCutLowerPartsRoutine = null;
+        _highestPartToCutId = NoContact;
+    }
+
+    private IEnumerator<object?> WaitForInvulnerability()
+    {
+        _isInvulnerable = true;
+        if (_settings.invulnerabilityTimeAfterCutting > 0f) yield return _invulnerability;
+        _isInvulnerable = false;
+    }
+
+    private IEnumerator<object?> WaitAndDieOrKnockOut(EnumDeathReason reason)
+    {
+        _isWaitingForDeath = true;
+        yield return _deathDelay;
+        if (reason == EnumDeathReason.Pit) _master.Die(EnumDeathReason.Pit);
+        else _master.KnockOut();
+        _waitAndCutLowerPartsRoutine = null;
+        _isWaitingForDeath = false;
+        _highestPartToCutId = NoContact;
+    }
+}

@@ -1,0 +1,56 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
+
+namespace Quillbrook.Game.Snake;
+
+/// <summary>
+/// Charges the stone skin with every apple, shows the stone look on every part while it is on and ends it
+/// after <see cref="SnakeSettings.stoneSkinDuration"/>. In the player's very first level the charge fills
+/// but the stone skin never starts.
+/// </summary>
+public sealed class Snake_StoneSkin : Component
+{
+    /// <summary>A full charge, in percent.</summary>
+    public const float FullProgress = 100f;
+
+    private Snake_Master _master = null!;
+    private SnakeSettings _settings = null!;
+    private WaitSeconds _duration = null!;
+
+    protected override void Awake()
+    {
+        var refs = SceneGame.Refs.Instance!;
+        _master = refs.masters.snake;
+        _settings = refs.scene.snake.settings;
+        _duration = new WaitSeconds(_settings.stoneSkinDuration);
+        _master.OnEatApple += AddStoneSkinProgress;
+        _master.OnChangeStoneSkinState += ChangeStoneSkinState;
+    }
+
+    private void AddStoneSkinProgress()
+    {
+        if (_master.hasStoneSkin) return;
+        float p = Math.Min(_master.stoneSkinProgressInPercent + _settings.stoneSkinProgressForAppleInPercent, FullProgress);
+        if (p >= FullProgress && Global.Refs.LocalData.level.completedSessionsCount > 0)
+        {
+            _master.ChangeStoneSkinState(true);
+            p = 0f;
+        }
+        _master.ChangeStoneSkinProgress(p);
+    }
+
+    private void ChangeStoneSkinState()
+    {
+        var parts = _master.visualParts;
+        bool on = _master.hasStoneSkin;
+        for (int i = 0; i < parts.Count; i++) SnakeParts.ShowStoneSkin(parts[i], on);
+        // Timers are never cancelled: an earlier one ends the skin at its own time.
+        if (on) StartRoutine(EndAfterDuration());
+    }
+
+    private IEnumerator<object?> EndAfterDuration()
+    {
+        yield return _duration;
+        _master.ChangeStoneSkinState(false);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Scenes;
+using Quillbrook.Game.Global;
+using Quillbrook.Game.Level;
+using Quillbrook.Game.Persistence;
+using Quillbrook.Game.Snake;
+using GameRefs = Quillbrook.Game.SceneGame.Refs;
+using GlobalRefs = Quillbrook.Game.Global.Refs;
+
+namespace Quillbrook.Tests.Gameplay;
+
+/// <summary>Stands for a physical part's collider in contacts relayed by hand.</summary>
+internal sealed class PartCollider : Component
+{
+}
+
+/// <summary>
+/// A game scene holding only the snake and level pieces under test: a skeleton of N parts (a column of S
+/// standing parts, one unit apart, then the ground), C visual parts from slot F, and the level hub.
+/// </summary>
+internal sealed class SnakeWorld : IDisposable
+{
+    public const float FrameTime = 0.05f;
+
+    public EngineHost Host { get; }
+    public GameRefs Refs { get; private set; } = null!;
+    public Snake_Master Snake => Refs.masters.snake;
+    public Level_Master Level => Refs.masters.level;
+    public SnakeRefs Body => Refs.scene.snake;
+    public LocalData Record { get; private set; } = null!;
+    public Scene Scene => Host.Scenes.Active!;
+
+    public SnakeWorld(SnakeSettings settings, int n = 20, int s = 6, int f = 2, int c = 8,
+        LevelSettings? level = null, Action<GameObject>? addComponents = null, int completedSessions = 3)
+    {
+        Host = new EngineHost(seed: 1);
+        Host.Scenes.Register("Game", scene => Build(scene, settings, level ?? new LevelSettings(), n, s, f, c, addComponents, completedSessions));
+        Host.Scenes.LoadScene("Game");
+    }
+
+    private void Build(Scene scene, SnakeSettings settings, LevelSettings levelSettings, int n, int s, int f, int c,
+        Action<GameObject>? addComponents, int completedSessions)
+    {
+        var global = scene.CreateObject("Global");
+        global.Tag = Tags.RefsGlobal;
+        var globalRefs = global.AddComponent<GlobalRefs>();
+        globalRefs.masters.saveManager = global.AddComponent<SaveManager_Master>();
+        Record = globalRefs.masters.saveManager.localData;
+        Record.level.completedSessionsCount = completedSessions;
+
+        var o = scene.CreateObject("Refs");
+        o.Tag = Tags.Refs;
+        Refs = o.AddComponent<GameRefs>();
+        Refs.scene.level.settings = levelSettings;
+        Refs.masters.level = scene.CreateObject("Level").AddComponent<Level_Master>();
+
+        var body = Refs.scene.snake;
+        body.settings = settings;
+        body.standingPhysicalPartsCount = s;
+        body.physicalPartIdForFirstVisualPart = f;
+        var parent = scene.CreateObject("Skeleton");
+        body.physicalPartsParent = parent.Transform;
+        body.physicalPartsBody = parent;
+        body.physicalParts = new Transform[n];
+        for (int i = 0; i < n; i++)
+        {
+            var part = GameObject.Create("Physical" + i, null, parent.Transform);
+            part.Tag = Tags.SnakePart;
+            part.AddComponent<PartCollider>();
+            part.Transform.LocalPosition = i < s ? new Vector3(0f, s - 1 - i, 0f) : new Vector3(0f, 0f, s - 1 - i);
+            body.physicalParts[i] = part.Transform;
+        }
+        body.visualPartsParent = scene.CreateObject("VisualParts").Transform;
+        body.visualPartTemplate = MakeVisualPart("VisualTemplate", null);
+        body.cuttedPartTemplate = new GameObject("CutPieceTemplate").AddComponent<CuttedPartRefs>();
+        body.visualParts = new SnakeVisualPartRefs[c];
+        for (int i = 0; i < c; i++)
+        {
+            body.visualParts[i] = MakeVisualPart("Visual" + i, body.visualPartsParent);
+            body.visualParts[i].Transform.Position = body.physicalParts[f + i].Position;
+        }
+
+        var snake = scene.CreateObject("Snake");
+        Refs.masters.snake = snake.AddComponent<Snake_Master>();
+        Refs.masters.snake.visualParts.AddRange(body.visualParts);
+        Refs.masters.snake.physicalPartIdForFirstVisualPart = f;
+        snake.AddComponent<Snake_Helper>();
+        addComponents?.Invoke(snake);
+    }
+
+    private static SnakeVisualPartRefs MakeVisualPart(string name, Transform? parent)
+    {
+        var o = GameObject.Create(name, null, parent);
+        var refs = o.AddComponent<SnakeVisualPartRefs>();
+        refs.stoneSkin = GameObject.Create("Stone", null, o.Transform);
+        refs.stoneSkin.SetActive(false);
+        return refs;
+    }
+
+    /// <summary>The object of physical part <paramref name="index"/>.</summary>
+    public GameObject Part(int index) => Body.physicalParts[index].GameObject;
+
+    /// <summary>The stand-in collider of physical part <paramref name="index"/>.</summary>
+    public Component PartCollider(int index) => Part(index).GetComponent<PartCollider>()!;
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / FrameTime);
+        for (int i = 0; i < frames; i++) Host.Update(FrameTime);
+    }
+
+    /// <summary>Root objects of the scene carrying a component of type T (pieces and copies left behind).</summary>
+    public int CountRootsWith<T>() where T : Component
+    {
+        int count = 0;
+        var roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed && roots[i].GetComponent<T>() is not null) count++;
+        return count;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
