@@ -13,7 +13,7 @@ public sealed class Level_Master : Component
     public event Action<DangerZoneRefs>? OnBreakDangerZone;
     public event Func<bool>? OnIsApplesAreCoins;
 
-    public void LevelGenerated() => OnLevelGenerated?.Invoke();
+    public void InitLevel() => OnLevelGenerated?.Invoke();
     public void BreakDangerZone(DangerZoneRefs dangerZone) => OnBreakDangerZone?.Invoke(dangerZone);
     public bool? IsApplesAreCoins() => OnIsApplesAreCoins?.Invoke();
 }

@@ -1,0 +1,111 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Game.Level;
+using Quillbrook.Game.Snake;
+
+namespace Quillbrook.Tests.Gameplay;
+
+public sealed class ApplesTests
+{
+    private sealed class Track : IDisposable
+    {
+        public readonly SnakeWorld World;
+        public readonly List<AppleRefs> Apples = new();
+        public int Eaten;
+
+        public Track(bool canBeCoins = true, int completed = 3, int firstCoinLevel = 2, bool atMaxSize = true)
+        {
+            var level = new LevelSettings { applesRotationTime = 2f, applesCanBeCoins = canBeCoins, firstLevelWithApplesToConsConversion = firstCoinLevel };
+            World = new SnakeWorld(new SnakeSettings { maxParts = atMaxSize ? 8 : 12, minPartsOnFloor = 2 }, level: level,
+                addComponents: o => o.AddComponent<Level_Apples>(), completedSessions: completed);
+            var first = TrackPieces.AddBlock(World);
+            var second = TrackPieces.AddBlock(World);
+            Apples.Add(TrackPieces.AddApple(first));
+            Apples.Add(TrackPieces.AddApple(first));
+            Apples.Add(TrackPieces.AddApple(second));
+            World.Snake.OnEatApple += () => Eaten++;
+            World.Level.InitLevel();
+        }
+
+        public void Touch(int apple, Component by) => Apples[apple].collisionCatcher.RelayTriggerEnter(by);
+        public void TouchBySnake(int apple) => Touch(apple, World.PartCollider(3));
+        public bool AllCoins => Apples.TrueForAll(a => a.coin.ActiveSelf && !a.apple.ActiveSelf);
+        public bool AllApples => Apples.TrueForAll(a => a.apple.ActiveSelf && !a.coin.ActiveSelf);
+        public void Dispose() => World.Dispose();
+    }
+
+    public static TheoryData<bool, int, int, bool, bool> Conditions => new()
+    {
+        // can be coins, completed levels, first coin level, snake at maximum size, apples are coins
+        { true, 3, 2, true, true },
+        { true, 2, 2, true, true },
+        { false, 3, 2, true, false },
+        { true, 1, 2, true, false },
+        { true, 3, 2, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Conditions))]
+    public void An_apple_eaten_at_maximum_size_from_the_set_level_is_a_coin_and_turns_every_apple_into_one(
+        bool canBeCoins, int completed, int firstCoinLevel, bool atMaxSize, bool coins)
+    {
+        using var track = new Track(canBeCoins, completed, firstCoinLevel, atMaxSize);
+        Assert.True(track.AllApples);
+        track.TouchBySnake(1);
+
+        Assert.Equal(1, track.Eaten);
+        Assert.False(track.Apples[1].obj.ActiveSelf);
+        Assert.Equal(coins, track.World.Level.IsApplesAreCoins());
+        Assert.Equal(coins ? 1 : 0, track.World.Level.coinsCollectedDuringSession);
+        Assert.Equal(coins, track.AllCoins);
+        Assert.Equal(!coins, track.AllApples);
+        Assert.Equal(coins, track.Apples[1].coinPS!.Count > 0);
+        Assert.Equal(!coins, track.Apples[1].applePS!.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void A_cut_turns_every_coin_back_into_an_apple_at_any_level(int completed)
+    {
+        using var track = new Track(completed: completed);
+        foreach (var a in track.Apples) { a.apple.SetActive(false); a.coin.SetActive(true); }
+        track.World.Snake.CutLowerParts(5, false);
+        Assert.True(track.AllApples);
+    }
+
+    [Fact]
+    public void Coins_count_once_per_apple_and_switch_back_after_a_cut_until_the_next_pickup_at_maximum_size()
+    {
+        using var track = new Track();
+        track.TouchBySnake(0);
+        track.TouchBySnake(0);
+        Assert.Equal(1, track.Eaten);
+        Assert.Equal(1, track.World.Level.coinsCollectedDuringSession);
+
+        track.World.Snake.visualParts.RemoveAt(7); // a cut shrinks the snake
+        track.World.Snake.CutLowerParts(20, false);
+        Assert.True(track.AllApples);
+        track.TouchBySnake(1);
+        Assert.True(track.AllApples);
+        Assert.Equal(1, track.World.Level.coinsCollectedDuringSession);
+    }
+
+    [Fact]
+    public void A_collider_that_is_not_a_snake_part_eats_nothing()
+    {
+        using var track = new Track();
+        track.Touch(2, track.World.Level);
+        Assert.Equal(0, track.Eaten);
+        Assert.True(track.Apples[2].obj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Apples_spin_one_turn_per_rotation_time()
+    {
+        using var track = new Track();
+        track.World.Run(0.5f);
+        Assert.Equal(90f, track.Apples[0].obj.Transform.LocalEulerAngles.Y, 1);
+        track.World.Run(1f);
+        Assert.Equal(270f, track.Apples[2].obj.Transform.LocalEulerAngles.Y, 1);
+    }
+}
