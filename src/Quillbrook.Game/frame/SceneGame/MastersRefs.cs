@@ -9,7 +9,8 @@ public sealed class MastersRefs
     public SceneController.SceneController_Master sceneController = null!;
     public Views_Master views = null!;
     public Tests_Master tests = null!;
-    // snake (Snake_Master) and level (Level_Master) come with their subsystems.
+    public Snake.Snake_Master snake = null!;
+    public Level.Level_Master level = null!;
     public Shop_Master shop = null!;
     // missions, remoteConfig, rateUs and vibration come with their subsystems.
     public Unsorted_Master unsorted = null!;

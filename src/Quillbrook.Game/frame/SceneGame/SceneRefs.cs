@@ -6,11 +6,13 @@ namespace Quillbrook.Game.SceneGame;
 /// <summary>Game-scene links and records, filled by the subsystem builders of the game scene.</summary>
 public sealed class SceneRefs
 {
-    // snake (SnakeRefs) and level (LevelRefs) come with their subsystems.
+    public Snake.SnakeRefs snake = new();
+    public Level.LevelRefs level = new();
     public TestsSettings testSettings = new();
     /// <summary>The touch area used for steering.</summary>
     public SpriteTapCatcher scrollCatcher = null!;
-    // views (ViewsRefs) and audio (AudioRefs) come with the screens and sound cues.
+    public Views.ViewsRefs views = new();
+    // audio (AudioRefs) comes with the sound cues.
     public ShopRefs shop = new();
     // missions (MissionsRefs) comes with the missions.
 }
