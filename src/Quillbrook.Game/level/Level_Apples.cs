@@ -36,16 +36,16 @@ public sealed class Level_Apples : Component
             for (int a = 0; a < apples.Count; a++)
             {
                 var apple = apples[a];
-                apple.collisionCatcher.OnTriggerEnterEvent += other => AppleTouched(apple, other);
-                apple.apple.SetActive(true);
-                apple.coin.SetActive(false);
+                if (apple.collisionCatcher is { } catcher) catcher.OnTriggerEnterEvent += other => AppleTouched(apple, other);
+                apple.apple?.SetActive(true);
+                apple.coin?.SetActive(false);
             }
         }
         for (int b = 0; b < blocks.Count; b++)
         {
             var apples = blocks[b].apples;
             for (int a = 0; a < apples.Count; a++)
-                apples[a].obj.Transform.DoRotateBy(new Vector3(0f, 360f, 0f), _settings.applesRotationTime)
+                apples[a].obj?.Transform.DoRotateBy(new Vector3(0f, 360f, 0f), _settings.applesRotationTime)
                     .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         }
     }
@@ -59,8 +59,8 @@ public sealed class Level_Apples : Component
     {
         if (other.GameObject.Tag != Global.Tags.SnakePart) return;
         // An eaten apple's trigger goes with its object; the check keeps the pickup once-only whatever reports it.
-        if (!apple.obj.ActiveInHierarchy) return;
-        apple.obj.SetActive(false);
+        if (apple.obj is not { ActiveInHierarchy: true } pickup) return;
+        pickup.SetActive(false);
         _snake.EatApple();
         var effect = _level.IsApplesAreCoins() == true ? apple.coinPS : apple.applePS;
         effect?.Play();
@@ -85,8 +85,8 @@ public sealed class Level_Apples : Component
             var apples = blocks[b].apples;
             for (int a = 0; a < apples.Count; a++)
             {
-                apples[a].apple.SetActive(!toCoins);
-                apples[a].coin.SetActive(toCoins);
+                apples[a].apple?.SetActive(!toCoins);
+                apples[a].coin?.SetActive(toCoins);
             }
         }
     }

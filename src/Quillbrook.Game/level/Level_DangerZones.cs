@@ -46,7 +46,7 @@ public sealed class Level_DangerZones : Component
             {
                 var zone = zones[z];
                 for (int o = 0; o < zone.obstacles.Count; o++)
-                    zone.obstacles[o].trigger.OnTriggerEnterEvent += other => ObstacleTouched(zone, other);
+                    if (zone.obstacles[o].trigger is { } trigger) trigger.OnTriggerEnterEvent += other => ObstacleTouched(zone, other);
             }
         }
     }
@@ -69,7 +69,7 @@ public sealed class Level_DangerZones : Component
         var obstacles = zone.obstacles;
         for (int o = 0; o < obstacles.Count; o++)
         {
-            obstacles[o].whole.SetActive(false);
+            obstacles[o].whole?.SetActive(false);
             obstacles[o].broken?.SetActive(true);
         }
         StartRoutine(MoveToBrokenLayer(zone));

@@ -38,7 +38,7 @@ public sealed class Level_Pits : Component, IUpdatable
     public void Update()
     {
         // The hub ignores the call while dead, so a long fall dies once.
-        if (_snakeScene.physicalPartsBody.Transform.Position.Y < _snakeScene.settings.minYForInstantDeath)
+        if (_snakeScene.physicalPartsBody.Position.Y < _snakeScene.settings.minYForInstantDeath)
             _snake.Die(EnumDeathReason.Pit);
     }
 }

@@ -18,10 +18,10 @@ public sealed partial class Snake_Cutting
         int d = _settings.visualPartsCountDontNeedToInstantiateAfterCutting;
         var offset = new Vector3(0f, 0f, _settings.cuttedPartOffsetZ);
 
-        if (spawnCuttedParts && k < count)
+        if (spawnCuttedParts && k < count && _scene.cuttedPartTemplate is { } pieceTemplate)
         {
             var source = parts[Math.Min(k + d, count - 1)];
-            Templates.Instantiate(_scene.cuttedPartTemplate, source.Transform.Position + offset, Quaternion.Identity, null, GameObject.Scene);
+            Templates.Instantiate(pieceTemplate, source.Transform.Position + offset, Quaternion.Identity, null, GameObject.Scene);
         }
         for (int i = k; i < count; i++)
         {

@@ -1,8 +1,9 @@
 using Quillbrook.Engine.Objects;
+using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
-/// <summary>Answers the snake hub's queries from the body model.</summary>
+/// <summary>Answers the snake hub's four queries from the body model.</summary>
 public sealed class Snake_Helper : Component
 {
     private Snake_Master _master = null!;
@@ -10,14 +11,22 @@ public sealed class Snake_Helper : Component
 
     protected override void Awake()
     {
-        var refs = SceneGame.Refs.Instance!;
+        var refs = SceneGameRefs.Instance!;
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
-        _master.OnGetMinPhysicalPartIdForFirstVisualPart += () =>
-            Math.Max(0, _scene.standingPhysicalPartsCount - _master.visualParts.Count - 1 + _scene.settings.minPartsOnFloor);
-        _master.OnGetMaxPhysicalPartIdForFirstVisualPart += () =>
-            Math.Min(_scene.physicalParts.Length - 1, _scene.standingPhysicalPartsCount - 1);
-        _master.OnGetStandingVisualPartsCount += () => _scene.standingPhysicalPartsCount - _master.physicalPartIdForFirstVisualPart;
-        _master.OnIsMaxSize += () => _master.visualParts.Count == _scene.settings.maxParts;
+        _master.OnGetMinPhysicalPartIdForFirstVisualPart += MinFirstSlot;
+        _master.OnGetMaxPhysicalPartIdForFirstVisualPart += MaxFirstSlot;
+        _master.OnGetStandingVisualPartsCount += StandingVisualParts;
+        _master.OnIsMaxSize += IsMaxSize;
     }
+
+    private int MinFirstSlot() =>
+        SnakeRules.MinFirstSlot(_scene.standingPhysicalPartsCount, _master.visualParts.Count, _scene.settings.minPartsOnFloor);
+
+    private int MaxFirstSlot() => SnakeRules.MaxFirstSlot(_scene.physicalParts.Length, _scene.standingPhysicalPartsCount);
+
+    private int StandingVisualParts() =>
+        SnakeRules.StandingVisualParts(_scene.standingPhysicalPartsCount, _master.physicalPartIdForFirstVisualPart);
+
+    private bool IsMaxSize() => _master.visualParts.Count == _scene.settings.maxParts;
 }

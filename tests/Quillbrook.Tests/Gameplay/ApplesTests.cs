@@ -26,10 +26,10 @@ public sealed class ApplesTests
             World.Level.InitLevel();
         }
 
-        public void Touch(int apple, Component by) => Apples[apple].collisionCatcher.RelayTriggerEnter(by);
+        public void Touch(int apple, Component by) => Apples[apple].collisionCatcher!.RelayTriggerEnter(by);
         public void TouchBySnake(int apple) => Touch(apple, World.PartCollider(3));
-        public bool AllCoins => Apples.TrueForAll(a => a.coin.ActiveSelf && !a.apple.ActiveSelf);
-        public bool AllApples => Apples.TrueForAll(a => a.apple.ActiveSelf && !a.coin.ActiveSelf);
+        public bool AllCoins => Apples.TrueForAll(a => a.coin!.ActiveSelf && !a.apple!.ActiveSelf);
+        public bool AllApples => Apples.TrueForAll(a => a.apple!.ActiveSelf && !a.coin!.ActiveSelf);
         public void Dispose() => World.Dispose();
     }
 
@@ -53,7 +53,7 @@ public sealed class ApplesTests
         track.TouchBySnake(1);
 
         Assert.Equal(1, track.Eaten);
-        Assert.False(track.Apples[1].obj.ActiveSelf);
+        Assert.False(track.Apples[1].obj!.ActiveSelf);
         Assert.Equal(coins, track.World.Level.IsApplesAreCoins());
         Assert.Equal(coins ? 1 : 0, track.World.Level.coinsCollectedDuringSession);
         Assert.Equal(coins, track.AllCoins);
@@ -68,7 +68,7 @@ public sealed class ApplesTests
     public void A_cut_turns_every_coin_back_into_an_apple_at_any_level(int completed)
     {
         using var track = new Track(completed: completed);
-        foreach (var a in track.Apples) { a.apple.SetActive(false); a.coin.SetActive(true); }
+        foreach (var a in track.Apples) { a.apple!.SetActive(false); a.coin!.SetActive(true); }
         track.World.Snake.CutLowerParts(5, false);
         Assert.True(track.AllApples);
     }
@@ -96,7 +96,7 @@ public sealed class ApplesTests
         using var track = new Track();
         track.Touch(2, track.World.Level);
         Assert.Equal(0, track.Eaten);
-        Assert.True(track.Apples[2].obj.ActiveSelf);
+        Assert.True(track.Apples[2].obj!.ActiveSelf);
     }
 
     [Fact]
@@ -104,8 +104,8 @@ public sealed class ApplesTests
     {
         using var track = new Track();
         track.World.Run(0.5f);
-        Assert.Equal(90f, track.Apples[0].obj.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(90f, track.Apples[0].obj!.Transform.LocalEulerAngles.Y, 1);
         track.World.Run(1f);
-        Assert.Equal(270f, track.Apples[2].obj.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(270f, track.Apples[2].obj!.Transform.LocalEulerAngles.Y, 1);
     }
 }

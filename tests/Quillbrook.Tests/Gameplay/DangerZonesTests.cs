@@ -31,7 +31,7 @@ public sealed class DangerZonesTests
         }
 
         public void Touch(DangerZoneRefs zone, int obstacle, int part) =>
-            zone.obstacles[obstacle].trigger.RelayTriggerEnter(World.PartCollider(part));
+            zone.obstacles[obstacle].trigger!.RelayTriggerEnter(World.PartCollider(part));
 
         public void Dispose() => World.Dispose();
     }
@@ -45,7 +45,7 @@ public sealed class DangerZonesTests
         Assert.Equal(1, track.Cuts);
         Assert.Same(track.Zone, track.World.Level.lastDangerZonePassed);
         Assert.Empty(track.Broken);
-        Assert.True(track.Zone.obstacles[1].whole.ActiveSelf);
+        Assert.True(track.Zone.obstacles[1].whole!.ActiveSelf);
         Assert.Equal(1, track.World.CountRootsWith<CuttedPartRefs>());
     }
 
@@ -60,8 +60,8 @@ public sealed class DangerZonesTests
         Assert.Equal(0, track.Cuts + track.KnockOuts);
         Assert.Equal(8, track.World.Snake.visualParts.Count);
         Assert.Equal([track.Zone, track.Zone], track.Broken);
-        Assert.All(track.Zone.obstacles, o => Assert.False(o.whole.ActiveSelf));
-        Assert.True(track.Other.obstacles[0].whole.ActiveSelf);
+        Assert.All(track.Zone.obstacles, o => Assert.False(o.whole!.ActiveSelf));
+        Assert.True(track.Other.obstacles[0].whole!.ActiveSelf);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class DangerZonesTests
         using var track = new Track(withBroken);
         track.World.Level.BreakDangerZone(track.Zone);
         var obstacle = track.Zone.obstacles[0];
-        Assert.False(obstacle.whole.ActiveSelf);
+        Assert.False(obstacle.whole!.ActiveSelf);
         Assert.Equal(withBroken, obstacle.broken?.ActiveSelf ?? false);
         var renderers = track.Zone.obstacles.SelectMany(o => o.renderers).ToList();
 
@@ -107,7 +107,7 @@ public sealed class DangerZonesTests
     public void A_collider_that_is_not_a_snake_part_changes_nothing_not_even_the_last_zone()
     {
         using var track = new Track();
-        track.Zone.obstacles[0].trigger.RelayTriggerEnter(track.World.Level);
+        track.Zone.obstacles[0].trigger!.RelayTriggerEnter(track.World.Level);
         track.World.Run(1f);
         Assert.Null(track.World.Level.lastDangerZonePassed);
         Assert.Equal(0, track.Cuts);

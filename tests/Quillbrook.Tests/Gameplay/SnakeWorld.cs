@@ -62,7 +62,7 @@ internal sealed class SnakeWorld : IDisposable
         body.physicalPartIdForFirstVisualPart = f;
         var parent = scene.CreateObject("Skeleton");
         body.physicalPartsParent = parent.Transform;
-        body.physicalPartsBody = parent;
+        body.physicalPartsBody = parent.Transform;
         body.physicalParts = new Transform[n];
         for (int i = 0; i < n; i++)
         {

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Templates;
+using Quillbrook.Game.Frame;
+using Quillbrook.Game.Persistence;
+using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
+using GlobalRefs = Quillbrook.Game.Global.Refs;
+using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
+
+namespace Quillbrook.Game.Level;
+
+/// <summary>
+/// Fixes the run's difficulty when created and builds the track on OnGenerateLevel: a hand-made level
+/// for the first few counts, then weighted draws of block templates, some mirrored.
+/// </summary>
+public sealed class Level_Generator : Component
+{
+    /// <summary>Resource path of the hand-made level for a completed-level count ("PregeneratedLevels/Level0").</summary>
+    public static string PregeneratedLevelPath(int completed) =>
+        "PregeneratedLevels/Level" + completed.ToString(CultureInfo.InvariantCulture);
+
+    private readonly List<LevelBlockRefs> _candidates = new();
+    private readonly List<float> _weights = new();
+    private Level_Master _master = null!;
+    private LevelRefs _scene = null!;
+
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Instance!;
+        _master = refs.masters.level;
+        _scene = refs.scene.level;
+        _master.OnGenerateLevel += Buildlevel;
+        ChooseDifficulty(refs);
+        RegisterCommands();
+    }
+
+    private static LocalData.Level Progress => GlobalRefs.LocalData.level;
+
+    private void ChooseDifficulty(SceneGameRefs refs)
+    {
+        var dev = GlobalRefs.Scene.devSettings.difficulty;
+        if (dev != EnumDifficulty.None)
+        {
+            _master.difficulty = dev;
+            return;
+        }
+        _master.difficulty = DifficultySchedule.DifficultyFor(_scene.settings.sessionsForDifficulties, Progress.completedSessionsCount);
+        if (refs.scene.views.difficultyText is { } label) label.Value = _master.difficulty.ToString();
+    }
+
+    /// <summary>Moves the completed-level count to the start of the schedule entry for <paramref name="difficulty"/>.</summary>
+    public void SetDifficulty(EnumDifficulty difficulty)
+    {
+        if (DifficultySchedule.StartOf(_scene.settings.sessionsForDifficulties, difficulty) is { } start)
+            Progress.completedSessionsCount = start;
+    }
+
+    private void RegisterCommands()
+    {
+        if (Host.GetService<ConsoleService>() is not { } console) return;
+        console.Register("restart", "Restarts difficulty", RestartDifficulty);
+        console.Register("tutorial", "Sets difficulty to Tutorial", SetDifficultyToTutorial);
+        console.Register("easy", "Sets difficulty to Easy", SetDifficultyToEasy);
+        console.Register("medium", "Sets difficulty to Medium", SetDifficultyToMedium);
+        console.Register("hard", "Sets difficulty to Hard", SetDifficultyToHard);
+        console.Register("very_hard", "Sets difficulty to Very Hard", SetDifficultyToVeryHard);
+    }
+
+    public string RestartDifficulty()
+    {
+        Progress.completedSessionsCount = 0;
+        return "Difficulty was restarted!";
+    }
+
+    public string SetDifficultyToTutorial() => SetAndSay(EnumDifficulty.Tutorial, "Difficulty was set to Tutorial!");
+    public string SetDifficultyToEasy() => SetAndSay(EnumDifficulty.Easy, "Difficulty was set to Easy!");
+    public string SetDifficultyToMedium() => SetAndSay(EnumDifficulty.Medium, "Difficulty was set to Medium!");
+    public string SetDifficultyToHard() => SetAndSay(EnumDifficulty.Hard, "Difficulty was set to Hard!");
+    public string SetDifficultyToVeryHard() => SetAndSay(EnumDifficulty.VeryHard, "Difficulty was set to Very Hard!");
+
+    private string SetAndSay(EnumDifficulty difficulty, string message)
+    {
+        SetDifficulty(difficulty);
+        return message;
+    }
+
+    /// <summary>Builds the track; afterwards levelBlocks, finishLevelBlock and levelLength are set.</summary>
+    public void Buildlevel()
+    {
+        int completed = Progress.completedSessionsCount;
+        if (completed < _scene.settings.pregeneratedLevelsCount) LoadPregenerated(completed);
+        else Generate();
+        var random = GlobalRefs.Random;
+        var blocks = _master.levelBlocks;
+        for (int b = 0; b < blocks.Count; b++)
+        {
+            var animators = blocks[b].animators;
+            for (int i = 0; i < animators.Count; i++) animators[i].animator?.SetFloat("Chance", random.Random(0f, 1f));
+        }
+    }
+
+    private void LoadPregenerated(int completed)
+    {
+        var library = GameContentLibrary.Of(Host, Host.GetService<GameLaunch>()?.ContentRoot ?? "content");
+        var path = PregeneratedLevelPath(completed);
+        var template = library.LoadTemplate(path).GetComponent<PregeneratedLevelRefs>()
+            ?? throw new ContentException($"{library.DisplayName(path)}: the root has no PregeneratedLevelRefs");
+        var copy = Templates.Instantiate(template, scene: GameObject.Scene);
+        var start = _scene.startBlock;
+        float length = start.Transform.Position.Z + start.length;
+        for (int i = 0; i < copy.levelBlocks.Count; i++)
+        {
+            length += copy.levelBlocks[i].length;
+            TryMirrorLevelBlock(copy.levelBlocks[i]);
+        }
+        _master.finishLevelBlock = copy.levelBlocks[^1];
+        _master.levelLength = length;
+        _master.levelBlocks.Clear();
+        _master.levelBlocks.Add(start);
+        _master.levelBlocks.AddRange(copy.levelBlocks);
+    }
+
+    private void Generate()
+    {
+        var start = _scene.startBlock;
+        float a = start.Transform.Position.Z + start.length;
+        var blocks = _master.levelBlocks;
+        blocks.Clear();
+        blocks.Add(start);
+        BuildCandidates(_scene.blocksTemplates, _master.difficulty, _master.background, _candidates, _weights);
+        var parent = _scene.blocksParent.Transform;
+        var random = GlobalRefs.Random;
+        while (a < _scene.settings.levelLength && _candidates.Count > 0)
+        {
+            var drawn = random.Random(_candidates, _weights) ?? _candidates[0];
+            var block = Templates.Instantiate(drawn, parent);
+            block.Transform.Position = new Vector3(0, 0, a);
+            TryMirrorLevelBlock(block);
+            blocks.Add(block);
+            a += block.length;
+        }
+        var finish = Templates.Instantiate(_scene.finishBlockTemplate, parent);
+        finish.Transform.Position = new Vector3(0, 0, a);
+        _master.finishLevelBlock = finish;
+        _master.levelLength = a + finish.length;
+        blocks.Add(finish);
+    }
+
+    /// <summary>The templates with an entry for the difficulty, in order, and their weights (0 where the world disables them).</summary>
+    public static void BuildCandidates(IReadOnlyList<LevelBlockRefs> templates, EnumDifficulty difficulty, EnumBackground background,
+        List<LevelBlockRefs> candidates, List<float> weights)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        ArgumentNullException.ThrowIfNull(candidates);
+        ArgumentNullException.ThrowIfNull(weights);
+        candidates.Clear();
+        weights.Clear();
+        for (int i = 0; i < templates.Count; i++)
+        {
+            var t = templates[i];
+            if (t.WeightFor(difficulty) is not { } weight) continue;
+            bool disabled = t.disabledOnBackgrounds is { } off && off.Contains(background);
+            candidates.Add(t);
+            weights.Add(disabled ? 0f : weight);
+        }
+    }
+
+    /// <summary>With an even chance, moves the listed objects to the other side of the road and turns the others round.</summary>
+    public static void TryMirrorLevelBlock(LevelBlockRefs block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        if (!GlobalRefs.Random.Random(0.5f)) return;
+        for (int i = 0; i < block.objectsToMirror.Count; i++)
+        {
+            var t = block.objectsToMirror[i].Transform;
+            var p = t.Position;
+            t.Position = p with { X = -p.X };
+        }
+        for (int i = 0; i < block.objectsToMirrorByRotation.Count; i++)
+        {
+            var t = block.objectsToMirrorByRotation[i].Transform;
+            var e = t.EulerAngles;
+            t.EulerAngles = e with { Y = e.Y + 180f };
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Quillbrook.Engine.Objects;
+using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
+
+namespace Quillbrook.Game.Snake;
+
+/// <summary>Keeps the colliders on exactly for the physical parts that carry a visual part.</summary>
+public sealed class Snake_CollidersActivator : Component
+{
+    private Snake_Master _master = null!;
+    private SnakeRefs _scene = null!;
+    private Snake_PartCollider?[] _colliders = [];
+
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Instance!;
+        _master = refs.masters.snake;
+        _scene = refs.scene.snake;
+        _colliders = new Snake_PartCollider?[_scene.physicalParts.Length];
+        for (int j = 0; j < _colliders.Length; j++) _colliders[j] = _scene.physicalParts[j].GameObject.GetComponent<Snake_PartCollider>();
+        _master.OnPhysicalPartIdForFirstVisualPartChanged += Refresh;
+    }
+
+    private void Refresh()
+    {
+        int first = _master.physicalPartIdForFirstVisualPart;
+        int size = _master.visualParts.Count;
+        for (int j = 0; j < _colliders.Length; j++)
+            if (_colliders[j] is { } c) c.on = SnakeRules.CarriesVisualPart(j, first, size);
+    }
+}

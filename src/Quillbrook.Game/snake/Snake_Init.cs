@@ -1,0 +1,31 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Game.Shop;
+using GlobalRefs = Quillbrook.Game.Global.Refs;
+using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
+
+namespace Quillbrook.Game.Snake;
+
+/// <summary>Fills the visual body from the scene and places the first slot at start-up.</summary>
+public sealed class Snake_Init : Component
+{
+    private Snake_Master _master = null!;
+    private SnakeRefs _scene = null!;
+
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Instance!;
+        _master = refs.masters.snake;
+        _scene = refs.scene.snake;
+        _master.visualParts = new List<SnakeVisualPartRefs>(_scene.visualParts);
+        _master.OnInit += InitSnake;
+    }
+
+    private void InitSnake()
+    {
+        _master.ChangePhysicalPartIdForFirstVisualPart(_scene.physicalPartIdForFirstVisualPart);
+        if (GlobalRefs.IsDead) return;
+        var shop = GlobalRefs.LocalData.shop;
+        if (!shop.openedSkins.Contains(EnumSnakeSkin.Base)) shop.openedSkins.Add(EnumSnakeSkin.Base);
+        if (shop.selectedSkin == EnumSnakeSkin.None) shop.selectedSkin = EnumSnakeSkin.Base;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
+
+namespace Quillbrook.Game.Snake;
+
+/// <summary>Vertical drag moves the first slot in whole steps: up raises the snake, down lowers it.</summary>
+public sealed class Snake_RaiseUpDown : Component
+{
+    /// <summary>Vertical drag not yet turned into whole slots.</summary>
+    public float lastScrollValue;
+
+    private Snake_Master _master = null!;
+    private SnakeSettings _settings = null!;
+
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Instance!;
+        _master = refs.masters.snake;
+        _settings = refs.scene.snake.settings;
+        _master.OnRegisterScroll += MoveSnake;
+    }
+
+    private void MoveSnake(Vector2 d)
+    {
+        if (_master.isAtFinish || _master.deathReason != EnumDeathReason.None || d.Y == 0) return;
+        lastScrollValue += d.Y;
+        int a = SnakeRules.WholeSlots(lastScrollValue, _settings.raiseUpDownSensitivity);
+        if (a == 0) return;
+        lastScrollValue -= a / _settings.raiseUpDownSensitivity;
+        int min = _master.GetMinPhysicalPartIdForFirstVisualPart() ?? 0;
+        int max = _master.GetMaxPhysicalPartIdForFirstVisualPart() ?? 0;
+        // The lower bound can pass the upper one for a long snake; the head then stays at the bend.
+        int slot = Math.Min(Math.Max(_master.physicalPartIdForFirstVisualPart - a, min), max);
+        _master.ChangePhysicalPartIdForFirstVisualPart(slot);
+    }
+}

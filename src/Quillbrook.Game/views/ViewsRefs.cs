@@ -1,0 +1,25 @@
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook.Game.Views;
+
+/// <summary>
+/// Links of the game scene's screens (the record <c>views</c> of the game-scene registry). The lobby,
+/// the run display and its restart button are here; the other screens add their links as they come.
+/// </summary>
+public sealed class ViewsRefs
+{
+    /// <summary>Lobby panel that leaves to the left when the run starts.</summary>
+    public ScreenTransition? startToLeftView;
+    /// <summary>Lobby panel that leaves downwards when the run starts.</summary>
+    public ScreenTransition? startToBottomView;
+    /// <summary>Shown while a run is under way.</summary>
+    public ScreenTransition? upToStartView;
+    /// <summary>The lobby panel.</summary>
+    public ScreenTransition? lobbyView;
+    /// <summary>The lobby caption "LEVEL {0}".</summary>
+    public Text? currentLevelLobbyText;
+    /// <summary>Starts the run over (reloads the game scene).</summary>
+    public Button? restartBtn;
+    /// <summary>The level's difficulty.</summary>
+    public Text? difficultyText;
+}
