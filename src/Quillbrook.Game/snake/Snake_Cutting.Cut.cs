@@ -43,7 +43,8 @@ public sealed partial class Snake_Cutting
 
     private void SpawnLooseCopy(Vector3 position)
     {
-        Templates.Instantiate(_scene.visualPartTemplate, position, Quaternion.Identity, null, GameObject.Scene);
+        var copy = Templates.Instantiate(_scene.visualPartTemplate, position, Quaternion.Identity, null, GameObject.Scene);
+        SnakeBody.SwitchOffCollider(copy.GameObject);
     }
 
     private static void Destroy(GameObject obj) => GameObject.Destroy(obj);

@@ -41,12 +41,14 @@ public sealed class Snake_EatApple : Component
         var position = _scene.physicalParts[Math.Min(slot, _scene.physicalParts.Length - 1)].Position;
         var part = Templates.Instantiate(_scene.visualPartTemplate, _scene.visualPartsParent, GameObject.Scene);
         part.Transform.Position = position;
+        var oldTail = parts.Count > 0 ? parts[^1] : null;
         parts.Add(part);
 
         var scale = part.Transform.LocalScale;
         part.Transform.LocalScale = default;
         part.Transform.DoScale(scale, _scene.settings.newPartScaleTime);
 
+        if (oldTail is not null) SnakeBody.JoinToPrevious(part, oldTail);
         SnakeParts.ShowStoneSkin(part, _master.hasStoneSkin);
     }
 }

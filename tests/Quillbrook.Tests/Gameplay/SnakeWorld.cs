@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
@@ -31,10 +33,12 @@ internal sealed class SnakeWorld : IDisposable
     public SnakeRefs Body => Refs.scene.snake;
     public LocalData Record { get; private set; } = null!;
     public Scene Scene => Host.Scenes.Active!;
+    private readonly bool _withBodies;
 
     public SnakeWorld(SnakeSettings settings, int n = 20, int s = 6, int f = 2, int c = 8,
-        LevelSettings? level = null, Action<GameObject>? addComponents = null, int completedSessions = 3)
+        LevelSettings? level = null, Action<GameObject>? addComponents = null, int completedSessions = 3, bool withBodies = false)
     {
+        _withBodies = withBodies;
         Host = new EngineHost(seed: 1);
         Host.Scenes.Register("Game", scene => Build(scene, settings, level ?? new LevelSettings(), n, s, f, c, addComponents, completedSessions));
         Host.Scenes.LoadScene("Game");
@@ -73,6 +77,8 @@ internal sealed class SnakeWorld : IDisposable
             body.physicalParts[i] = part.Transform;
         }
         body.visualPartsParent = scene.CreateObject("VisualParts").Transform;
+        body.deathPS = scene.CreateObject("DeathEffect").AddComponent<ParticleEffect>();
+        body.deathPS.Burst = 4;
         body.visualPartTemplate = MakeVisualPart("VisualTemplate", null);
         body.cuttedPartTemplate = new GameObject("CutPieceTemplate").AddComponent<CuttedPartRefs>();
         body.visualParts = new SnakeVisualPartRefs[c];
@@ -80,6 +86,8 @@ internal sealed class SnakeWorld : IDisposable
         {
             body.visualParts[i] = MakeVisualPart("Visual" + i, body.visualPartsParent);
             body.visualParts[i].Transform.Position = body.physicalParts[f + i].Position;
+            if (i > 0 && _withBodies)
+                body.visualParts[i].GetComponent<SpringJoint>()!.ConnectedBody = body.visualParts[i - 1].GetComponent<RigidBody>();
         }
 
         var snake = scene.CreateObject("Snake");
@@ -90,12 +98,20 @@ internal sealed class SnakeWorld : IDisposable
         addComponents?.Invoke(snake);
     }
 
-    private static SnakeVisualPartRefs MakeVisualPart(string name, Transform? parent)
+    private SnakeVisualPartRefs MakeVisualPart(string name, Transform? parent)
     {
         var o = GameObject.Create(name, null, parent);
         var refs = o.AddComponent<SnakeVisualPartRefs>();
         refs.stoneSkin = GameObject.Create("Stone", null, o.Transform);
         refs.stoneSkin.SetActive(false);
+        if (_withBodies)
+        {
+            o.AddComponent<RigidBody>().IsKinematic = true;
+            var sphere = o.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 0.4f;
+            o.AddComponent<SpringJoint>();
+        }
         return refs;
     }
 

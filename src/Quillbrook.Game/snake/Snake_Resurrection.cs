@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+
+namespace Quillbrook.Game.Snake;
+
+/// <summary>
+/// At death the body falls and collapses as a chain of loose parts held by springs (pushed forward at a
+/// danger-zone death) and the death effect plays at the head; a resurrection holds the parts on the
+/// skeleton again, puts the skeleton back on the road and turns the stone skin on.
+/// </summary>
+public sealed class Snake_Resurrection : Component
+{
+    private Snake_Master _master = null!;
+    private SnakeRefs _scene = null!;
+
+    protected override void Awake()
+    {
+        var refs = SceneGame.Refs.Instance!;
+        _master = refs.masters.snake;
+        _scene = refs.scene.snake;
+        _master.OnDie += Die;
+        _master.OnResurrect += Resurrect;
+    }
+
+    private void Die()
+    {
+        var parts = _master.visualParts;
+        var impulse = new Vector3(0f, 0f, _scene.settings.deathImpulseZ);
+        bool pushed = _master.deathReason == EnumDeathReason.DangerZone;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            SnakeBody.SetLoose(parts[i], true);
+            if (pushed) SnakeBody.Push(parts[i], impulse);
+        }
+        if (_scene.deathPS is { } effect && parts.Count > 0)
+        {
+            effect.Transform.Position = parts[0].Transform.Position;
+            effect.Play();
+        }
+    }
+
+    private void Resurrect()
+    {
+        var parts = _master.visualParts;
+        for (int i = 0; i < parts.Count; i++) SnakeBody.SetLoose(parts[i], false);
+        var p = _scene.physicalPartsParent.Position;
+        var offset = _master.deathReason == EnumDeathReason.Pit
+            ? _scene.settings.resurrectOffsetWhenDiedAtPit
+            : _scene.settings.resurrectOffset;
+        _scene.physicalPartsParent.Position = new Vector3(p.X, 0f, p.Z) + offset;
+        _master.ChangeStoneSkinState(true);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Game.Snake;
+
+namespace Quillbrook.Tests.Gameplay;
+
+public sealed class ResurrectionTests
+{
+    private static SnakeWorld World() => new(
+        new SnakeSettings { deathImpulseZ = 3f, resurrectOffset = new Vector3(0f, 0.5f, -2f), resurrectOffsetWhenDiedAtPit = new Vector3(0f, 1f, -6f),
+            stoneSkinDuration = 5f, maxParts = 12, delayBeforeGrowing = 0.1f, newPartScaleTime = 0.1f },
+        addComponents: o => { o.AddComponent<Snake_Resurrection>(); o.AddComponent<Snake_StoneSkin>(); o.AddComponent<Snake_EatApple>(); },
+        withBodies: true);
+
+    private static bool IsHeld(SnakeVisualPartRefs part) =>
+        part.GetComponent<RigidBody>()!.IsKinematic && part.GetComponent<SphereCollider>()!.IsTrigger;
+
+    private static bool IsLoose(SnakeVisualPartRefs part) =>
+        !part.GetComponent<RigidBody>()!.IsKinematic && !part.GetComponent<SphereCollider>()!.IsTrigger;
+
+    [Theory]
+    [InlineData(EnumDeathReason.DangerZone, true)]
+    [InlineData(EnumDeathReason.Pit, false)]
+    public void At_death_the_body_falls_as_a_loose_chain_pushed_forward_only_at_a_danger_zone(EnumDeathReason reason, bool pushed)
+    {
+        using var world = World();
+        var parts = world.Snake.visualParts;
+        var before = parts.ConvertAll(p => p.Transform.Position);
+        var head = before[0];
+        world.Snake.Die(reason);
+
+        Assert.All(parts, p => Assert.True(IsLoose(p)));
+        Assert.Equal(head, world.Body.deathPS!.Transform.Position);
+        Assert.True(world.Body.deathPS.Count > 0);
+        world.Run(0.5f);
+        Assert.True(parts[0].Transform.Position.Y < before[0].Y - 0.3f);
+        float meanForward = 0f;
+        for (int i = 0; i < parts.Count; i++) meanForward += (parts[i].Transform.Position.Z - before[i].Z) / parts.Count;
+        if (pushed) Assert.True(meanForward > 0.5f, $"moved {meanForward}");
+        else Assert.InRange(meanForward, -0.2f, 0.2f);
+    }
+
+    [Theory]
+    [InlineData(EnumDeathReason.Pit, 1f, -6f)]
+    [InlineData(EnumDeathReason.DangerZone, 0.5f, -2f)]
+    public void A_resurrection_holds_the_parts_again_puts_the_skeleton_back_by_the_reasons_offset_and_turns_stone(
+        EnumDeathReason reason, float y, float dz)
+    {
+        using var world = World();
+        world.Body.physicalPartsParent.Position = new Vector3(1.5f, -4f, 30f);
+        world.Snake.Die(reason);
+        world.Run(0.3f);
+        world.Snake.Resurrect();
+
+        Assert.All(world.Snake.visualParts, p => Assert.True(IsHeld(p)));
+        Assert.Equal(new Vector3(1.5f, y, 30f + dz), world.Body.physicalPartsParent.Position);
+        Assert.True(world.Snake.hasStoneSkin);
+        Assert.Equal(EnumDeathReason.None, world.Snake.deathReason);
+        var frozen = world.Snake.visualParts[3].Transform.Position;
+        world.Run(0.3f);
+        Assert.Equal(frozen, world.Snake.visualParts[3].Transform.Position);
+    }
+
+    [Fact]
+    public void A_grown_part_is_joined_by_its_spring_to_the_tail_it_grew_from()
+    {
+        using var world = World();
+        var tail = world.Snake.visualParts[^1];
+        world.Snake.EatApple();
+        world.Run(0.2f);
+        var grown = world.Snake.visualParts[^1];
+        Assert.NotSame(tail, grown);
+        Assert.Same(tail.GetComponent<RigidBody>(), grown.GetComponent<SpringJoint>()!.ConnectedBody);
+        Assert.True(IsHeld(grown));
+    }
+}
