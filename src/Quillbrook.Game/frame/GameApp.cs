@@ -1,4 +1,7 @@
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Game.Autopilot;
+using Quillbrook.Game.Level;
+using Quillbrook.Game.Snake;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Persistence;
@@ -17,6 +20,10 @@ public static class GameApp
         new FrameGameSceneBuilder(),
         new ViewsGameSceneBuilder(),
         new ShopGameSceneBuilder(),
+        new LobbyGameSceneBuilder(),
+        new SnakeGameSceneBuilder(),
+        new LevelGameSceneBuilder(),
+        new AutopilotGameSceneBuilder(),
     ];
 
     /// <summary>The global object's subsystem builders, in build order.</summary>

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Quillbrook.Game.Level;
+
+namespace Quillbrook.Game.Autopilot;
+
+/// <summary>
+/// The bot's reading of the track ahead: which lane to steer to and how high to hold the head. Lanes
+/// blocked by a danger zone or a pit ahead are avoided, apples draw the snake towards them.
+/// </summary>
+public sealed class AutopilotPlan
+{
+    /// <summary>How far ahead of the head the bot looks.</summary>
+    public float lookAhead = 16f;
+    /// <summary>Half width of the snake's body when judging a lane clear.</summary>
+    public float bodyHalfWidth = 0.45f;
+    /// <summary>Lanes the bot considers, as sideways targets.</summary>
+    public int laneCount = 9;
+
+    private float[] _laneX = [];
+    private float[] _score = [];
+
+    /// <summary>The lane whose sideways target scores best, given the blocks from <paramref name="firstBlock"/> on.</summary>
+    public float ChooseLane(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float currentX, float maxOffsetX,
+        out float appleHeight)
+    {
+        ArgumentNullException.ThrowIfNull(blocks);
+        Prepare(maxOffsetX);
+        appleHeight = 0;
+        for (int i = 0; i < _laneX.Length; i++) _score[i] = -0.6f * MathF.Abs(_laneX[i] - currentX) - 0.1f * MathF.Abs(_laneX[i]);
+        for (int b = Math.Max(0, firstBlock); b < blocks.Count; b++)
+        {
+            var block = blocks[b];
+            float start = block.Transform.Position.Z;
+            if (start > headZ + lookAhead) break;
+            if (start + block.length < headZ - 1f) continue;
+            for (int d = 0; d < block.dangerZones.Count; d++)
+            {
+                var obstacles = block.dangerZones[d].obstacles;
+                for (int o = 0; o < obstacles.Count; o++)
+                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<TriggerBox>() is { } box)
+                        Avoid(box, headZ);
+            }
+            for (int p = 0; p < block.pits.Count; p++)
+                if (block.pits[p].GetComponent<TriggerBox>() is { } pit) Avoid(pit, headZ);
+            for (int a = 0; a < block.apples.Count; a++)
+                Attract(block.apples[a], headZ);
+        }
+        int best = 0;
+        for (int i = 1; i < _laneX.Length; i++)
+            if (_score[i] > _score[best]) best = i;
+        appleHeight = NearestAppleHeight(blocks, firstBlock, headZ, _laneX[best]);
+        return _laneX[best];
+    }
+
+    private void Prepare(float maxOffsetX)
+    {
+        if (_laneX.Length != laneCount)
+        {
+            _laneX = new float[laneCount];
+            _score = new float[laneCount];
+        }
+        for (int i = 0; i < laneCount; i++) _laneX[i] = laneCount == 1 ? 0 : -maxOffsetX + 2 * maxOffsetX * i / (laneCount - 1);
+    }
+
+    private void Avoid(TriggerBox box, float headZ)
+    {
+        box.WorldBounds(out var min, out var max);
+        if (max.Z < headZ - 0.5f || min.Z > headZ + lookAhead) return;
+        // Nearer hazards weigh more, so the bot commits early and does not swerve into the next one.
+        float weight = 200f + 100f * (1f - Math.Clamp((min.Z - headZ) / lookAhead, 0f, 1f));
+        for (int i = 0; i < _laneX.Length; i++)
+            if (_laneX[i] + bodyHalfWidth > min.X && _laneX[i] - bodyHalfWidth < max.X) _score[i] -= weight;
+    }
+
+    private void Attract(AppleRefs apple, float headZ)
+    {
+        if (apple.obj is not { ActiveInHierarchy: true } obj) return;
+        var p = obj.Transform.Position;
+        if (p.Z < headZ || p.Z > headZ + lookAhead) return;
+        float weight = 3f * (1f - (p.Z - headZ) / lookAhead) + 1f;
+        for (int i = 0; i < _laneX.Length; i++)
+        {
+            float gap = MathF.Abs(_laneX[i] - p.X);
+            if (gap < 0.6f) _score[i] += weight * (1f - gap / 0.6f);
+        }
+    }
+
+    private float NearestAppleHeight(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float laneX)
+    {
+        float bestZ = float.MaxValue, height = 0;
+        for (int b = Math.Max(0, firstBlock); b < blocks.Count; b++)
+        {
+            var block = blocks[b];
+            if (block.Transform.Position.Z > headZ + lookAhead) break;
+            for (int a = 0; a < block.apples.Count; a++)
+            {
+                if (block.apples[a].obj is not { ActiveInHierarchy: true } obj) continue;
+                Vector3 p = obj.Transform.Position;
+                if (p.Z < headZ || p.Z > headZ + lookAhead * 0.6f || MathF.Abs(p.X - laneX) > 0.8f || p.Z >= bestZ) continue;
+                bestZ = p.Z;
+                height = p.Y;
+            }
+        }
+        return height;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Templates;
+using Quillbrook.Game.Frame;
+
+namespace Quillbrook.Game.Level;
+
+/// <summary>The level's part of the game scene: hub and behaviour, the start block, the block templates and the cameras.</summary>
+public sealed class LevelGameSceneBuilder : IGameSceneBuilder
+{
+    public const string SettingsPath = "Settings/LevelSettings";
+    public const string BlocksFolder = "Blocks";
+    public const string StartBlockPath = "Blocks/Start/Start";
+    public const string FinishBlockPath = "Blocks/Finish/Finish";
+
+    public void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var library = GameContentLibrary.Of(context.Host, context.Launch.ContentRoot);
+        var refs = context.Refs.scene.level;
+        refs.settings = library.LoadRecord<LevelSettings>(SettingsPath);
+        CheckPregeneratedLevels(library, refs.settings);
+        refs.finishBlockTemplate = Block(library, FinishBlockPath);
+        refs.blocksTemplates = BlockTemplates(library);
+        refs.blocksParent = context.CreateObject("Blocks");
+        refs.startBlock = Templates.Instantiate(Block(library, StartBlockPath), scene: context.Scene);
+        BuildCameras(context, refs);
+
+        var hub = context.CreateObject("Level");
+        context.Refs.masters.level = hub.AddComponent<Level_Master>();
+        hub.AddComponent<Level_Generator>();
+        hub.AddComponent<Level_LevelBlockEnterCheck>();
+        hub.AddComponent<Level_Finish>();
+        hub.AddComponent<Level_Camera>();
+        hub.AddComponent<Level_Helper>();
+        hub.AddComponent<Level_TriggerScanner>();
+    }
+
+    /// <summary>Every file directly in Blocks/ is a block the generator may draw.</summary>
+    public static List<LevelBlockRefs> BlockTemplates(ContentLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var paths = library.List(BlocksFolder);
+        var blocks = new List<LevelBlockRefs>(paths.Count);
+        for (int i = 0; i < paths.Count; i++) blocks.Add(Block(library, paths[i]));
+        return blocks;
+    }
+
+    private static void CheckPregeneratedLevels(ContentLibrary library, LevelSettings settings)
+    {
+        for (int i = 0; i < settings.pregeneratedLevelsCount; i++)
+        {
+            var path = Level_Generator.PregeneratedLevelPath(i);
+            if (!library.Exists(path))
+                throw new ContentException($"{library.DisplayName(SettingsPath)}: pregeneratedLevelsCount: {settings.pregeneratedLevelsCount} needs {library.DisplayName(path)}");
+        }
+    }
+
+    private static LevelBlockRefs Block(ContentLibrary library, string path) =>
+        library.LoadTemplate(path).GetComponent<LevelBlockRefs>()
+        ?? throw new ContentException($"{library.DisplayName(path)}: the root has no LevelBlockRefs");
+
+    private static void BuildCameras(GameSceneContext context, LevelRefs refs)
+    {
+        refs.cameraCenterRoad = context.CreateObject("CameraCenterRoad");
+        refs.cameraCenterSnake = context.CreateObject("CameraCenterSnake");
+        var road = refs.cameraCenterRoad.Transform;
+        var snake = refs.cameraCenterSnake.Transform;
+        // The run camera rides behind the road's centre line and looks a little ahead of the snake.
+        refs.commonCamera = Camera(context, "CommonCamera", 2, road, new Vector3(0, 5.2f, -6.5f), snake, new Vector3(0, 0.6f, 5f), 58f);
+        refs.stoneSkinCamera = Camera(context, "StoneSkinCamera", 1, road, new Vector3(0, 6.5f, -9f), snake, new Vector3(0, 0.5f, 8f), 66f);
+        refs.finishCamera = Camera(context, "FinishCamera", 0, snake, new Vector3(4.5f, 3.2f, 6f), snake, new Vector3(0, 1f, 0), 55f);
+    }
+
+    private static VirtualCamera Camera(GameSceneContext context, string name, int priority, Transform follow, Vector3 offset,
+        Transform lookAt, Vector3 lookOffset, float fieldOfView)
+    {
+        var camera = context.CreateObject(name).AddComponent<VirtualCamera>();
+        camera.Priority = priority;
+        camera.Follow = follow;
+        camera.FollowOffset = offset;
+        camera.LookAt = lookAt;
+        camera.LookAtOffset = lookOffset;
+        camera.FieldOfView = fieldOfView;
+        camera.Damping = 0.15f;
+        camera.Far = 120f;
+        return camera;
+    }
+}

@@ -1,0 +1,51 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
+using Quillbrook.Game.Global;
+using GlobalRefs = Quillbrook.Game.Global.Refs;
+using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
+
+namespace Quillbrook.Game.Level;
+
+/// <summary>Ends the level at the finish line, counts it as completed and lights the fireworks after a delay.</summary>
+public sealed class Level_Finish : Component
+{
+    private Level_Master _master = null!;
+    private LevelRefs _scene = null!;
+
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Instance!;
+        _master = refs.masters.level;
+        _scene = refs.scene.level;
+        _master.OnLevelGenerated += LevelGenerated;
+        _master.OnBeforeLevelFinished += LevelFinished;
+    }
+
+    private void LevelGenerated()
+    {
+        if (_master.finishLevelBlock?.finishCollisionCatcher is { } catcher) catcher.OnTriggerEnterEvent += FinishLineEntered;
+    }
+
+    private void FinishLineEntered(Component other)
+    {
+        if (other.GameObject.Tag == Tags.SnakePart) _master.FinishLevel();
+    }
+
+    private void LevelFinished()
+    {
+        StartRoutine(Fireworks());
+        GlobalRefs.LocalData.level.completedSessionsCount++;
+    }
+
+    private IEnumerator<object?> Fireworks()
+    {
+        yield return Wait.Seconds(_scene.settings.delayBeforePlayFinishPSs);
+        _master.StartFireworks();
+        var blocks = _master.levelBlocks;
+        for (int b = 0; b < blocks.Count; b++)
+        {
+            var effects = blocks[b].atFinishPSs;
+            for (int i = 0; i < effects.Count; i++) effects[i].Play();
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Templates;
+using Quillbrook.Game.Frame;
+using Quillbrook.Game.Global;
+using Quillbrook.Game.Level;
+using Quillbrook.Game.Shop;
+
+namespace Quillbrook.Game.Snake;
+
+/// <summary>The snake's part of the game scene: hub, behaviour, skeleton and the starting body.</summary>
+public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
+{
+    public const string SettingsPath = "Settings/SnakeSettings";
+    public const string SkeletonPath = "Snake/Skeleton";
+    public const string HeadPath = "Snake/Head";
+    public const string VisualPartPath = "Snake/VisualPart";
+
+    public void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var library = GameContentLibrary.Of(context.Host, context.Launch.ContentRoot);
+        var settings = library.LoadRecord<SnakeSettings>(SettingsPath);
+        var layout = library.LoadRecord<SnakeSkeletonLayout>(SkeletonPath);
+        SnakeContentCheck.CheckSkeletonLength(library.DisplayName(SettingsPath), settings, library.DisplayName(SkeletonPath), layout);
+
+        var refs = context.Refs.scene.snake;
+        refs.settings = settings;
+        var root = context.CreateObject("Snake");
+        context.Refs.masters.snake = root.AddComponent<Snake_Master>();
+        BuildSkeleton(root, refs, layout);
+        BuildBody(root, refs, layout, library);
+        root.AddComponent<Snake_Helper>();
+        root.AddComponent<Snake_Init>();
+        root.AddComponent<Snake_CollidersActivator>();
+        root.AddComponent<Snake_ScrollInput>();
+        root.AddComponent<Snake_MoveLeftRight>();
+        root.AddComponent<Snake_RaiseUpDown>();
+        root.AddComponent<Snake_MoveForward>();
+        root.AddComponent<Snake_MoveVisualParts>();
+    }
+
+    /// <summary>Part i of the column stands at the bend plus (S - 1 - i) spacings; the rest lie behind it.</summary>
+    public static Vector3 RestPosition(SnakeSkeletonLayout layout, int i)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        int s = layout.standingPhysicalPartsCount;
+        return i < s
+            ? new Vector3(0, layout.groundHeight + (s - 1 - i) * layout.spacing, 0)
+            : new Vector3(0, layout.groundHeight, -(i - s + 1) * layout.spacing);
+    }
+
+    private static void BuildSkeleton(GameObject root, SnakeRefs refs, SnakeSkeletonLayout layout)
+    {
+        var parent = GameObject.Create("PhysicalParts", parent: root.Transform);
+        refs.physicalPartsParent = parent.Transform;
+        refs.physicalPartsBody = parent.Transform;
+        refs.standingPhysicalPartsCount = layout.standingPhysicalPartsCount;
+        refs.physicalPartIdForFirstVisualPart = layout.physicalPartIdForFirstVisualPart;
+        refs.physicalParts = new Transform[layout.physicalPartsCount];
+        for (int i = 0; i < refs.physicalParts.Length; i++)
+        {
+            var part = GameObject.Create("PhysicalPart" + i, parent: parent.Transform);
+            part.Tag = Tags.SnakePart;
+            part.Transform.LocalPosition = RestPosition(layout, i);
+            part.AddComponent<Snake_PartCollider>().radius = layout.partRadius;
+            refs.physicalParts[i] = part.Transform;
+        }
+    }
+
+    private static void BuildBody(GameObject root, SnakeRefs refs, SnakeSkeletonLayout layout, ContentLibrary library)
+    {
+        var head = Template(library, HeadPath);
+        var part = Template(library, VisualPartPath);
+        refs.visualPartTemplate = part;
+        var parent = GameObject.Create("VisualParts", parent: root.Transform);
+        refs.visualPartsParent = parent.Transform;
+        refs.visualParts = new SnakeVisualPartRefs[layout.startVisualParts];
+        for (int i = 0; i < refs.visualParts.Length; i++)
+        {
+            var copy = Templates.Instantiate(i == 0 ? head : part, parent.Transform);
+            copy.Transform.Position = refs.physicalParts[layout.physicalPartIdForFirstVisualPart + i].Position;
+            refs.visualParts[i] = copy;
+        }
+        var first = refs.visualParts[0];
+        refs.skins = [new SnakeSkinRefs { type = EnumSnakeSkin.Base, material = first.renderer?.Material, head = first.visualPart }];
+    }
+
+    private static SnakeVisualPartRefs Template(ContentLibrary library, string path) =>
+        library.LoadTemplate(path).GetComponent<SnakeVisualPartRefs>()
+        ?? throw new ContentException($"{library.DisplayName(path)}: the root has no SnakeVisualPartRefs");
+}
