@@ -18,7 +18,7 @@ public sealed class AudioSource : Component
     private bool _loop;
     private State _state;
     private float _delay;
-    private float _time;
+    private VoiceTiming _timing;
     private bool _justStarted;
     private int _voice = AudioVoices.None;
     private AudioSystem? _system;
@@ -45,6 +45,7 @@ public sealed class AudioSource : Component
         set
         {
             _loop = value;
+            _timing.Loop = value;
             if (_voice != AudioVoices.None) _system!.Output.SetLoop(_voice, value);
         }
     }
@@ -64,7 +65,7 @@ public sealed class AudioSource : Component
     public bool IsPlaying => _state != State.Stopped;
 
     /// <summary>Seconds into the clip (0 while stopped or waiting for a delayed start).</summary>
-    public float Time => _time;
+    public float Time => _timing.Time;
 
     /// <summary>Plays the clip from its start now (restarting it if it plays).</summary>
     public void Play() => Play(0f);
@@ -76,9 +77,9 @@ public sealed class AudioSource : Component
         if (_clip is null || Destroyed) return;
         _system = Host.Audio;
         _system.Output.Prepare(_clip);
-        _justStarted = true;
         if (delaySeconds > 0)
         {
+            _justStarted = true;
             _state = State.Waiting;
             _delay = delaySeconds;
         }
@@ -92,7 +93,7 @@ public sealed class AudioSource : Component
         if (_voice != AudioVoices.None) _system!.Output.Stop(_voice);
         _voice = AudioVoices.None;
         _state = State.Stopped;
-        _time = 0;
+        _timing = default;
         _delay = 0;
     }
 
@@ -103,18 +104,17 @@ public sealed class AudioSource : Component
     internal bool Advance(float gameSeconds, float realSeconds)
     {
         if (_state == State.Stopped) return false;
-        // Time counts from the first audio step after the request, on the outputs too.
-        if (_justStarted) { _justStarted = false; return true; }
         if (_state == State.Waiting)
         {
+            // Time counts from the first audio step after the request.
+            if (_justStarted) { _justStarted = false; return true; }
             _delay -= gameSeconds;
-            if (_delay <= 0) StartVoice();
+            if (_delay > 0) return true;
+            StartVoice();
+            _timing.Advance(0); // started in this step, like the output's voice: counts from the next
             return true;
         }
-        float length = _clip!.Length;
-        _time += realSeconds;
-        if (_time < length) return true;
-        if (_loop && length > 0) { _time %= length; return true; }
+        if (_timing.Advance(realSeconds)) return true;
         Stop();
         return false;
     }
@@ -124,8 +124,7 @@ public sealed class AudioSource : Component
     {
         if (_state != State.Playing) return;
         _voice = output.Play(_clip!, _volume, _loop);
-        _time = 0;
-        _justStarted = true;
+        _timing = new VoiceTiming(_clip!.Length, _loop);
     }
 
     protected internal override void OnDisable() => Stop();
@@ -136,7 +135,7 @@ public sealed class AudioSource : Component
     {
         _state = State.Playing;
         _delay = 0;
-        _time = 0;
+        _timing = new VoiceTiming(_clip!.Length, _loop);
         _voice = _system!.Output.Play(_clip!, _volume, _loop);
     }
 }

@@ -16,7 +16,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     /// <inheritdoc/>
     public int Play(AudioClip clip, float volume, bool loop) =>
-        _voices.Add(new Voice(clip, 0, AudioVolume.Clamp(volume), loop, Fresh: true));
+        _voices.Add(new Voice(new VoiceTiming(clip.Length, loop), AudioVolume.Clamp(volume)));
 
     /// <inheritdoc/>
     public void Stop(int voice)
@@ -36,7 +36,10 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void SetLoop(int voice, bool loop)
     {
         int slot = _voices.SlotOf(voice);
-        if (slot >= 0) _voices[slot] = _voices[slot] with { Loop = loop };
+        if (slot < 0) return;
+        var v = _voices[slot];
+        v.Timing.Loop = loop;
+        _voices[slot] = v;
     }
 
     /// <inheritdoc/>
@@ -53,7 +56,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     public float TimeOf(int voice)
     {
         int slot = _voices.SlotOf(voice);
-        return slot >= 0 ? _voices[slot].Time : 0;
+        return slot >= 0 ? _voices[slot].Timing.Time : 0;
     }
 
     /// <inheritdoc/>
@@ -63,21 +66,17 @@ public sealed class SilentAudioOutput : IAudioOutput
         {
             if (!_voices.IsUsed(slot)) continue;
             var v = _voices[slot];
-            // A voice counts time from the first step after it started, as the engine's sources do.
-            if (v.Fresh) { _voices[slot] = v with { Fresh = false }; continue; }
-            float length = v.Clip.Length;
-            float time = v.Time + seconds;
-            if (time >= length)
-            {
-                if (!v.Loop || length <= 0) { _voices.Release(slot); continue; }
-                time %= length;
-            }
-            _voices[slot] = v with { Time = time };
+            if (v.Timing.Advance(seconds)) _voices[slot] = v;
+            else _voices.Release(slot);
         }
     }
 
     /// <inheritdoc/>
     public void Dispose() { }
 
-    private readonly record struct Voice(AudioClip Clip, float Time, float Volume, bool Loop, bool Fresh);
+    private struct Voice(VoiceTiming timing, float volume)
+    {
+        public VoiceTiming Timing = timing;
+        public float Volume = volume;
+    }
 }
