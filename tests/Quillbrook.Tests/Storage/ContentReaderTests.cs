@@ -2,9 +2,8 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Quillbrook.Engine.Json;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Tests.Storage;
 
-namespace Quillbrook.Tests.Json;
+namespace Quillbrook.Tests.Storage;
 
 public sealed class ZoneRecord
 {
