@@ -5,11 +5,14 @@ namespace Quillbrook.Tests.Storage;
 
 public sealed class SqliteKeyValueStoreTests
 {
-    [Fact]
-    public void Values_round_trip_and_deletes_and_keys_follow_the_writes()
+    [Theory]
+    [InlineData("sqlite")]
+    [InlineData("memory")]
+    public void Values_round_trip_and_deletes_and_keys_follow_the_writes(string kind)
     {
         using var folder = new TempFolder();
-        using var store = SqliteKeyValueStore.Open(folder.File(SqliteKeyValueStore.FileName));
+        IKeyValueStore store = kind == "memory" ? new MemoryKeyValueStore() : SqliteKeyValueStore.Open(folder.File(SqliteKeyValueStore.FileName));
+        using var closing = store as IDisposable;
         store.Set("b", "{\"x\":1}");
         store.Set("a", "");
         store.Set("b", "ünïcødé ✓ 'quoted' ; DROP TABLE kv; --");
