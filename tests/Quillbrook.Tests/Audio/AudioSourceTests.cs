@@ -155,3 +155,27 @@ public sealed class AudioSourceTests
         Assert.Equal(0.5f, output.VolumeOf(second));
     }
 }
+
+public sealed class AudioSteadyStateTests
+{
+    [Fact]
+    public void Stepping_and_replaying_sources_allocates_nothing_once_warmed_up()
+    {
+        using var rig = new AudioRig();
+        var clip = AudioRig.Clip(0.25f);
+        var sources = new List<Quillbrook.Engine.Audio.AudioSource>();
+        for (int i = 0; i < 8; i++) sources.Add(rig.Source(clip, loop: i % 2 == 0));
+        void Round()
+        {
+            for (int i = 0; i < sources.Count; i++) sources[i].Play(i * 0.01f);
+            for (int f = 0; f < 10; f++) rig.Host.Audio.Step();
+            sources[3].Stop();
+            sources[4].Volume = 0.5f;
+        }
+        rig.Host.Update(1f / 60); // frame times for the direct steps below
+        for (int r = 0; r < 3; r++) Round(); // lists and voice slots grow to their working size
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int r = 0; r < 50; r++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
