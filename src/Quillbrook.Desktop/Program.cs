@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
+using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
@@ -49,9 +51,10 @@ public static class Program
         }
 
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
-        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store);
+        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(fileLog);
+        host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
