@@ -35,6 +35,9 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
         hub.AddComponent<Level_Camera>();
         hub.AddComponent<Level_Helper>();
         hub.AddComponent<Level_TriggerScanner>();
+        hub.AddComponent<Level_Apples>();
+        hub.AddComponent<Level_DangerZones>();
+        hub.AddComponent<Level_Pits>();
     }
 
     /// <summary>Every file directly in Blocks/ is a block the generator may draw.</summary>

@@ -7,8 +7,61 @@ namespace Quillbrook.Game.Snake;
 /// The physics of the visual parts: kinematic triggers while the snake lives, a chain of dynamic bodies
 /// held by springs once it dies.
 /// </summary>
-internal static class SnakeBody
+public static class SnakeBody
 {
+    /// <summary>Object layer of the visual parts; they never meet one another, only the world around them.</summary>
+    public const int VisualPartsLayer = 9;
+    /// <summary>Radius of a visual part's contact sphere.</summary>
+    public const float PartRadius = 0.32f;
+    /// <summary>Mass of one part of the falling chain.</summary>
+    public const float PartMass = 0.4f;
+    /// <summary>Stiffness of the springs that hold the falling chain together, in hertz.</summary>
+    public const float SpringFrequency = 6f;
+
+    /// <summary>
+    /// Gives a visual-part template what the falling chain needs: a kinematic body, a trigger sphere and a
+    /// spring (joined when a part is placed). Parts that already carry them keep their own.
+    /// </summary>
+    public static void EnsurePhysics(SnakeVisualPartRefs template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var o = template.GameObject;
+        o.Layer = VisualPartsLayer;
+        if (o.GetComponent<RigidBody>() is null)
+        {
+            var body = o.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            body.Mass = PartMass;
+            body.Drag = 0.3f;
+        }
+        if (o.GetComponent<SphereCollider>() is null)
+        {
+            var sphere = o.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = PartRadius;
+        }
+        if (o.GetComponent<SpringJoint>() is null)
+        {
+            var spring = o.AddComponent<SpringJoint>();
+            spring.Frequency = SpringFrequency;
+            spring.Damping = 0.7f;
+        }
+    }
+
+    /// <summary>Joins every part after the head to the part before it.</summary>
+    public static void JoinChain(SnakeVisualPartRefs[] parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        for (int i = 1; i < parts.Length; i++) JoinToPrevious(parts[i], parts[i - 1]);
+    }
+
+    /// <summary>The visual parts' layer meets nothing of its own; set once per host.</summary>
+    public static void SetUpLayers(PhysicsWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.SetLayersCollide(VisualPartsLayer, VisualPartsLayer, false);
+    }
+
     /// <summary>Joins a part's spring to the body of the part before it; the spring acts only at death.</summary>
     public static void JoinToPrevious(SnakeVisualPartRefs part, SnakeVisualPartRefs previous)
     {

@@ -38,6 +38,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
         root.AddComponent<Snake_RaiseUpDown>();
         root.AddComponent<Snake_MoveForward>();
         root.AddComponent<Snake_MoveVisualParts>();
+        root.AddComponent<Snake_EatApple>();
+        root.AddComponent<Snake_Cutting>();
+        root.AddComponent<Snake_StoneSkin>();
+        root.AddComponent<Snake_Resurrection>();
     }
 
     /// <summary>Part i of the column stands at the bend plus (S - 1 - i) spacings; the rest lie behind it.</summary>
@@ -72,6 +76,9 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
     {
         var head = Template(library, HeadPath);
         var part = Template(library, VisualPartPath);
+        SnakeBody.SetUpLayers(root.Scene!.Host.Physics);
+        SnakeBody.EnsurePhysics(head);
+        SnakeBody.EnsurePhysics(part);
         refs.visualPartTemplate = part;
         var parent = GameObject.Create("VisualParts", parent: root.Transform);
         refs.visualPartsParent = parent.Transform;
@@ -82,6 +89,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
             copy.Transform.Position = refs.physicalParts[layout.physicalPartIdForFirstVisualPart + i].Position;
             refs.visualParts[i] = copy;
         }
+        SnakeBody.JoinChain(refs.visualParts);
         var first = refs.visualParts[0];
         refs.skins = [new SnakeSkinRefs { type = EnumSnakeSkin.Base, material = first.renderer?.Material, head = first.visualPart }];
     }
