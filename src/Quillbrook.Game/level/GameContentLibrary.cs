@@ -19,7 +19,12 @@ public static class GameContentLibrary
         if (host.GetService<ContentLibrary>() is { } known) return known;
         var components = new ComponentTypeRegistry();
         components.Register(typeof(Engine.Objects.Component).Assembly);
-        components.Register(typeof(GameContentLibrary).Assembly);
+        // Content names game components by short name; the scene registries (all called Refs) are not content.
+        foreach (var type in typeof(GameContentLibrary).Assembly.GetTypes())
+            if (type.Namespace is "Quillbrook.Game.Level" or "Quillbrook.Game.Snake" or "Quillbrook.Game.Frame"
+                && type is { IsAbstract: false, IsGenericType: false } && type.IsSubclassOf(typeof(Engine.Objects.Component))
+                && type.GetConstructor(Type.EmptyTypes) is not null)
+                components.Register(type);
         var library = new ContentLibrary(contentRoot, components);
         var materials = new Dictionary<string, Material>(StringComparer.OrdinalIgnoreCase);
         library.AddReader(json => ReadMaterial(json, materials));
