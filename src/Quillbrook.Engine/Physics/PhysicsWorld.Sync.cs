@@ -84,8 +84,12 @@ public sealed partial class PhysicsWorld
         {
             h.MotionType = wanted;
             // Every switch starts from rest: a frozen body keeps no speed, a released one gains only what it is given.
-            h.Velocity = JVector.Zero;
-            h.AngularVelocity = JVector.Zero;
+            // A static body (switched off or inactive) has no velocity to clear.
+            if (wanted != MotionType.Static)
+            {
+                h.Velocity = JVector.Zero;
+                h.AngularVelocity = JVector.Zero;
+            }
         }
         if (wanted == MotionType.Dynamic) ApplyMass(b);
     }

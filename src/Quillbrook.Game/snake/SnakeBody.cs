@@ -5,7 +5,9 @@ namespace Quillbrook.Game.Snake;
 
 /// <summary>
 /// The physics of the visual parts: kinematic triggers while the snake lives, a chain of dynamic bodies
-/// held by springs once it dies.
+/// held by springs once it dies. Nothing in the world meets a living snake's visual parts (the level
+/// reacts to the skeleton), so held parts also sit out of the physics world: a living snake costs the
+/// physics step nothing.
 /// </summary>
 public static class SnakeBody
 {
@@ -30,22 +32,17 @@ public static class SnakeBody
         if (o.GetComponent<RigidBody>() is null)
         {
             var body = o.AddComponent<RigidBody>();
-            body.IsKinematic = true;
             body.Mass = PartMass;
             body.Drag = 0.3f;
         }
-        if (o.GetComponent<SphereCollider>() is null)
-        {
-            var sphere = o.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = PartRadius;
-        }
+        if (o.GetComponent<SphereCollider>() is null) o.AddComponent<SphereCollider>().Radius = PartRadius;
         if (o.GetComponent<SpringJoint>() is null)
         {
             var spring = o.AddComponent<SpringJoint>();
             spring.Frequency = SpringFrequency;
             spring.Damping = 0.7f;
         }
+        SetLoose(template, false);
     }
 
     /// <summary>Joins every part after the head to the part before it.</summary>
@@ -71,8 +68,21 @@ public static class SnakeBody
     /// <summary>Lets the part fall (dynamic, solid) or holds it on the skeleton again (kinematic trigger).</summary>
     public static void SetLoose(SnakeVisualPartRefs part, bool loose)
     {
-        if (part.GetComponent<RigidBody>() is { } body) body.IsKinematic = !loose;
-        if (part.GetComponent<SphereCollider>() is { } sphere) sphere.IsTrigger = !loose;
+        ArgumentNullException.ThrowIfNull(part);
+        var body = part.GetComponent<RigidBody>();
+        var sphere = part.GetComponent<SphereCollider>();
+        var spring = part.GetComponent<SpringJoint>();
+        if (loose)
+        {
+            // In the world first, where the body picks up the part's pose, then set free.
+            if (body is not null) { body.Enabled = true; body.IsKinematic = false; }
+            if (sphere is not null) { sphere.Enabled = true; sphere.IsTrigger = false; }
+            if (spring is not null) spring.Enabled = true;
+            return;
+        }
+        if (body is not null) { body.IsKinematic = true; body.Enabled = false; }
+        if (sphere is not null) { sphere.IsTrigger = true; sphere.Enabled = false; }
+        if (spring is not null) spring.Enabled = false;
     }
 
     /// <summary>Gives a loose part a push.</summary>

@@ -15,6 +15,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
     public const string SkeletonPath = "Snake/Skeleton";
     public const string HeadPath = "Snake/Head";
     public const string VisualPartPath = "Snake/VisualPart";
+    public const string CuttedPartPath = "Snake/CuttedPart";
 
     public void Build(GameSceneContext context)
     {
@@ -42,6 +43,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
         root.AddComponent<Snake_Cutting>();
         root.AddComponent<Snake_StoneSkin>();
         root.AddComponent<Snake_Resurrection>();
+        root.AddComponent<Snake_GameplayCounter>();
     }
 
     /// <summary>Part i of the column stands at the bend plus (S - 1 - i) spacings; the rest lie behind it.</summary>
@@ -90,6 +92,9 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
             refs.visualParts[i] = copy;
         }
         SnakeBody.JoinChain(refs.visualParts);
+        refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>()
+            ?? throw new ContentException($"{library.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
+        refs.partsPool = new SnakePartsPool(part, refs.cuttedPartTemplate, parent.Transform, refs.settings.maxParts - refs.visualParts.Length + 2);
         var first = refs.visualParts[0];
         refs.skins = [new SnakeSkinRefs { type = EnumSnakeSkin.Base, material = first.renderer?.Material, head = first.visualPart }];
     }

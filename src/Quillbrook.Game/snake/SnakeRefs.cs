@@ -29,6 +29,8 @@ public sealed class SnakeRefs
     public Animator? animator;
     /// <summary>One entry per skin.</summary>
     public SnakeSkinRefs[] skins = [];
+    /// <summary>Spare parts, loose copies and cut pieces, built with the scene.</summary>
+    public SnakePartsPool partsPool = null!;
     /// <summary>Played where the head is when the snake dies.</summary>
     public ParticleEffect? deathPS;
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Game.Snake;
 
@@ -18,16 +16,13 @@ public sealed partial class Snake_Cutting
         int d = _settings.visualPartsCountDontNeedToInstantiateAfterCutting;
         var offset = new Vector3(0f, 0f, _settings.cuttedPartOffsetZ);
 
-        if (spawnCuttedParts && k < count && _scene.cuttedPartTemplate is { } pieceTemplate)
-        {
-            var source = parts[Math.Min(k + d, count - 1)];
-            Templates.Instantiate(pieceTemplate, source.Transform.Position + offset, Quaternion.Identity, null, GameObject.Scene);
-        }
+        var pool = _scene.partsPool;
+        if (spawnCuttedParts && k < count) pool.PlacePiece(parts[Math.Min(k + d, count - 1)].Transform.Position + offset);
         for (int i = k; i < count; i++)
         {
             var part = parts[i];
-            if (spawnCuttedParts && i > k + d) SpawnLooseCopy(part.Transform.Position + offset);
-            Destroy(part.GameObject);
+            if (spawnCuttedParts && i > k + d) pool.PlaceLooseCopy(part.Transform.Position + offset);
+            pool.ReturnPart(part);
         }
         parts.RemoveRange(k, count - k);
 
@@ -40,12 +35,4 @@ public sealed partial class Snake_Cutting
             _master.ChangePhysicalPartIdForFirstVisualPart(minSlot);
         }
     }
-
-    private void SpawnLooseCopy(Vector3 position)
-    {
-        var copy = Templates.Instantiate(_scene.visualPartTemplate, position, Quaternion.Identity, null, GameObject.Scene);
-        SnakeBody.SwitchOffCollider(copy.GameObject);
-    }
-
-    private static void Destroy(GameObject obj) => GameObject.Destroy(obj);
 }

@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Routines;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Tweens;
 
 namespace Quillbrook.Game.Snake;
@@ -39,8 +38,7 @@ public sealed class Snake_EatApple : Component
         var parts = _master.visualParts;
         int slot = _master.physicalPartIdForFirstVisualPart + parts.Count;
         var position = _scene.physicalParts[Math.Min(slot, _scene.physicalParts.Length - 1)].Position;
-        var part = Templates.Instantiate(_scene.visualPartTemplate, _scene.visualPartsParent, GameObject.Scene);
-        part.Transform.Position = position;
+        var part = _scene.partsPool.TakePart(position);
         var oldTail = parts.Count > 0 ? parts[^1] : null;
         parts.Add(part);
 

@@ -93,10 +93,9 @@ public sealed class CuttingTests
         Assert.Equal(1, counts.LowerPartsCutted);
 
         var forward = new Vector3(0f, 0f, 1f);
-        var piece = world.Scene.Roots.Single(r => !r.IsDestroyed && r.GetComponent<CuttedPartRefs>() is not null);
+        var piece = Assert.Single(world.ShownRootsWith<CuttedPartRefs>());
         Assert.Equal(removed[1] + forward, piece.Transform.Position);
-        var copies = world.Scene.Roots.Where(r => !r.IsDestroyed && r.GetComponent<SnakeVisualPartRefs>() is not null)
-            .Select(r => r.Transform.Position).ToArray();
+        var copies = world.ShownRootsWith<SnakeVisualPartRefs>().Select(r => r.Transform.Position).ToArray();
         Assert.Equal([removed[2] + forward, removed[3] + forward, removed[4] + forward], copies);
     }
 

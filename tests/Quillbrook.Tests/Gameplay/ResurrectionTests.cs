@@ -13,10 +13,12 @@ public sealed class ResurrectionTests
         withBodies: true);
 
     private static bool IsHeld(SnakeVisualPartRefs part) =>
-        part.GetComponent<RigidBody>()!.IsKinematic && part.GetComponent<SphereCollider>()!.IsTrigger;
+        part.GetComponent<RigidBody>()!.IsKinematic && part.GetComponent<SphereCollider>()!.IsTrigger
+        && !part.GetComponent<RigidBody>()!.IsSimulated;
 
     private static bool IsLoose(SnakeVisualPartRefs part) =>
-        !part.GetComponent<RigidBody>()!.IsKinematic && !part.GetComponent<SphereCollider>()!.IsTrigger;
+        !part.GetComponent<RigidBody>()!.IsKinematic && !part.GetComponent<SphereCollider>()!.IsTrigger
+        && part.GetComponent<RigidBody>()!.IsSimulated && part.GetComponent<SphereCollider>()!.Enabled;
 
     [Theory]
     [InlineData(EnumDeathReason.DangerZone, true)]

@@ -90,6 +90,7 @@ internal sealed class SnakeWorld : IDisposable
                 body.visualParts[i].GetComponent<SpringJoint>()!.ConnectedBody = body.visualParts[i - 1].GetComponent<RigidBody>();
         }
 
+        body.partsPool = new SnakePartsPool(body.visualPartTemplate, body.cuttedPartTemplate, body.visualPartsParent, 2);
         var snake = scene.CreateObject("Snake");
         Refs.masters.snake = snake.AddComponent<Snake_Master>();
         Refs.masters.snake.visualParts.AddRange(body.visualParts);
@@ -104,14 +105,7 @@ internal sealed class SnakeWorld : IDisposable
         var refs = o.AddComponent<SnakeVisualPartRefs>();
         refs.stoneSkin = GameObject.Create("Stone", null, o.Transform);
         refs.stoneSkin.SetActive(false);
-        if (_withBodies)
-        {
-            o.AddComponent<RigidBody>().IsKinematic = true;
-            var sphere = o.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = 0.4f;
-            o.AddComponent<SpringJoint>();
-        }
+        if (_withBodies) SnakeBody.EnsurePhysics(refs);
         return refs;
     }
 
@@ -128,14 +122,16 @@ internal sealed class SnakeWorld : IDisposable
         for (int i = 0; i < frames; i++) Host.Update(FrameTime);
     }
 
-    /// <summary>Root objects of the scene carrying a component of type T (pieces and copies left behind).</summary>
-    public int CountRootsWith<T>() where T : Component
+    /// <summary>Shown leftovers on the track carrying a component of type T (cut pieces, loose copies).</summary>
+    public int CountRootsWith<T>() where T : Component => ShownRootsWith<T>().Count;
+
+    public List<GameObject> ShownRootsWith<T>() where T : Component
     {
-        int count = 0;
-        var roots = Scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            if (!roots[i].IsDestroyed && roots[i].GetComponent<T>() is not null) count++;
-        return count;
+        var found = new List<GameObject>();
+        var left = Body.partsPool.Leftovers.Children;
+        for (int i = 0; i < left.Count; i++)
+            if (left[i].GameObject.ActiveSelf && left[i].GameObject.GetComponent<T>() is not null) found.Add(left[i].GameObject);
+        return found;
     }
 
     public void Dispose() => Host.Dispose();
