@@ -88,12 +88,11 @@ public sealed class SnakePartsPool
         piece.GameObject.SetActive(true);
     }
 
-    // Copied detached and hidden before joining the scene, so nothing of it wakes until it is shown.
-    private static T Hidden<T>(T template, Transform parent) where T : Component
+    // Copied live into the scene, so its components are created now rather than when it is first shown.
+    private T Hidden<T>(T template, Transform parent) where T : Component
     {
-        var copy = Templates.Instantiate(template);
+        var copy = Templates.Instantiate(template, parent, _scene);
         copy.GameObject.SetActive(false);
-        copy.Transform.SetParent(parent, false);
         return copy;
     }
 
