@@ -38,6 +38,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
         hub.AddComponent<Level_Apples>();
         hub.AddComponent<Level_DangerZones>();
         hub.AddComponent<Level_Pits>();
+        hub.AddComponent<Level_Ground>();
     }
 
     /// <summary>Every file directly in Blocks/ is a block the generator may draw.</summary>

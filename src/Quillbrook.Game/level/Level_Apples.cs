@@ -39,6 +39,9 @@ public sealed class Level_Apples : Component
                 if (apple.collisionCatcher is { } catcher) catcher.OnTriggerEnterEvent += other => AppleTouched(apple, other);
                 apple.apple?.SetActive(true);
                 apple.coin?.SetActive(false);
+                // Particle storage is made now, with the track, rather than at the pickup.
+                apple.applePS?.Emit(0);
+                apple.coinPS?.Emit(0);
             }
         }
         for (int b = 0; b < blocks.Count; b++)

@@ -79,8 +79,6 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
         var head = Template(library, HeadPath);
         var part = Template(library, VisualPartPath);
         SnakeBody.SetUpLayers(root.Scene!.Host.Physics);
-        SnakeBody.EnsurePhysics(head);
-        SnakeBody.EnsurePhysics(part);
         refs.visualPartTemplate = part;
         var parent = GameObject.Create("VisualParts", parent: root.Transform);
         refs.visualPartsParent = parent.Transform;
@@ -91,7 +89,6 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
             copy.Transform.Position = refs.physicalParts[layout.physicalPartIdForFirstVisualPart + i].Position;
             refs.visualParts[i] = copy;
         }
-        SnakeBody.JoinChain(refs.visualParts);
         refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>()
             ?? throw new ContentException($"{library.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
         refs.partsPool = new SnakePartsPool(part, refs.cuttedPartTemplate, parent.Transform, refs.settings.maxParts - refs.visualParts.Length + 2);

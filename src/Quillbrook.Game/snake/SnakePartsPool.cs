@@ -64,7 +64,6 @@ public sealed class SnakePartsPool
     {
         ArgumentNullException.ThrowIfNull(part);
         part.Host.Tweens.Kill(part.GameObject);
-        if (part.GetComponent<SpringJoint>() is { } spring) spring.ConnectedBody = null;
         part.GameObject.SetActive(false);
         _spare.Push(part);
     }
@@ -96,11 +95,12 @@ public sealed class SnakePartsPool
         return copy;
     }
 
+    // A loose copy meets nothing: a template part carries no physics, and any it has is switched off.
     private static SnakeVisualPartRefs LooseCopy(SnakeVisualPartRefs copy)
     {
         if (copy.GetComponent<SpringJoint>() is { } spring) spring.Enabled = false;
         if (copy.GetComponent<RigidBody>() is { } body) body.Enabled = false;
-        SnakeBody.SwitchOffCollider(copy.GameObject);
+        if (copy.GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
         copy.Transform.Rotation = Quaternion.Identity;
         return copy;
     }

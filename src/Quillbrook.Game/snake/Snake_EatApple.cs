@@ -39,14 +39,12 @@ public sealed class Snake_EatApple : Component
         int slot = _master.physicalPartIdForFirstVisualPart + parts.Count;
         var position = _scene.physicalParts[Math.Min(slot, _scene.physicalParts.Length - 1)].Position;
         var part = _scene.partsPool.TakePart(position);
-        var oldTail = parts.Count > 0 ? parts[^1] : null;
         parts.Add(part);
 
         var scale = part.Transform.LocalScale;
         part.Transform.LocalScale = default;
         part.Transform.DoScale(scale, _scene.settings.newPartScaleTime);
 
-        if (oldTail is not null) SnakeBody.JoinToPrevious(part, oldTail);
         SnakeParts.ShowStoneSkin(part, _master.hasStoneSkin);
     }
 }

@@ -25,13 +25,8 @@ public sealed class Snake_Resurrection : Component
     private void Die()
     {
         var parts = _master.visualParts;
-        var impulse = new Vector3(0f, 0f, _scene.settings.deathImpulseZ);
         bool pushed = _master.deathReason == EnumDeathReason.DangerZone;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            SnakeBody.SetLoose(parts[i], true);
-            if (pushed) SnakeBody.Push(parts[i], impulse);
-        }
+        SnakeBody.Loosen(parts, pushed ? new Vector3(0f, 0f, _scene.settings.deathImpulseZ) : Vector3.Zero);
         if (_scene.deathPS is { } effect && parts.Count > 0)
         {
             effect.Transform.Position = parts[0].Transform.Position;
@@ -42,7 +37,7 @@ public sealed class Snake_Resurrection : Component
     private void Resurrect()
     {
         var parts = _master.visualParts;
-        for (int i = 0; i < parts.Count; i++) SnakeBody.SetLoose(parts[i], false);
+        SnakeBody.Hold(parts);
         var p = _scene.physicalPartsParent.Position;
         var offset = _master.deathReason == EnumDeathReason.Pit
             ? _scene.settings.resurrectOffsetWhenDiedAtPit

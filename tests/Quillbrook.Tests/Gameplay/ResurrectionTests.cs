@@ -9,16 +9,13 @@ public sealed class ResurrectionTests
     private static SnakeWorld World() => new(
         new SnakeSettings { deathImpulseZ = 3f, resurrectOffset = new Vector3(0f, 0.5f, -2f), resurrectOffsetWhenDiedAtPit = new Vector3(0f, 1f, -6f),
             stoneSkinDuration = 5f, maxParts = 12, delayBeforeGrowing = 0.1f, newPartScaleTime = 0.1f },
-        addComponents: o => { o.AddComponent<Snake_Resurrection>(); o.AddComponent<Snake_StoneSkin>(); o.AddComponent<Snake_EatApple>(); },
-        withBodies: true);
+        addComponents: o => { o.AddComponent<Snake_Resurrection>(); o.AddComponent<Snake_StoneSkin>(); o.AddComponent<Snake_EatApple>(); });
 
     private static bool IsHeld(SnakeVisualPartRefs part) =>
-        part.GetComponent<RigidBody>()!.IsKinematic && part.GetComponent<SphereCollider>()!.IsTrigger
-        && !part.GetComponent<RigidBody>()!.IsSimulated;
+        part.GetComponent<RigidBody>() is null && part.GetComponent<SphereCollider>() is null && part.GetComponent<SpringJoint>() is null;
 
     private static bool IsLoose(SnakeVisualPartRefs part) =>
-        !part.GetComponent<RigidBody>()!.IsKinematic && !part.GetComponent<SphereCollider>()!.IsTrigger
-        && part.GetComponent<RigidBody>()!.IsSimulated && part.GetComponent<SphereCollider>()!.Enabled;
+        part.GetComponent<RigidBody>() is { IsSimulated: true } && part.GetComponent<SphereCollider>() is { IsTrigger: false };
 
     [Theory]
     [InlineData(EnumDeathReason.DangerZone, true)]
@@ -64,15 +61,21 @@ public sealed class ResurrectionTests
     }
 
     [Fact]
-    public void A_grown_part_is_joined_by_its_spring_to_the_tail_it_grew_from()
+    public void At_death_every_part_and_one_grown_during_the_run_is_held_by_a_spring_to_the_part_before()
     {
         using var world = World();
-        var tail = world.Snake.visualParts[^1];
         world.Snake.EatApple();
         world.Run(0.2f);
-        var grown = world.Snake.visualParts[^1];
-        Assert.NotSame(tail, grown);
-        Assert.Same(tail.GetComponent<RigidBody>(), grown.GetComponent<SpringJoint>()!.ConnectedBody);
-        Assert.True(IsHeld(grown));
+        var parts = world.Snake.visualParts;
+        Assert.Equal(9, parts.Count);
+        Assert.All(parts, p => Assert.True(IsHeld(p)));
+        world.Snake.Die(EnumDeathReason.Pit);
+        Assert.Null(parts[0].GetComponent<SpringJoint>());
+        for (int i = 1; i < parts.Count; i++)
+            Assert.Same(parts[i - 1].GetComponent<RigidBody>(), parts[i].GetComponent<SpringJoint>()!.ConnectedBody);
+        world.Run(1f);
+        // The chain sags but holds together: neighbours stay near their spacing.
+        for (int i = 1; i < parts.Count; i++)
+            Assert.InRange(Vector3.Distance(parts[i].Transform.Position, parts[i - 1].Transform.Position), 0.2f, 2.5f);
     }
 }

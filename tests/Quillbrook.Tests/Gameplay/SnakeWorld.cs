@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
@@ -33,12 +32,10 @@ internal sealed class SnakeWorld : IDisposable
     public SnakeRefs Body => Refs.scene.snake;
     public LocalData Record { get; private set; } = null!;
     public Scene Scene => Host.Scenes.Active!;
-    private readonly bool _withBodies;
 
     public SnakeWorld(SnakeSettings settings, int n = 20, int s = 6, int f = 2, int c = 8,
-        LevelSettings? level = null, Action<GameObject>? addComponents = null, int completedSessions = 3, bool withBodies = false)
+        LevelSettings? level = null, Action<GameObject>? addComponents = null, int completedSessions = 3)
     {
-        _withBodies = withBodies;
         Host = new EngineHost(seed: 1);
         Host.Scenes.Register("Game", scene => Build(scene, settings, level ?? new LevelSettings(), n, s, f, c, addComponents, completedSessions));
         Host.Scenes.LoadScene("Game");
@@ -86,8 +83,6 @@ internal sealed class SnakeWorld : IDisposable
         {
             body.visualParts[i] = MakeVisualPart("Visual" + i, body.visualPartsParent);
             body.visualParts[i].Transform.Position = body.physicalParts[f + i].Position;
-            if (i > 0 && _withBodies)
-                body.visualParts[i].GetComponent<SpringJoint>()!.ConnectedBody = body.visualParts[i - 1].GetComponent<RigidBody>();
         }
 
         body.partsPool = new SnakePartsPool(body.visualPartTemplate, body.cuttedPartTemplate, body.visualPartsParent, 2);
@@ -99,13 +94,12 @@ internal sealed class SnakeWorld : IDisposable
         addComponents?.Invoke(snake);
     }
 
-    private SnakeVisualPartRefs MakeVisualPart(string name, Transform? parent)
+    private static SnakeVisualPartRefs MakeVisualPart(string name, Transform? parent)
     {
         var o = GameObject.Create(name, null, parent);
         var refs = o.AddComponent<SnakeVisualPartRefs>();
         refs.stoneSkin = GameObject.Create("Stone", null, o.Transform);
         refs.stoneSkin.SetActive(false);
-        if (_withBodies) SnakeBody.EnsurePhysics(refs);
         return refs;
     }
 
