@@ -1,0 +1,44 @@
+using Quillbrook.Engine.Hosting;
+using Raylib_cs;
+
+namespace Quillbrook.Desktop.UI.Samples;
+
+/// <summary>
+/// A tiny private window loop for looking at the UI drawing: builds <see cref="UiSampleScene"/>, runs a few
+/// frames and saves a PNG of the last one. Needs a display (a virtual one does: xvfb-run).
+/// </summary>
+internal static class UiSampleWindow
+{
+    public static void Run(string fontFolder, string pngPath, int width = 720, int height = 1280, int frames = 3)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Quillbrook UI sample");
+        try
+        {
+            using var host = new EngineHost(input: new RaylibInputSource());
+            host.Scenes.Register("UiSample", UiSampleScene.Build);
+            host.Scenes.LoadScene("UiSample");
+            using var ui = new UiRenderer(fontFolder);
+            for (int i = 0; i < frames; i++)
+            {
+                host.Update(1f / 60f);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                ui.Render(host);
+                if (i == frames - 1)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var shot = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(shot, pngPath);
+                    Raylib.UnloadImage(shot);
+                }
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
