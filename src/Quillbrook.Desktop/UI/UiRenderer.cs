@@ -29,6 +29,9 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
         _texts = new TextDrawer(_fonts);
     }
 
+    /// <summary>A renderer using the fonts bundled under a content folder (content/Fonts).</summary>
+    public static UiRenderer ForContent(string contentRoot) => new(Path.Combine(contentRoot, "Fonts"));
+
     /// <summary>The texts' drawer, for measuring.</summary>
     internal TextDrawer Texts => _texts;
 

@@ -7,7 +7,9 @@ namespace Quillbrook.Engine.UI;
 /// The rectangle of a UI object. Anchors are fractions (0..1) of the parent rectangle; the pivot is a
 /// fraction of this rectangle; <see cref="AnchoredPosition"/> is the pivot's offset from the anchor point
 /// and <see cref="SizeDelta"/> is added to the size spanned by the anchors. The transform's local scale
-/// scales the rectangle and its children around the pivot (used by pop and fade animations).
+/// scales the rectangle and its children around the pivot (used by pop and fade animations), and its
+/// local position (x, y in canvas units) adds to the anchored position, so moves and shakes of the
+/// transform work on UI objects too.
 /// Results are cached and recomputed only after a change here, in a parent or in the screen size.
 /// </summary>
 public sealed class UiRect : Component
@@ -44,7 +46,7 @@ public sealed class UiRect : Component
     public Vector2 PixelsPerUnit { get { Refresh(); return _mapScale; } }
 
     /// <summary>The pivot point in screen pixels.</summary>
-    public Vector2 ScreenPivot { get { Refresh(); return _pivotPoint * ParentMapScale + ParentMapOffset; } }
+    public Vector2 ScreenPivot { get { Refresh(); return _pivotPoint * _mapScale + _mapOffset; } }
 
     private Vector2 ParentMapScale { get; set; } = Vector2.One;
     private Vector2 ParentMapOffset { get; set; }
@@ -125,7 +127,8 @@ public sealed class UiRect : Component
         var anchorHigh = parentRect.PointAt(_anchorMax);
         var span = anchorHigh - anchorLow;
         var size = span + _sizeDelta;
-        _pivotPoint = anchorLow + span * _pivot + _anchoredPosition;
+        var local = Transform.LocalPosition;
+        _pivotPoint = anchorLow + span * _pivot + _anchoredPosition + new Vector2(local.X, local.Y);
         _rect = new Rect(_pivotPoint - size * _pivot, size);
         var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         // screen(x) = parentScale * (pivot + scale * (x - pivot)) + parentOffset

@@ -5,33 +5,39 @@ namespace Quillbrook.Tests.UI;
 
 /// <summary>
 /// Draws the UI sample in a real window and reads pixels back from the screenshot. Runs where a display
-/// exists (CI and local runs under xvfb-run); without one there is nothing to draw into.
+/// exists (local runs under xvfb-run with a 1920x1920 screen); without one there is nothing to draw into.
+/// Raylib has one window per process, so window tests share a collection and never run side by side.
 /// </summary>
+[Collection("Raylib window")]
 public sealed class UiDrawingTests
 {
     private static readonly (int R, int G, int B) Sky = (0x3A, 0x86, 0xC8);
     private static readonly (int R, int G, int B) Green = (0x4C, 0xC2, 0x5A);
     private static readonly (int R, int G, int B) Gold = (0xF5, 0xC2, 0x1B);
 
-    [Fact]
-    public void The_sample_screen_draws_panels_fills_and_text_where_the_layout_puts_them()
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_sample_screen_draws_fills_and_text_where_the_layout_puts_them(int width, int height)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        var png = Path.Combine(Path.GetTempPath(), $"quillbrook-ui-{Environment.ProcessId}.png");
-        // 720x1280: 2/3 of a pixel per canvas unit.
-        UiSampleWindow.Run(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), png);
+        var png = Path.Combine(Path.GetTempPath(), $"quillbrook-ui-{Environment.ProcessId}-{width}x{height}.png");
+        long allocated = UiSampleWindow.Run(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), png, width, height);
         var shot = Raylib.LoadImage(png);
         try
         {
-            Assert.Equal((720, 1280), (shot.Width, shot.Height));
-            AssertNear(Sky, shot, 300, 470);          // bare background
-            AssertNear(Green, shot, 150, 287);        // progress bar, filled part (60 %)
-            AssertNotNear(Green, shot, 560, 287);     // progress bar, empty part
-            AssertNear(Gold, shot, 175, 390);         // radial fill from the top, clockwise: right side filled
-            AssertNear(Sky, shot, 95, 385);           // ... the last 30 % before the top stays empty
-            AssertNear(Green, shot, 620, 475);        // vertical fill: bottom half only
-            AssertNear(Sky, shot, 620, 400);
-            Assert.InRange(CountWhite(shot, 180, 540, 170, 230), 2000, 20000); // "LEVEL 12"
+            Assert.Equal(0, allocated);
+            Assert.Equal((width, height), (shot.Width, shot.Height));
+            // Points in canvas units from the top centre, where the sample anchors these parts.
+            var at = new Probe(shot, width / 2f, height / 1920f);
+            at.Near(Sky, -90, 705);          // bare background
+            at.Near(Green, -315, 430);       // progress bar, filled part (60 %)
+            at.NotNear(Green, 300, 430);     // progress bar, empty part
+            at.Near(Gold, -277, 585);        // radial fill from the top, clockwise: right side filled
+            at.Near(Sky, -397, 577);         // ... the last 30 % before the top stays empty
+            at.Near(Green, 390, 712);        // vertical fill: bottom half only
+            at.Near(Sky, 390, 600);
+            Assert.InRange(at.CountWhite(-270, 270, 255, 345), 4000 * at.Scale * at.Scale, 40000 * at.Scale * at.Scale); // "LEVEL 12"
         }
         finally
         {
@@ -40,33 +46,41 @@ public sealed class UiDrawingTests
         }
     }
 
-    private static (int, int, int) Pixel(Image image, int x, int y)
+    private readonly record struct Probe(Image Shot, float CenterX, float Scale)
     {
-        var c = Raylib.GetImageColor(image, x, y);
-        return (c.R, c.G, c.B);
-    }
+        private (int, int, int) Pixel(float ux, float uy)
+        {
+            var c = Raylib.GetImageColor(Shot, (int)(CenterX + ux * Scale), (int)(uy * Scale));
+            return (c.R, c.G, c.B);
+        }
 
-    private static bool Near((int R, int G, int B) a, (int R, int G, int B) b) =>
-        Math.Abs(a.R - b.R) <= 12 && Math.Abs(a.G - b.G) <= 12 && Math.Abs(a.B - b.B) <= 12;
+        private static bool Close((int R, int G, int B) a, (int R, int G, int B) b) =>
+            Math.Abs(a.R - b.R) <= 12 && Math.Abs(a.G - b.G) <= 12 && Math.Abs(a.B - b.B) <= 12;
 
-    private static void AssertNear((int, int, int) expected, Image image, int x, int y)
-    {
-        var actual = Pixel(image, x, y);
-        Assert.True(Near(expected, actual), $"pixel ({x},{y}) is {actual}, expected about {expected}");
-    }
+        public void Near((int, int, int) expected, float ux, float uy)
+        {
+            var actual = Pixel(ux, uy);
+            Assert.True(Close(expected, actual), $"pixel at ({ux},{uy}) units is {actual}, expected about {expected}");
+        }
 
-    private static void AssertNotNear((int, int, int) unexpected, Image image, int x, int y)
-    {
-        var actual = Pixel(image, x, y);
-        Assert.False(Near(unexpected, actual), $"pixel ({x},{y}) is {actual}, expected something else");
-    }
+        public void NotNear((int, int, int) unexpected, float ux, float uy)
+        {
+            var actual = Pixel(ux, uy);
+            Assert.False(Close(unexpected, actual), $"pixel at ({ux},{uy}) units is {actual}, expected something else");
+        }
 
-    private static int CountWhite(Image image, int x0, int x1, int y0, int y1)
-    {
-        int count = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (Near((255, 255, 255), Pixel(image, x, y))) count++;
-        return count;
+        public int CountWhite(float ux0, float ux1, float uy0, float uy1)
+        {
+            int count = 0;
+            int x0 = (int)(CenterX + ux0 * Scale), x1 = (int)(CenterX + ux1 * Scale);
+            int y0 = (int)(uy0 * Scale), y1 = (int)(uy1 * Scale);
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var c = Raylib.GetImageColor(Shot, x, y);
+                    if (Close((255, 255, 255), (c.R, c.G, c.B))) count++;
+                }
+            return count;
+        }
     }
 }

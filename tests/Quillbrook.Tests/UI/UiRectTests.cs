@@ -82,6 +82,11 @@ public sealed class UiRectTests
 
         icon.SetScreenPivot(new Vector2(300, 400));
         Assert.Equal(new Vector2(300, 400), icon.ScreenPivot);
+
+        // Transform moves (shakes, slides) shift the rectangle on top of its anchored position.
+        icon.Transform.LocalPosition = new Vector3(16, -32, 0);
+        Assert.Equal(300f + 16 * Landscape, icon.ScreenPivot.X, 3);
+        Assert.Equal(400f - 32 * Landscape, icon.ScreenPivot.Y, 3);
     }
 
     private static void AssertRect(Rect expected, Rect actual)

@@ -6,10 +6,11 @@ namespace Quillbrook.Desktop.UI.Samples;
 /// <summary>
 /// A tiny private window loop for looking at the UI drawing: builds <see cref="UiSampleScene"/>, runs a few
 /// frames and saves a PNG of the last one. Needs a display (a virtual one does: xvfb-run).
+/// Returns the bytes the UI drawing allocated after the first frame (fonts load on the first).
 /// </summary>
 internal static class UiSampleWindow
 {
-    public static void Run(string fontFolder, string pngPath, int width = 720, int height = 1280, int frames = 3)
+    public static long Run(string fontFolder, string pngPath, int width = 720, int height = 1280, int frames = 3)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -20,12 +21,15 @@ internal static class UiSampleWindow
             host.Scenes.Register("UiSample", UiSampleScene.Build);
             host.Scenes.LoadScene("UiSample");
             using var ui = new UiRenderer(fontFolder);
+            long allocated = 0;
             for (int i = 0; i < frames; i++)
             {
                 host.Update(1f / 60f);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 ui.Render(host);
+                if (i > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (i == frames - 1)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -35,6 +39,7 @@ internal static class UiSampleWindow
                 }
                 Raylib.EndDrawing();
             }
+            return allocated;
         }
         finally
         {
