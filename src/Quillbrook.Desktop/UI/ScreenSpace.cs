@@ -12,6 +12,9 @@ internal static class ScreenSpace
     public static Rectangle ToRaylib(Rect r, int screenHeight) =>
         new(r.X, screenHeight - (r.Y + r.Height), r.Width, r.Height);
 
+    /// <summary>A UI screen point (origin bottom-left) in Raylib's top-left space.</summary>
+    public static System.Numerics.Vector2 ToRaylib(System.Numerics.Vector2 p, int screenHeight) => new(p.X, screenHeight - p.Y);
+
     public static RayColor ToRaylib(EngineColor c, float alpha) => new(
         Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alpha));
 

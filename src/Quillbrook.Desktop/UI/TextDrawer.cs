@@ -30,36 +30,45 @@ internal sealed class TextDrawer
         public float[] Widths = [];
     }
 
-    public unsafe void Draw(Text text, Rectangle r, float pixelsPerUnit, float alpha)
+    /// <summary>Draws a text in its rectangle; a turned rectangle turns the text about its pivot.</summary>
+    public unsafe void Draw(Text text, UiRect rect, Rectangle box, float alpha, int screenHeight)
     {
         if (text.Value.Length == 0) return;
         var color = ScreenSpace.ToRaylib(text.DrawColor, alpha);
         if (color.A == 0) return;
-        float px = MathF.Max(1f, text.FontSize * pixelsPerUnit);
+        var ppu = rect.PixelsPerUnit;
+        float px = MathF.Max(1f, text.FontSize * ppu.Y);
         int sizeIndex = UiFonts.PickSize(px);
         var font = _fonts.Get(sizeIndex, text.Bold);
         var layout = Layout(text, sizeIndex, font);
         float scale = px / UiFonts.Sizes[sizeIndex];
         float lineHeight = px * LineSpacing;
         float block = px + lineHeight * (layout.Lines.Length - 1);
+        // Line corners are placed in the rectangle's own pixel frame (origin top-left, y down).
+        float width = rect.Rect.Width * ppu.X, height = rect.Rect.Height * ppu.Y;
+        bool turned = rect.IsRotated;
+        var pivot = turned ? new Vector2(rect.Pivot.X * width, (1f - rect.Pivot.Y) * height) : default;
+        var anchor = turned ? ScreenSpace.ToRaylib(rect.ScreenPivot, screenHeight) : default;
+        float rotation = turned ? -rect.ScreenRotation : 0f;
         float y = text.VerticalAlign switch
         {
-            VerticalAlign.Top => r.Y,
-            VerticalAlign.Bottom => r.Y + r.Height - block,
-            _ => r.Y + (r.Height - block) * 0.5f,
+            VerticalAlign.Top => 0f,
+            VerticalAlign.Bottom => height - block,
+            _ => (height - block) * 0.5f,
         };
         for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
         {
             float w = layout.Widths[i] * scale;
             float x = text.HorizontalAlign switch
             {
-                HorizontalAlign.Left => r.X,
-                HorizontalAlign.Right => r.X + r.Width - w,
-                _ => r.X + (r.Width - w) * 0.5f,
+                HorizontalAlign.Left => 0f,
+                HorizontalAlign.Right => width - w,
+                _ => (width - w) * 0.5f,
             };
             fixed (byte* line = layout.Lines[i])
             {
-                Raylib.DrawTextEx(font, (sbyte*)line, new Vector2(MathF.Round(x), MathF.Round(y)), px, 0f, color);
+                if (turned) Raylib.DrawTextPro(font, (sbyte*)line, anchor, pivot - new Vector2(x, y), rotation, px, 0f, color);
+                else Raylib.DrawTextEx(font, (sbyte*)line, new Vector2(MathF.Round(box.X + x), MathF.Round(box.Y + y)), px, 0f, color);
             }
         }
     }

@@ -81,8 +81,9 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
             if (!c.Enabled) continue;
             switch (c)
             {
+                case Image image when rect.IsRotated: TurnedImageDrawer.Draw(image, rect, alpha, _screenHeight); break;
                 case Image image: ImageDrawer.Draw(image, r, rect.PixelsPerUnit.Y, alpha, _clip); break;
-                case Text text: _texts.Draw(text, r, rect.PixelsPerUnit.Y, alpha); break;
+                case Text text: _texts.Draw(text, rect, r, alpha, _screenHeight); break;
                 case RenderPreview preview: DrawPreview(preview, r, alpha); break;
             }
         }

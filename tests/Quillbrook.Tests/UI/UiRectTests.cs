@@ -65,6 +65,30 @@ public sealed class UiRectTests
     }
 
     [Fact]
+    public void A_turned_rectangle_is_hit_exactly_and_boxed_on_screen()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var bar = UiBuilder.Image(canvas, "Bar", Quillbrook.Engine.Rendering.Color.White);
+        bar.Rect.Place(UiAnchor.Center, new Vector2(400, 100));
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        ui.Step();
+
+        Assert.Equal(90f, bar.Rect.ScreenRotation, 2);
+        Assert.Equal(new Vector2(100, 400), bar.Rect.ScreenRect.Size, new Vector2Comparer(0.01f));
+        Assert.True(bar.Rect.ContainsScreenPoint(new Vector2(540, 960 + 150)));
+        Assert.False(bar.Rect.ContainsScreenPoint(new Vector2(540 + 150, 960)));
+        Assert.Equal(bar.GameObject, ui.Ui.Raycast(new Vector2(540, 960 + 150)));
+        Assert.Null(ui.Ui.Raycast(new Vector2(540 + 150, 960)));
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Fact]
     public void Cached_rectangles_follow_a_resize_a_parent_change_and_a_move_to_a_screen_point()
     {
         using var ui = new UiFixture();

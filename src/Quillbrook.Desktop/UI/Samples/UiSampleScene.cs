@@ -27,6 +27,7 @@ internal static class UiSampleScene
         fill.FillAmount = 0.6f;
 
         Radials(canvas);
+        Turned(canvas);
         Pages(canvas);
 
         var play = UiBuilder.Button(canvas, "Play", Green, "PLAY", cornerRadius: 60, fontSize: 80);
@@ -71,6 +72,21 @@ internal static class UiSampleScene
         column.FillMethod = FillMethod.Vertical;
         column.FillOrigin = FillOrigin.Bottom;
         column.FillAmount = 0.5f;
+    }
+
+    private static void Turned(Canvas canvas)
+    {
+        var badge = UiBuilder.Image(canvas, "Badge", Color.FromBytes(0xE0, 0x3C, 0x31), 40);
+        badge.Rect.Place(UiAnchor.TopLeft, new Vector2(80, 80), new Vector2(150, -140));
+        badge.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+        UiBuilder.Text(badge, "Mark", "!", 60, Color.White, bold: true);
+
+        var tag = UiBuilder.Image(canvas, "Tag", Ink, 20);
+        tag.Rect.Place(UiAnchor.Top, new Vector2(170, 70), new Vector2(240, -600));
+        tag.Transform.LocalEulerAngles = new Vector3(0, 0, -15);
+        var bar = UiBuilder.Image(tag, "TagFill", Gold, 20);
+        bar.FillAmount = 0.7f;
+        UiBuilder.Text(tag, "TagText", "NEW", 44, Color.White, bold: true);
     }
 
     private static void Pages(Canvas canvas)
