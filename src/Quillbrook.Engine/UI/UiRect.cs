@@ -22,7 +22,7 @@ public sealed class UiRect : Component
     private bool _dirty = true;
     private object? _parentKey;
     private int _parentStamp = int.MinValue, _transformVersion = -1;
-    private Rect _rect, _screenRect;
+    private Rect _rect, _screenRect, _parentRect;
     private Vector2 _pivotPoint;
     private Matrix3x2 _toScreen = Matrix3x2.Identity, _parentToScreen = Matrix3x2.Identity;
 
@@ -80,6 +80,20 @@ public sealed class UiRect : Component
         AnchoredPosition += Vector2.Transform(screenPoint, toParent) - _pivotPoint;
     }
 
+    /// <summary>Sets the laid-out width, keeping the anchors (the size delta takes up the difference).</summary>
+    public void SetWidth(float width)
+    {
+        Refresh();
+        SizeDelta = new Vector2(width - (_anchorMax.X - _anchorMin.X) * _parentRect.Width, _sizeDelta.Y);
+    }
+
+    /// <summary>Sets the laid-out height, keeping the anchors.</summary>
+    public void SetHeight(float height)
+    {
+        Refresh();
+        SizeDelta = new Vector2(_sizeDelta.X, height - (_anchorMax.Y - _anchorMin.Y) * _parentRect.Height);
+    }
+
     /// <summary>Recomputes the rectangle when anything it depends on changed.</summary>
     public void Refresh()
     {
@@ -122,6 +136,7 @@ public sealed class UiRect : Component
         _parentStamp = parentStamp;
         _transformVersion = version;
         _parentToScreen = parentMap;
+        _parentRect = parentRect;
         if (canvas is not null) LayoutAsCanvas(parentRect, parentMap);
         else Layout(parentRect, parentMap);
         Stamp++;

@@ -50,6 +50,12 @@ public sealed class UiRectTests
         var half = UiBuilder.Panel(panel, "Half").Anchor(new Vector2(0.5f, 0f), Vector2.One, new Vector2(0, 10), new Vector2(5, 7));
         half.Pivot = Vector2.Zero;
         AssertRect(new Rect(40 + 490 + 5, 100 + 7, 490, 1810), half.Rect);
+
+        // Sizes set through the current anchors: the span of the anchors stays, the size delta follows.
+        half.SetWidth(300);
+        half.SetHeight(1000);
+        AssertRect(new Rect(40 + 490 + 5, 100 + 7, 300, 1000), half.Rect);
+        Assert.Equal(new Vector2(-190, -800), half.SizeDelta);
     }
 
     [Fact]
