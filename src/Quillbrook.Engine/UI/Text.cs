@@ -14,7 +14,8 @@ public sealed class Text : Graphic
     /// <summary>Texts never block the pointer unless asked to.</summary>
     public override bool RaycastTarget { get; set; }
 
-    public string Value { get => _value; set { if (!ReferenceEquals(_value, value)) { _value = value ?? ""; Version++; } } }
+    /// <summary>The shown string; setting an equal string changes nothing (drawers keep their cache).</summary>
+    public string Value { get => _value; set { value ??= ""; if (!string.Equals(_value, value, StringComparison.Ordinal)) { _value = value; Version++; } } }
 
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Version++; } } }
