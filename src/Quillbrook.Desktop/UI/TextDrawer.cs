@@ -18,6 +18,7 @@ internal sealed class TextDrawer
 
     private readonly UiFonts _fonts;
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly List<string> _lines = new();
 
     public TextDrawer(UiFonts fonts) => _fonts = fonts;
 
@@ -25,7 +26,7 @@ internal sealed class TextDrawer
     {
         public int Version = -1;
         public int SizeIndex = -1;
-        public bool Bold;
+        public float WrapWidth;
         public byte[][] Lines = [];
         public float[] Widths = [];
     }
@@ -40,7 +41,7 @@ internal sealed class TextDrawer
         float px = MathF.Max(1f, text.FontSize * ppu.Y);
         int sizeIndex = UiFonts.PickSize(px);
         var font = _fonts.Get(sizeIndex, text.Bold);
-        var layout = Layout(text, sizeIndex, font);
+        var layout = Layout(text, rect, sizeIndex, font);
         float scale = px / UiFonts.Sizes[sizeIndex];
         float lineHeight = px * LineSpacing;
         float block = px + lineHeight * (layout.Lines.Length - 1);
@@ -73,34 +74,45 @@ internal sealed class TextDrawer
         }
     }
 
-    /// <summary>Width in pixels of the widest line at a pixel size (for layout code and tests).</summary>
-    public unsafe float Measure(Text text, float px)
-    {
-        int sizeIndex = UiFonts.PickSize(px);
-        var layout = Layout(text, sizeIndex, _fonts.Get(sizeIndex, text.Bold));
-        float widest = 0f;
-        for (int i = 0; i < layout.Widths.Length; i++) widest = MathF.Max(widest, layout.Widths[i]);
-        return widest * px / UiFonts.Sizes[sizeIndex];
-    }
-
-    private unsafe TextLayout Layout(Text text, int sizeIndex, Font font)
+    private unsafe TextLayout Layout(Text text, UiRect rect, int sizeIndex, Font font)
     {
         var layout = _layouts.GetValue(text, static _ => new TextLayout());
-        if (layout.Version == text.Version && layout.SizeIndex == sizeIndex && layout.Bold == text.Bold) return layout;
-        var parts = text.Value.Split('\n');
-        layout.Lines = new byte[parts.Length][];
-        layout.Widths = new float[parts.Length];
         float baseSize = UiFonts.Sizes[sizeIndex];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(parts[i]) + 1];
-            Encoding.UTF8.GetBytes(parts[i], bytes);
-            layout.Lines[i] = bytes;
-            fixed (byte* p = bytes) layout.Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
-        }
+        // The wrap width in atlas pixels depends on the rectangle and font size in canvas units only, so a
+        // window resize keeps the lines.
+        float wrapWidth = text.Wrap && text.FontSize > 0f ? rect.Rect.Width * baseSize / text.FontSize : 0f;
+        if (layout.Version == text.Version && layout.SizeIndex == sizeIndex && MathF.Abs(layout.WrapWidth - wrapWidth) < 0.5f) return layout;
+        Rebuild(layout, text, font, baseSize, wrapWidth);
         layout.Version = text.Version;
         layout.SizeIndex = sizeIndex;
-        layout.Bold = text.Bold;
+        layout.WrapWidth = wrapWidth;
         return layout;
+    }
+
+    // Kept apart from the cache check: its measuring closure is only made when a text changed.
+    private unsafe void Rebuild(TextLayout layout, Text text, Font font, float baseSize, float wrapWidth)
+    {
+        _lines.Clear();
+        TextWrap.Break(text.Value, wrapWidth, s => MeasureAtlas(font, s, baseSize), _lines);
+        layout.Lines = new byte[_lines.Count][];
+        layout.Widths = new float[_lines.Count];
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            layout.Lines[i] = Encode(_lines[i]);
+            fixed (byte* p = layout.Lines[i]) layout.Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
+        }
+    }
+
+    private static unsafe float MeasureAtlas(Font font, string s, float baseSize)
+    {
+        fixed (byte* p = Encode(s)) return Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
+    }
+
+    /// <summary>Null-terminated UTF-8, as Raylib reads it.</summary>
+    private static byte[] Encode(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, bytes);
+        return bytes;
     }
 }

@@ -9,7 +9,7 @@ public sealed class Text : Graphic
 {
     private string _value = "";
     private float _fontSize = 48f;
-    private bool _bold;
+    private bool _bold, _wrap;
 
     /// <summary>Texts never block the pointer unless asked to.</summary>
     public override bool RaycastTarget { get; set; }
@@ -22,9 +22,12 @@ public sealed class Text : Graphic
 
     public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; Version++; } } }
 
+    /// <summary>Breaks lines between words to fit the rectangle's width.</summary>
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; Version++; } } }
+
     public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Center;
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
 
-    /// <summary>Bumped when the string, size or weight changes, so drawers can cache measurements.</summary>
+    /// <summary>Bumped when the string, size, weight or wrapping changes, so drawers can cache measurements.</summary>
     public int Version { get; private set; }
 }

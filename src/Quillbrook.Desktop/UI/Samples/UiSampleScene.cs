@@ -39,8 +39,10 @@ internal static class UiSampleScene
         var overlay = UiBuilder.Group(canvas, "Overlay");
         overlay.Alpha = 0.5f;
         overlay.BlocksRaycasts = false;
-        UiBuilder.Text(overlay, "Hint", "Left aligned\nsecond line", 44, Color.White, HorizontalAlign.Left).Rect
-            .Place(UiAnchor.BottomLeft, new Vector2(500, 120), new Vector2(30, 30));
+        var hint = UiBuilder.Text(overlay, "Hint", "Left aligned text that wraps inside its box", 44, Color.White, HorizontalAlign.Left);
+        hint.Wrap = true;
+        hint.VerticalAlign = VerticalAlign.Bottom;
+        hint.Rect.Place(UiAnchor.BottomLeft, new Vector2(420, 200), new Vector2(30, 30));
         UiBuilder.Text(overlay, "Version", "v1.0 right", 36, Color.Black, HorizontalAlign.Right).Rect
             .Place(UiAnchor.BottomRight, new Vector2(400, 60), new Vector2(-30, 30));
     }
