@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Quillbrook.Tests.UI;
 
 /// <summary>
-/// Draws the UI sample in a real window and reads pixels back from the screenshot. Runs where a display
-/// exists (local runs under xvfb-run with a 1920x1920 screen); without one there is nothing to draw into.
+/// Draws the UI sample in a real window and reads pixels back from the screenshot, on the display in
+/// DISPLAY or on a private Xvfb. Only a machine with neither has nothing to draw into.
 /// Raylib has one window per process, so window tests share a collection and never run side by side.
 /// </summary>
 [Collection("Raylib window")]
@@ -20,7 +20,8 @@ public sealed class UiDrawingTests
     [InlineData(1280, 720)]
     public void The_sample_screen_draws_fills_and_text_where_the_layout_puts_them(int width, int height)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var display = VirtualDisplay.Open();
+        if (display is null) return;
         var png = Path.Combine(Path.GetTempPath(), $"quillbrook-ui-{Environment.ProcessId}-{width}x{height}.png");
         long allocated = UiSampleWindow.Run(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), png, width, height);
         var shot = Raylib.LoadImage(png);
