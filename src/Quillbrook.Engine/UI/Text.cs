@@ -1,7 +1,9 @@
 namespace Quillbrook.Engine.UI;
 
+/// <summary>Where the lines of a text sit across its rectangle.</summary>
 public enum HorizontalAlign { Left, Center, Right }
 
+/// <summary>Where the block of lines of a text sits up and down its rectangle.</summary>
 public enum VerticalAlign { Top, Middle, Bottom }
 
 /// <summary>A line (or lines, split at '\n') of text in the bundled font, aligned within its rectangle.</summary>

@@ -26,10 +26,15 @@ public sealed class UiRect : Component
     private Vector2 _pivotPoint;
     private Matrix3x2 _toScreen = Matrix3x2.Identity, _parentToScreen = Matrix3x2.Identity;
 
+    /// <summary>Lower-left anchor, as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; _dirty = true; } }
+    /// <summary>Upper-right anchor; equal to <see cref="AnchorMin"/> for a fixed-size element.</summary>
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; _dirty = true; } }
+    /// <summary>The point of this rectangle (fractions of its size) that is placed, scaled and turned about.</summary>
     public Vector2 Pivot { get => _pivot; set { _pivot = value; _dirty = true; } }
+    /// <summary>Offset of the pivot from its anchor point, in canvas units.</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; _dirty = true; } }
+    /// <summary>Size added to the span of the anchors (the full size when the anchors meet).</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; _dirty = true; } }
 
     /// <summary>Bumped on every recomputation; children compare it to know when to follow.</summary>
