@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillbrook.Desktop.Bench;
 using Quillbrook.Desktop.Options;
+using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Engine.Hosting;
@@ -53,6 +55,7 @@ public static class Program
         host.Log.AddSink(fileLog);
 
         var stats = new FrameStats();
+        int exitCode = 0;
         var wall = Stopwatch.StartNew();
         try
         {
@@ -66,8 +69,22 @@ public static class Program
                 DataDir = dataDir,
             };
             var first = GameApp.Install(host, launch);
+            Action<WindowRenderer>? onWindow = null;
+            if (options.BenchScene == "render")
+            {
+                first = RenderBenchScene.Install(host);
+                onWindow = RenderBenchScene.AddOverlays;
+                options.Width ??= RenderBenchScene.Width;
+                options.Height ??= RenderBenchScene.Height;
+            }
+            else if (!options.Headless)
+            {
+                // Until the game screens arrive, the window shows the sample road.
+                first = SampleRoadScene.Install(host);
+            }
             host.Scenes.LoadScene(first);
-            HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            if (options.Headless) HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            else exitCode = WindowLoop.Run(host, options, stats, onWindow);
             host.RequestQuit();
         }
         finally
@@ -79,7 +96,7 @@ public static class Program
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
             }
         }
-        return 0;
+        return exitCode;
     }
 
     /// <summary>Content ships beside the executable; a source checkout falls back to the repository folder.</summary>
