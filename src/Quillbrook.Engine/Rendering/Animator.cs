@@ -90,13 +90,21 @@ public sealed class Animator : Component, IRenderListItem
         for (int i = 0; i < _clips.Count; i++)
         {
             var clip = _clips[i];
-            bool holds = clip.Kind == AnimatorClipKind.HopAway && !clip.Loop;
-            if (!_playing[i] && !(holds && _times[i] > 0)) continue;
-            if (_playing[i]) _times[i] += dt * Speed;
+            // A hop-away keeps its end pose after it has played; every other one-shot lands at rest.
+            bool holds = clip.Kind == AnimatorClipKind.HopAway && !clip.Loop && _times[i] > 0;
+            if (!_playing[i] && !holds) continue;
+            if (_playing[i])
+            {
+                _times[i] += dt * Speed;
+                if (ProceduralClips.IsFinished(clip, _times[i]))
+                {
+                    _playing[i] = false;
+                    if (clip.Kind != AnimatorClipKind.HopAway) continue;
+                }
+            }
             float weight = clip.Parameter is null ? 1f : GetFloat(clip.Parameter);
             ProceduralClips.Accumulate(clip, _times[i], weight, ref pose);
             any = true;
-            if (_playing[i] && ProceduralClips.IsFinished(clip, _times[i])) _playing[i] = false;
         }
         if (!any && !_posed) return;
         Apply(pose);

@@ -56,8 +56,9 @@ public sealed class CameraRig
             if (best is null || c.Priority > best.Priority || c.Priority == best.Priority && c.EnableOrder > best.EnableOrder)
                 best = c;
         }
+        // The frame of the switch already moves the blend on by its own time.
         if (best != Live) StartBlend(best);
-        else _blendElapsed += dt;
+        _blendElapsed += dt;
 
         if (Live is null) return;
         if (!IsBlending)

@@ -49,7 +49,7 @@ public static class ProceduralClips
                 var dir = clip.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(clip.Direction) : Vector3.UnitX;
                 float eased = 1f - (1f - u) * (1f - u);
                 pose.Position += dir * (a * eased);
-                pose.Position.Y += MathF.Abs(MathF.Sin(MathF.PI * hops * u)) * 0.15f * MathF.Abs(a) * weight;
+                if (u < 1f) pose.Position.Y += MathF.Abs(MathF.Sin(MathF.PI * hops * u)) * 0.15f * MathF.Abs(a);
                 break;
             case AnimatorClipKind.Wiggle:
                 Turn(ref pose, Vector3.UnitY, a * wave * (clip.Loop ? 1f : 1f - u));

@@ -49,6 +49,8 @@ public sealed class VirtualCamera : Component, IRenderListItem
     /// <summary>Moves the camera towards its targets; the first step after enabling jumps there.</summary>
     internal void Step(float dt)
     {
+        // Paused: the view holds still even if something moves the targets.
+        if (_hasState && dt <= 0) return;
         var goal = Follow is not null ? Follow.Position + FollowOffset : Transform.Position;
         var position = goal;
         if (_hasState && Damping > 0)
