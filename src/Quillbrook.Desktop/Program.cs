@@ -81,6 +81,7 @@ public static class Program
             {
                 // Until the game screens arrive, the window shows the sample road.
                 first = SampleRoadScene.Install(host);
+                onWindow = SampleRoadScene.AddOverlays;
             }
             host.Scenes.LoadScene(first);
             if (options.Headless) HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);

@@ -14,6 +14,12 @@ public static class SampleRoadScene
 {
     public const string SceneName = "SampleRoad";
 
+    /// <summary>Tag of the object holding the corner preview.</summary>
+    public const string PreviewTag = "SamplePreview";
+
+    /// <summary>Layer of objects seen only in previews.</summary>
+    public const int PreviewLayer = 5;
+
     private static readonly Material Road = new("Road", new Color(0.88f, 0.82f, 0.70f));
     private static readonly Material Edge = new("RoadEdge", new Color(0.72f, 0.62f, 0.50f));
     private static readonly Material Grass = new("Grass", new Color(0.42f, 0.72f, 0.33f));
@@ -36,12 +42,19 @@ public static class SampleRoadScene
         return SceneName;
     }
 
+    /// <summary>The corner card with a 3D preview, drawn over the world like the UI.</summary>
+    public static void AddOverlays(WindowRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        renderer.Overlays.Add(new SamplePreviewOverlay(renderer.Previews));
+    }
+
     private static void Build(Scene scene)
     {
         var settings = RenderWorld.Of(scene.Host).Settings;
         settings.SkyColor = new Color(0.62f, 0.82f, 0.96f);
         settings.FogColor = settings.SkyColor;
-        settings.FogDensity = 0.028f;
+        settings.FogDensity = 0.018f;
 
         Solid(scene, MeshShape.Plane, Grass, new(0, -0.3f, 40), new(90, 1, 160));
         Solid(scene, MeshShape.Cube, Road, new(0, -0.2f, 30), new(5, 0.4f, 70));
@@ -66,9 +79,23 @@ public static class SampleRoadScene
         Snake(scene);
 
         var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0, 5.2f, -1.5f);
-        camera.Transform.Rotation = CameraState.LookRotation(new Vector3(0, 0.6f, 14) - camera.Transform.Position, Vector3.UnitY);
-        camera.AddComponent(new VirtualCamera { FieldOfView = 55, Far = 120 });
+        camera.Transform.Position = new Vector3(0, 5.6f, -3f);
+        camera.Transform.Rotation = CameraState.LookRotation(new Vector3(0, 0.4f, 14) - camera.Transform.Position, Vector3.UnitY);
+        camera.AddComponent(new VirtualCamera { FieldOfView = 55, Far = 120, CullingMask = ~(1 << PreviewLayer) });
+        Preview(scene);
+    }
+
+    private static void Preview(Scene scene)
+    {
+        var shown = scene.CreateObject("PreviewApple");
+        shown.Transform.Position = new Vector3(0, -50, 0);
+        Solid(scene, MeshShape.Sphere, Apple, Vector3.Zero, new(1.1f, 1f, 1.1f), parent: shown.Transform).Layer = PreviewLayer;
+        Solid(scene, MeshShape.Wedge, Leaf, new(0.16f, 0.6f, 0), new(0.16f, 0.24f, 0.4f), 30f, parent: shown.Transform).Layer = PreviewLayer;
+        shown.Layer = PreviewLayer;
+        shown.AddComponent<Animator>().AddClip(new AnimatorClip { Kind = AnimatorClipKind.Spin, Loop = true, Speed = 0.25f });
+        var holder = scene.CreateObject("Preview");
+        holder.Tag = PreviewTag;
+        holder.AddComponent(new RenderPreview { Target = shown, Distance = 3.2f, LookHeight = 0.1f, Background = new Color(1f, 0.95f, 0.85f) });
     }
 
     private static GameObject Solid(Scene scene, MeshShape shape, Material material, Vector3 position, Vector3 scale, float yaw = 0, float pitch = 0, Transform? parent = null)
@@ -123,7 +150,7 @@ public static class SampleRoadScene
     {
         for (int i = 0; i < 9; i++)
         {
-            float z = 6.5f - i * 0.55f;
+            float z = 8.5f - i * 0.55f;
             float x = MathF.Sin(i * 0.7f) * 0.45f;
             var part = Solid(scene, MeshShape.Sphere, i % 2 == 0 ? SnakeA : SnakeB, new(x, 0.36f, z), new(i == 0 ? 0.8f : 0.68f));
             part.AddComponent(new BlobShadow { Radius = 0.42f });

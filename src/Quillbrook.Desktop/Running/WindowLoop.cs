@@ -61,9 +61,15 @@ public static class WindowLoop
     private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, QuitSignals signals)
     {
         bool paused = IsAway();
+        int targetFps = host.Time.TargetFrameRate;
         long frame = 0;
         while (!host.QuitRequested)
         {
+            if (host.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = host.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+            }
             if (Raylib.WindowShouldClose() || signals.Raised) { host.RequestQuit(); break; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool away = IsAway();
