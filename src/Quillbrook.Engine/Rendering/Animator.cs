@@ -4,8 +4,8 @@ using Quillbrook.Engine.Objects;
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>
-/// Plays procedural clips on its object's local transform, relative to the rest pose taken when the
-/// object is created. Float parameters (<see cref="SetFloat"/>) weigh clips; triggers
+/// Plays procedural clips on its object's local transform, relative to the rest pose: the local
+/// transform as it was when the animator last stood still, so objects moved while idle animate in place. Float parameters (<see cref="SetFloat"/>) weigh clips; triggers
 /// (<see cref="SetTrigger"/>) start them. The animator owns its object's local transform while a clip
 /// plays, so put it on a child when other code moves the object. Steps with scaled time.
 /// </summary>
@@ -18,7 +18,6 @@ public sealed class Animator : Component, IRenderListItem
     private Vector3 _restPosition;
     private Quaternion _restRotation = Quaternion.Identity;
     private Vector3 _restScale = Vector3.One;
-    private bool _hasRest;
     private bool _posed;
 
     int IRenderListItem.RenderListIndex { get; set; } = -1;
@@ -71,7 +70,6 @@ public sealed class Animator : Component, IRenderListItem
         _restPosition = Transform.LocalPosition;
         _restRotation = Transform.LocalRotation;
         _restScale = Transform.LocalScale;
-        _hasRest = true;
     }
 
     /// <summary>Stops every clip and puts the object back at rest.</summary>
@@ -84,7 +82,7 @@ public sealed class Animator : Component, IRenderListItem
 
     internal void Step(float dt)
     {
-        if (!_hasRest) CaptureRestPose();
+        if (!_posed) CaptureRestPose();
         var pose = PoseOffset.None;
         bool any = false;
         for (int i = 0; i < _clips.Count; i++)
@@ -111,7 +109,6 @@ public sealed class Animator : Component, IRenderListItem
         _posed = any;
     }
 
-    protected internal override void Awake() => CaptureRestPose();
     protected internal override void OnEnable() => RenderWorld.Of(Host).Animators.Add(this);
     protected internal override void OnDisable() => RenderWorld.Of(Host).Animators.Remove(this);
 

@@ -3,7 +3,8 @@ namespace Quillbrook.Engine.Rendering;
 /// <summary>
 /// Chooses the live camera (the highest priority; ties go to the most recently enabled) and blends
 /// smoothly, ease in-out over <see cref="BlendTime"/>, when the live camera changes. The blend follows
-/// both cameras while they move. Stepped with scaled time, so the view stands still while paused.
+/// both cameras while they move. When the live camera is destroyed (a scene load) the next one cuts in.
+/// Stepped with scaled time, so the view stands still while paused.
 /// </summary>
 public sealed class CameraRig
 {
@@ -78,9 +79,10 @@ public sealed class CameraRig
         bool wasBlending = IsBlending;
         Live = next;
         _blendElapsed = 0;
-        if (next is null || previous is null && !wasBlending)
+        // The first camera, none, or one replacing a destroyed camera (a scene load) is shown at once.
+        bool cut = next is null || previous is null && !wasBlending || previous is not null && previous.GameObject.IsDestroyed;
+        if (cut)
         {
-            // The first camera (or none) is shown at once.
             _blendFrom = null;
             _blendFromPinned = false;
             _blendElapsed = BlendTime;

@@ -99,4 +99,17 @@ public sealed class AnimatorTests
         animator.StopAll();
         Assert.Equal(Rest, animator.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void An_object_moved_while_idle_animates_around_its_new_place()
+    {
+        using var t = new RenderTestScene();
+        var animator = AddAnimator(t, new AnimatorClip { Kind = AnimatorClipKind.Pop, Trigger = "Activate", Duration = 0.5f });
+        t.Run(0.2f);
+        var moved = new Vector3(0, 0, 42);
+        animator.Transform.LocalPosition = moved;
+        animator.SetTrigger("Activate");
+        t.Run(1f);
+        Assert.Equal(moved, animator.Transform.LocalPosition);
+    }
 }

@@ -110,4 +110,24 @@ public sealed class CameraRigTests
         Assert.True(Vector3.Distance(expected, forward) < 1e-4f, $"forward {forward}");
         Assert.NotNull(cam);
     }
+
+    [Fact]
+    public void A_scene_load_cuts_to_the_new_scene_camera_without_a_blend()
+    {
+        using var host = new Quillbrook.Engine.Hosting.EngineHost();
+        host.Scenes.Register("Run", scene =>
+        {
+            var o = scene.CreateObject("cam");
+            o.Transform.Position = new Vector3(scene.Host.Scenes.LoadCount * 10, 2, 0);
+            o.AddComponent(new VirtualCamera { Damping = 0 });
+        });
+        host.Scenes.LoadScene("Run");
+        for (int i = 0; i < 10; i++) host.Update(RenderTestScene.Dt);
+        var rig = RenderWorld.Of(host).Cameras;
+        float first = rig.Current.Position.X;
+        host.Scenes.LoadScene("Run");
+        host.Update(RenderTestScene.Dt);
+        Assert.False(rig.IsBlending);
+        Assert.Equal(first + 10, rig.Current.Position.X, 3);
+    }
 }
