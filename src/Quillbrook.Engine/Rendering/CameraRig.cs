@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>
@@ -21,8 +23,11 @@ public sealed class CameraRig
     /// <summary>The camera shown (or blended to); null when none is enabled.</summary>
     public VirtualCamera? Live { get; private set; }
 
-    /// <summary>The view to draw this frame.</summary>
+    /// <summary>The view to draw this frame (with <see cref="Nudge"/> added).</summary>
     public CameraState Current { get; private set; } = CameraState.Default;
+
+    /// <summary>A world-space offset added to the view after blending: haptic nudges and shakes.</summary>
+    public Vector3 Nudge { get; set; }
 
     public bool IsBlending => _blendElapsed < BlendTime && (_blendFrom is not null || _blendFromPinned);
 
@@ -66,12 +71,14 @@ public sealed class CameraRig
         {
             _blendFrom = null;
             _blendFromPinned = false;
-            Current = Live.State;
+            Current = Nudged(Live.State);
             return;
         }
         var from = _blendFrom is not null ? _blendFrom.State : _blendFromState;
-        Current = CameraState.Lerp(from, Live.State, EaseInOut(_blendElapsed / BlendTime));
+        Current = Nudged(CameraState.Lerp(from, Live.State, EaseInOut(_blendElapsed / BlendTime)));
     }
+
+    private CameraState Nudged(in CameraState state) => Nudge == Vector3.Zero ? state : state with { Position = state.Position + Nudge };
 
     private void StartBlend(VirtualCamera? next)
     {

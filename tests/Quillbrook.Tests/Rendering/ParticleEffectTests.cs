@@ -121,6 +121,26 @@ public sealed class ParticleEffectTests
         Assert.Equal(0.5f, color.R, 1);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(120f)]
+    public void Particles_leave_within_the_spread_around_the_direction(float spread)
+    {
+        using var t = new RenderTestScene();
+        var direction = Vector3.Normalize(new Vector3(1, 1, 0));
+        var fx = AddEffect(t, new ParticleEffect { Burst = 200, Capacity = 200, Speed = 2, SpeedVariation = 0, Spread = spread, Direction = direction });
+        fx.Play();
+        float widest = 0;
+        foreach (var p in fx.Particles)
+        {
+            Assert.Equal(2f, p.Velocity.Length(), 3);
+            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p.Velocity), direction), -1f, 1f)) * 180f / MathF.PI;
+            widest = MathF.Max(widest, angle);
+        }
+        Assert.InRange(widest, spread * 0.8f, spread + 0.1f);
+    }
+
     private static Vector3 WorldPosition(ParticleEffect fx) =>
         fx.Space == ParticleSpace.Local ? fx.Transform.TransformPoint(fx.Particles[0].Position) : fx.Particles[0].Position;
 }
