@@ -25,6 +25,7 @@ public sealed class Animator : Component, IRenderListItem
     /// <summary>Speed of every clip (1 = as authored).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Entries in the clip table.</summary>
     public int ClipCount => _clips.Count;
 
     /// <summary>Adds an entry to the clip table; clips without a trigger play from now on.</summary>
@@ -37,6 +38,7 @@ public sealed class Animator : Component, IRenderListItem
         return this;
     }
 
+    /// <summary>Sets a named float parameter ("Chance" and the like).</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     /// <summary>The parameter's value; 0 when never set.</summary>

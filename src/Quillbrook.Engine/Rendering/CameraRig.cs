@@ -29,8 +29,10 @@ public sealed class CameraRig
     /// <summary>A world-space offset added to the view after blending: haptic nudges and shakes.</summary>
     public Vector3 Nudge { get; set; }
 
+    /// <summary>True while a blend between two cameras runs.</summary>
     public bool IsBlending => _blendElapsed < BlendTime && (_blendFrom is not null || _blendFromPinned);
 
+    /// <summary>Enabled virtual cameras.</summary>
     public int CameraCount => _cameras.Count;
 
     internal void Add(VirtualCamera camera)

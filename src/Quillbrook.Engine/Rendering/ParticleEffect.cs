@@ -29,12 +29,14 @@ public sealed class ParticleEffect : Component, IRenderListItem
     /// <summary>Seconds the stream lasts after <see cref="Play"/>; 0 streams until <see cref="Stop"/>.</summary>
     public float Duration { get; set; }
 
+    /// <summary>Seconds a particle lives.</summary>
     public float Lifetime { get; set; } = 1f;
     /// <summary>Share of the lifetime drawn at random (0 to 1).</summary>
     public float LifetimeVariation { get; set; } = 0.2f;
 
     /// <summary>Start speed in units per second along the emission direction.</summary>
     public float Speed { get; set; } = 2f;
+    /// <summary>Share of the speed drawn at random either way (0 to 1).</summary>
     public float SpeedVariation { get; set; } = 0.3f;
 
     /// <summary>Local direction of emission.</summary>
@@ -49,11 +51,17 @@ public sealed class ParticleEffect : Component, IRenderListItem
     /// <summary>Downward pull in units per second squared.</summary>
     public float Gravity { get; set; }
 
+    /// <summary>Edge length (or diameter) when emitted.</summary>
     public float StartSize { get; set; } = 0.2f;
+    /// <summary>Size at the end of life; sizes in between are mixed.</summary>
     public float EndSize { get; set; }
+    /// <summary>Colour when emitted; its alpha fades transparent particles.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the end of life.</summary>
     public Color EndColor { get; set; } = Color.White;
+    /// <summary>Cubes or low-poly spheres.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cube;
+    /// <summary>Whether particles stay in the world or move with the object.</summary>
     public ParticleSpace Space { get; set; } = ParticleSpace.World;
 
     /// <summary>Starts playing when the object is first created.</summary>
@@ -65,6 +73,7 @@ public sealed class ParticleEffect : Component, IRenderListItem
     /// <summary>Emitting or with particles still alive.</summary>
     public new bool IsAlive => IsPlaying || _count > 0;
 
+    /// <summary>Live particles.</summary>
     public int Count => _count;
 
     /// <summary>The live particles (world or local space, see <see cref="Space"/>).</summary>

@@ -10,6 +10,7 @@ internal struct ParticleRandom
 {
     private uint _state;
 
+    /// <summary>Seeded from a text (the object name), so an effect repeats.</summary>
     public ParticleRandom(string seedText)
     {
         uint h = 2166136261;
@@ -17,6 +18,7 @@ internal struct ParticleRandom
         _state = h == 0 ? 1u : h;
     }
 
+    /// <summary>False for the default value.</summary>
     public readonly bool IsSeeded => _state != 0;
 
     /// <summary>Uniform in [0, 1).</summary>

@@ -5,10 +5,14 @@ namespace Quillbrook.Engine.Rendering;
 /// <summary>A change of pose relative to the rest pose: added position, turned rotation, multiplied scale.</summary>
 public struct PoseOffset
 {
+    /// <summary>Added to the rest position (in the rest rotation's frame).</summary>
     public Vector3 Position;
+    /// <summary>Turn applied after the rest rotation.</summary>
     public Quaternion Rotation;
+    /// <summary>Multiplies the rest scale.</summary>
     public Vector3 Scale;
 
+    /// <summary>No change: the rest pose.</summary>
     public static PoseOffset None => new() { Rotation = Quaternion.Identity, Scale = Vector3.One };
 }
 
