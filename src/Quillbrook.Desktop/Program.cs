@@ -1,8 +1,12 @@
 using System.Diagnostics;
+using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
+using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Options;
+using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
+using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
@@ -49,11 +53,15 @@ public static class Program
         }
 
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
-        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store);
+        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(fileLog);
+        // Raylib's own info lines (device and driver details) would drown the game's log.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
         var stats = new FrameStats();
+        int exitCode = 0;
         var wall = Stopwatch.StartNew();
         try
         {
@@ -66,13 +74,43 @@ public static class Program
                 Levels = options.Levels,
                 DataDir = dataDir,
             };
-            var first = options.BenchScene switch
+            var first = GameApp.Install(host, launch);
+            Action<WindowRenderer>? onWindow = null;
+            if (options.BenchScene == "engine")
             {
-                "engine" => RegisterEngineBench(host),
-                _ => GameApp.Install(host, launch),
-            };
+                first = RegisterEngineBench(host);
+            }
+            else if (options.BenchScene == "render")
+            {
+                first = RenderBenchScene.Install(host);
+                onWindow = RenderBenchScene.AddOverlays;
+                options.Width ??= RenderBenchScene.Width;
+                options.Height ??= RenderBenchScene.Height;
+            }
+            else if (!options.Headless)
+            {
+                // Until the game screens arrive, the window shows the sample road.
+                first = SampleRoadScene.Install(host);
+                onWindow = SampleRoadScene.AddOverlays;
+            }
             host.Scenes.LoadScene(first);
-            HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            if (options.Headless)
+            {
+                HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            }
+            else
+            {
+                UiRenderer? ui = null;
+                exitCode = WindowLoop.Run(host, options, stats, renderer =>
+                {
+                    // The mouse is the finger; the UI is drawn over the world, then any bench or sample overlay.
+                    host.InputSource = new RaylibInputSource();
+                    ui = UiRenderer.ForContent(launch.ContentRoot);
+                    renderer.Overlays.Add(ui);
+                    onWindow?.Invoke(renderer);
+                });
+                ui?.Dispose();
+            }
             host.RequestQuit();
         }
         finally
@@ -84,7 +122,7 @@ public static class Program
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
             }
         }
-        return 0;
+        return exitCode;
     }
 
     private static string RegisterEngineBench(EngineHost host)

@@ -18,7 +18,7 @@ internal sealed partial class ContentReader
         GameObject target;
         if (text.StartsWith('@')) target = FindInTemplate(text, path);
         else if (text.StartsWith('$')) target = LoadTemplateRef(text, path);
-        else throw Error(path, $"expected a reference \"@path\" (this template) or \"$path\" (another template), found {JsonText.Describe(json)}");
+        else throw Error(path, $"expected a reference \"@path\" (this template) or \"$path\" (another template), found {JsonValueText.Describe(json)}");
 
         if (type == typeof(GameObject)) return target;
         if (type == typeof(Transform)) return target.Transform;

@@ -71,7 +71,7 @@ internal sealed partial class ContentReader
     /// </summary>
     private void AddComponents(GameObject obj, JsonElement list, string path)
     {
-        if (list.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonText.Describe(list)}");
+        if (list.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonValueText.Describe(list)}");
         var seen = new Dictionary<Type, int>();
         int i = 0;
         foreach (var entry in list.EnumerateArray())
@@ -97,7 +97,7 @@ internal sealed partial class ContentReader
 
     private void AddChildren(GameObject obj, JsonElement list, string path)
     {
-        if (list.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonText.Describe(list)}");
+        if (list.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonValueText.Describe(list)}");
         int i = 0;
         foreach (var entry in list.EnumerateArray())
         {

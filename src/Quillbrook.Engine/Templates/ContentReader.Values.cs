@@ -41,14 +41,14 @@ internal sealed partial class ContentReader
     {
         if (json.ValueKind == JsonValueKind.String) return json.GetString();
         if (allowNull && json.ValueKind == JsonValueKind.Null) return null;
-        throw Error(path, $"expected a string, found {JsonText.Describe(json)}");
+        throw Error(path, $"expected a string, found {JsonValueText.Describe(json)}");
     }
 
     public bool ReadBool(JsonElement json, string path) => json.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw Error(path, $"expected true or false, found {JsonText.Describe(json)}"),
+        _ => throw Error(path, $"expected true or false, found {JsonValueText.Describe(json)}"),
     };
 
     public Vector3 ReadVector3(JsonElement json, string path)
@@ -67,17 +67,17 @@ internal sealed partial class ContentReader
             foreach (var name in names)
                 if (name == text) return Enum.Parse(type, name);
         }
-        throw Error(path, $"unknown {type.Name} {JsonText.Describe(json)} (allowed: {string.Join(", ", names)})");
+        throw Error(path, $"unknown {type.Name} {JsonValueText.Describe(json)} (allowed: {string.Join(", ", names)})");
     }
 
     private object ReadNumber(JsonElement json, Type type, string path)
     {
-        if (json.ValueKind != JsonValueKind.Number) throw Error(path, $"expected a number, found {JsonText.Describe(json)}");
+        if (json.ValueKind != JsonValueKind.Number) throw Error(path, $"expected a number, found {JsonValueText.Describe(json)}");
         if (type == typeof(float)) return (float)json.GetDouble();
         if (type == typeof(double)) return json.GetDouble();
         if (type == typeof(decimal)) return json.GetDecimal();
         if (type == typeof(ulong) && json.TryGetUInt64(out ulong u)) return u;
-        if (!json.TryGetInt64(out long whole)) throw Error(path, $"expected a whole number, found {JsonText.Describe(json)}");
+        if (!json.TryGetInt64(out long whole)) throw Error(path, $"expected a whole number, found {JsonValueText.Describe(json)}");
         try
         {
             return Convert.ChangeType(whole, type, System.Globalization.CultureInfo.InvariantCulture);
@@ -91,11 +91,11 @@ internal sealed partial class ContentReader
     private void ReadFloats(JsonElement json, Span<float> into, string path, string shape)
     {
         if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != into.Length)
-            throw Error(path, $"expected {shape}, found {JsonText.Describe(json)}");
+            throw Error(path, $"expected {shape}, found {JsonValueText.Describe(json)}");
         int i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number) throw Error(Index(path, i), $"expected a number, found {JsonText.Describe(item)}");
+            if (item.ValueKind != JsonValueKind.Number) throw Error(Index(path, i), $"expected a number, found {JsonValueText.Describe(item)}");
             into[i++] = (float)item.GetDouble();
         }
     }
@@ -103,12 +103,12 @@ internal sealed partial class ContentReader
     private Color ReadColor(JsonElement json, string path)
     {
         if (json.ValueKind == JsonValueKind.String && Color.TryParseHex(json.GetString(), out var color)) return color;
-        throw Error(path, $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found {JsonText.Describe(json)}");
+        throw Error(path, $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found {JsonValueText.Describe(json)}");
     }
 
     private Array ReadArray(JsonElement json, Type element, string path)
     {
-        if (json.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonText.Describe(json)}");
+        if (json.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonValueText.Describe(json)}");
         var array = Array.CreateInstance(element, json.GetArrayLength());
         int i = 0;
         foreach (var item in json.EnumerateArray())
@@ -121,7 +121,7 @@ internal sealed partial class ContentReader
 
     private IList ReadList(JsonElement json, Type listType, string path)
     {
-        if (json.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonText.Describe(json)}");
+        if (json.ValueKind != JsonValueKind.Array) throw Error(path, $"expected an array, found {JsonValueText.Describe(json)}");
         var element = listType.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(listType, json.GetArrayLength())!;
         int i = 0;
@@ -142,7 +142,7 @@ internal sealed partial class ContentReader
             case JsonValueKind.String when json.GetString() is ['$', ..] text:
                 return LoadRecordRef(text, type, path);
             default:
-                throw Error(path, $"expected an object or a \"$path\" record reference, found {JsonText.Describe(json)}");
+                throw Error(path, $"expected an object or a \"$path\" record reference, found {JsonValueText.Describe(json)}");
         }
     }
 }

@@ -59,7 +59,7 @@ internal sealed partial class ContentReader(ContentLibrary library, string file,
 
     private void RequireObject(JsonElement json, string path)
     {
-        if (json.ValueKind != JsonValueKind.Object) throw Error(path, $"expected an object, found {JsonText.Describe(json)}");
+        if (json.ValueKind != JsonValueKind.Object) throw Error(path, $"expected an object, found {JsonValueText.Describe(json)}");
     }
 
     private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;

@@ -26,6 +26,7 @@ public sealed class DeepCopyTests
         public List<Part> parts = new();
         public Part? single;
         public Shared? record;
+        [Embedded] public Shared? Owned { get; set; }
         public int[] numbers = [];
         private int _secret;
         public int Secret { get => _secret; set => _secret = value; }
@@ -55,6 +56,7 @@ public sealed class DeepCopyTests
         links.parts = [new Part { point = child.Transform, weight = 2 }, new Part { point = outside.Transform }];
         links.single = links.parts[0];
         links.record = record;
+        links.Owned = new Shared { value = 8 };
         links.numbers = [1, 2];
         links.Secret = 42;
         links.Label = "fence";
@@ -90,6 +92,8 @@ public sealed class DeepCopyTests
         Assert.Equal(2f, c.parts[0].weight);
         Assert.Same(c.parts[0], c.single);
         Assert.Same(record, c.record);
+        Assert.NotSame(links.Owned, c.Owned);
+        Assert.Equal(8, c.Owned!.value);
         Assert.Equal([copiedChild], c.owned);
         // The original keeps its own links.
         Assert.Same(child, links.obj);

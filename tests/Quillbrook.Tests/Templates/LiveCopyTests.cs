@@ -90,4 +90,24 @@ public sealed class LiveCopyTests
         copy.Transform.Find("Child")!.GameObject.SetActive(true);
         Assert.Equal(["awake Root sees Game", "awake Child sees Game"], journal);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_object_is_created_anew_and_the_original_is_left_alone()
+    {
+        using var host = new EngineHost();
+        var journal = new Journal();
+        host.Scenes.Register("Game", s => Templates.Instantiate(Template(journal), null, s));
+        host.Scenes.LoadScene("Game");
+        host.Update(1f / 60);
+        journal.Clear();
+        var live = host.Scenes.Active!.Roots[0];
+
+        var copy = Templates.Instantiate(live, null, host.Scenes.Active);
+        host.Update(1f / 60);
+
+        // The original is neither created nor started again; both get their updates.
+        Assert.Equal(["awake Root sees Game", "awake Child sees Game", "start Root", "start Child", "update Root", "update Child", "update Root", "update Child"],
+            journal);
+        Assert.NotSame(live.GetComponent<Probe>(), copy.GetComponent<Probe>());
+    }
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Quillbrook.Engine.Templates;
 
 /// <summary>Short descriptions of JSON values for error messages.</summary>
-internal static class JsonText
+internal static class JsonValueText
 {
     private const int MaxLength = 40;
 
