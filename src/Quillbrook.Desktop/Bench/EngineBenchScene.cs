@@ -3,6 +3,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Routines;
 using Quillbrook.Engine.Scenes;
+using Quillbrook.Engine.Tweens;
 
 namespace Quillbrook.Desktop.Bench;
 
@@ -34,6 +35,35 @@ public static class EngineBenchScene
         {
             var o = GameObject.Create($"Pulser{i}", parent: pulsers.Transform);
             o.AddComponent(new Pulser { Period = 0.05f + (i % 20) * 0.01f });
+        }
+        var tweened = scene.CreateObject("Tweened");
+        for (int i = 0; i < 300; i++)
+        {
+            var o = GameObject.Create($"Tweened{i}", parent: tweened.Transform);
+            o.Transform.LocalPosition = new Vector3(i % 20, 2, i / 20);
+            o.AddComponent<TweenStarter>().Kind = i % 6;
+        }
+    }
+
+    /// <summary>Starts one tween of a kind on its object: half loop forever, the rest restart when done.</summary>
+    private sealed class TweenStarter : Component
+    {
+        public int Kind;
+
+        protected override void Start() => Begin();
+
+        private void Begin()
+        {
+            var t = Transform;
+            switch (Kind)
+            {
+                case 0: t.DoRotateBy(new Vector3(0, 360, 0), 2f).SetEase(Ease.Linear).SetLoops(-1); break;
+                case 1: t.DoLocalMove(t.LocalPosition + Vector3.UnitY, 1f).SetLoops(-1, LoopType.Yoyo); break;
+                case 2: t.DoScale(1.5f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine); break;
+                case 3: t.DoShakePosition(1.5f, new Vector3(0.2f, 0.2f, 0.2f)).SetLoops(-1); break;
+                case 4: t.DoJump(t.LocalPosition, 1f, 2, 1.2f).SetLoops(-1); break;
+                default: t.DoShakeRotation(0.8f, new Vector3(10, 10, 10)).SetLoops(-1); break;
+            }
         }
     }
 

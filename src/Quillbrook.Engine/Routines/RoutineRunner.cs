@@ -100,6 +100,9 @@ public sealed class RoutineRunner
         _pool.Push(r);
     }
 
+    // Kept out of Advance: a lambda there would make the compiler allocate its closure on every step.
+    private static Func<bool> WaitFor(RoutineHandle other) => () => !other.IsRunning;
+
     private void Advance(Running r)
     {
         r.LastFrame = _clock.FrameCount;
@@ -132,7 +135,7 @@ public sealed class RoutineRunner
                     continue;
                 case RoutineHandle other:
                     if (!other.IsRunning) continue;
-                    r.Until = () => !other.IsRunning;
+                    r.Until = WaitFor(other);
                     return;
                 default:
                     r.WakeAt = double.MinValue; r.RealTime = false;

@@ -6,7 +6,8 @@ namespace Quillbrook.Engine.Tweens;
 /// A timeline of tweens and callbacks played as one tween. Tweens placed in it stop being driven on
 /// their own; each plays when the timeline reaches its place. Loops repeat the whole timeline (an
 /// incremental loop plays like a restart); callbacks run when the play head passes them going forward.
-/// The sequence's own ease is not used: every tween in it keeps its own. Fill it before it first plays.
+/// The sequence's own ease is not used: every tween in it keeps its own. Set each tween's delay and loops
+/// before placing it, and fill the sequence before it first plays.
 /// </summary>
 public sealed class Sequence : Tween
 {

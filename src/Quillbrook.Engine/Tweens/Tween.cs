@@ -71,6 +71,7 @@ public abstract partial class Tween
     public Tween SetDelay(float seconds)
     {
         if (!(seconds >= 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay must be zero or more.");
+        CheckTimingEditable();
         Delay = seconds;
         return this;
     }
@@ -79,10 +80,16 @@ public abstract partial class Tween
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
         if (count == 0 || count < -1) throw new ArgumentOutOfRangeException(nameof(count), count, "Loops must be -1 (endless) or at least 1.");
-        if (count < 0 && Parent is not null) throw new InvalidOperationException("A tween inside a sequence cannot loop forever.");
+        CheckTimingEditable();
         Loops = count;
         LoopType = type;
         return this;
+    }
+
+    // A sequence places a tween by its length, so the length is fixed once it is placed.
+    private void CheckTimingEditable()
+    {
+        if (Parent is not null) throw new InvalidOperationException("Set a tween's delay and loops before placing it in a sequence.");
     }
 
     /// <summary>Takes the end value as a change from the start value.</summary>
