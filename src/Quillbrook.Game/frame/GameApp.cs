@@ -4,6 +4,7 @@ using Quillbrook.Game.Global;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Views;
+using Quillbrook.Engine.DevConsole;
 using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
@@ -51,12 +52,28 @@ public static class GameApp
             console.Printed += message => host.Log.Info(message);
             host.SetService(console);
         }
+        if (launch.Dev && host.GetService<DevConsolePrompt>() is null)
+        {
+            var prompt = new DevConsolePrompt(host.GetService<ConsoleService>()!);
+            host.SetService(prompt);
+            host.AddSystem(FramePhase.AfterInput, prompt);
+        }
         var global = new GlobalObjectBuild(content, launch, globalBuilders);
         host.Scenes.Register(Scenes.Startup, scene => StartupScene.Build(scene, launch));
         host.Scenes.Register(Scenes.Preload, scene => PreloadScene.Build(scene, global));
         host.Scenes.Register(Scenes.Game, scene => GameScene.Build(scene, content, launch, gameBuilders, global));
         host.Scenes.Register(Scenes.Menu, scene => MenuScene.Build(scene, global));
         return Scenes.Startup;
+    }
+
+    /// <summary>The frame-time overlay's text while it is shown (developer mode), else null.</summary>
+    public static string? FrameCaption(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var roots = host.Scenes.KeptAlive.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<FPSDisplay>() is { show: true } fps) return fps.Caption;
+        return null;
     }
 
     /// <summary>The figures the --stats summary reports: runs, completed levels, coin balance.</summary>
