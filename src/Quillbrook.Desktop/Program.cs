@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillbrook.Desktop.Bench;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Running;
@@ -53,6 +54,12 @@ public static class Program
         using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store);
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(fileLog);
+
+        // Ctrl+C and SIGTERM take the same path as closing the window: a quit request on the main thread,
+        // which the game hears as a pause (and saves the player record) before the loop ends.
+        void QuitOnSignal(PosixSignalContext c) { c.Cancel = true; host.Dispatcher.Post(host.RequestQuit); }
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
