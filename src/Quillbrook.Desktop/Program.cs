@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
+using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
@@ -51,9 +53,10 @@ public static class Program
         }
 
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
-        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store);
+        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(fileLog);
+        host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
         // Ctrl+C and SIGTERM take the same path as closing the window: a quit request on the main thread,
         // which the game hears as a pause (and saves the player record) before the loop ends.
@@ -74,11 +77,20 @@ public static class Program
                 Levels = options.Levels,
                 DataDir = dataDir,
             };
-            var first = options.BenchScene switch
+            string first;
+            try
             {
-                "engine" => RegisterEngineBench(host),
-                _ => GameApp.Install(host, launch),
-            };
+                first = options.BenchScene switch
+                {
+                    "engine" => RegisterEngineBench(host),
+                    _ => GameApp.Install(host, launch),
+                };
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"quillbrook: {e.Message}");
+                return 1;
+            }
             host.Scenes.LoadScene(first);
             HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
             host.RequestQuit();

@@ -19,9 +19,11 @@ public interface ILinkOpener
 /// <summary>Whether the network can be reached.</summary>
 public interface INetworkReachability
 {
+    /// <summary>True when some network can be reached.</summary>
     bool IsReachable { get; }
 }
 
+/// <summary>The machine's local clock.</summary>
 public sealed class SystemWallClock : IWallClock
 {
     public long NowTicks => DateTime.Now.Ticks;
@@ -34,13 +36,23 @@ public sealed class ManualWallClock(long ticks) : IWallClock
 }
 
 /// <summary>System services the game reaches through the host.</summary>
+/// <remarks>Defaults serve tests: links are refused, the network is reachable.
 public sealed class PlatformServices
 {
+    /// <summary>The package identifier of the game.</summary>
+    public const string GamePackageId = "com.quillbrook.game";
+
+    /// <summary>The local wall clock.</summary>
     public IWallClock Clock { get; set; } = new SystemWallClock();
+    /// <summary>Opens links in the browser.</summary>
     public ILinkOpener Links { get; set; } = new RefusingLinkOpener();
+    /// <summary>Network reachability.</summary>
     public INetworkReachability Network { get; set; } = new AlwaysReachable();
+    /// <summary>The app's version text, such as "1.0.0".</summary>
     public string AppVersion { get; set; } = "1.0.0";
-    public string PackageId { get; set; } = "com.quillbrook.game";
+    /// <summary>The app's package identifier.</summary>
+    public string PackageId { get; set; } = GamePackageId;
+    /// <summary>The platform the game runs on.</summary>
     public PlatformKind Kind { get; set; } = PlatformKind.Other;
 
     private sealed class RefusingLinkOpener : ILinkOpener

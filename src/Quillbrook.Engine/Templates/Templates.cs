@@ -17,68 +17,31 @@ public static class Templates
 {
     /// <summary>Copies <paramref name="original"/> under <paramref name="parent"/> (keeping its local
     /// transform) or, with no parent, at the root of <paramref name="scene"/>; detached when neither.</summary>
-    public static GameObject Instantiate(GameObject original, Transform? parent = null, Scene? scene = null)
-    {
-        ArgumentNullException.ThrowIfNull(original);
-        var ctx = CopyContext.Rent();
-        try
-        {
-            var copy = CopyTree(original, ctx);
-            Attach(copy, parent, scene, hasPose: false, default, default);
-            return copy;
-        }
-        finally
-        {
-            ctx.Return();
-        }
-    }
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, Scene? scene = null) =>
+        (GameObject)Copy(original, original, parent, scene, null);
 
     /// <summary>Copies <paramref name="original"/> and places the copy at a world position and rotation.</summary>
-    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null, Scene? scene = null)
-    {
-        ArgumentNullException.ThrowIfNull(original);
-        var ctx = CopyContext.Rent();
-        try
-        {
-            var copy = CopyTree(original, ctx);
-            Attach(copy, parent, scene, hasPose: true, position, rotation);
-            return copy;
-        }
-        finally
-        {
-            ctx.Return();
-        }
-    }
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null, Scene? scene = null) =>
+        (GameObject)Copy(original, original, parent, scene, new Pose(position, rotation));
 
     /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
-    public static T Instantiate<T>(T original, Transform? parent = null, Scene? scene = null) where T : Component
-    {
-        ArgumentNullException.ThrowIfNull(original);
-        var ctx = CopyContext.Rent();
-        try
-        {
-            CopyTree(original.GameObject, ctx);
-            var copy = (T)ctx.Remap(original);
-            Attach(copy.GameObject, parent, scene, hasPose: false, default, default);
-            return copy;
-        }
-        finally
-        {
-            ctx.Return();
-        }
-    }
+    public static T Instantiate<T>(T original, Transform? parent = null, Scene? scene = null) where T : Component =>
+        (T)Copy(original?.GameObject!, original!, parent, scene, null);
 
     /// <summary>Copies the object of <paramref name="original"/> to a world pose and returns the matching component.</summary>
-    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null, Scene? scene = null) where T : Component
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null, Scene? scene = null) where T : Component =>
+        (T)Copy(original?.GameObject!, original!, parent, scene, new Pose(position, rotation));
+
+    /// <summary>Copies the tree of <paramref name="root"/> and returns the copy of <paramref name="wanted"/>.</summary>
+    private static object Copy(GameObject root, object wanted, Transform? parent, Scene? scene, Pose? pose)
     {
-        ArgumentNullException.ThrowIfNull(original);
+        ArgumentNullException.ThrowIfNull(root, "original");
         var ctx = CopyContext.Rent();
         try
         {
-            CopyTree(original.GameObject, ctx);
-            var copy = (T)ctx.Remap(original);
-            Attach(copy.GameObject, parent, scene, hasPose: true, position, rotation);
-            return copy;
+            var copy = CopyTree(root, ctx);
+            Attach(copy, parent, scene, pose);
+            return ctx.Remap(wanted);
         }
         finally
         {
@@ -126,7 +89,7 @@ public static class Templates
         return copy;
     }
 
-    private static void Attach(GameObject copy, Transform? parent, Scene? scene, bool hasPose, Vector3 position, Quaternion rotation)
+    private static void Attach(GameObject copy, Transform? parent, Scene? scene, Pose? pose)
     {
         // Creation waits until the copy is placed and posed, so Awake sees the whole tree where it belongs.
         var host = (parent is not null ? parent.GameObject.Scene : scene)?.Host;
@@ -135,10 +98,10 @@ public static class Templates
         {
             if (parent is not null) copy.Transform.SetParent(parent, false);
             else scene?.AddRoot(copy);
-            if (hasPose)
+            if (pose is { } p)
             {
-                copy.Transform.Position = position;
-                copy.Transform.Rotation = rotation;
+                copy.Transform.Position = p.Position;
+                copy.Transform.Rotation = p.Rotation;
             }
         }
         finally
@@ -146,4 +109,6 @@ public static class Templates
             host?.Lifecycle.EndBatch();
         }
     }
+
+    private readonly record struct Pose(Vector3 Position, Quaternion Rotation);
 }

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
@@ -36,14 +37,20 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(launch);
-        var content = new ContentRecords(launch.ContentRoot);
+        var content = host.GetService<ContentLibrary>();
+        if (content is null)
+        {
+            // Each subsystem registers the component types its templates name (short names must be unique,
+            // and the registries and scene controllers share theirs, so the assembly is not registered whole).
+            content = new ContentLibrary(launch.ContentRoot, new ComponentTypeRegistry());
+            host.SetService(content);
+        }
         // Content is checked at start-up, so a bad file stops the game before the first scene.
-        content.Load(ContentPaths.DevSettings, FrameContentJson.Default.DevSettings);
-        content.Load(ContentPaths.InitialLocalData, FrameContentJson.Default.LocalData);
-        content.Load(ContentPaths.ShopSettings, FrameContentJson.Default.ShopSettings);
-        content.Load(ContentPaths.TestsSettings, FrameContentJson.Default.TestsSettings);
+        content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
+        content.LoadRecord<LocalData>(ContentPaths.InitialLocalData);
+        content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
+        content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         host.SetService(launch);
-        host.SetService(content);
         host.SetService(new RunCounters());
         host.SetService(new ConsoleStartupState());
         if (host.GetService<ConsoleService>() is null)

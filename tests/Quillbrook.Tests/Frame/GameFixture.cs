@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using GameRefs = Quillbrook.Game.SceneGame.Refs;
 using GlobalRefs = Quillbrook.Game.Global.Refs;
@@ -20,7 +21,7 @@ internal sealed class GameFixture : IDisposable
         var launch = new GameLaunch { ContentRoot = ContentRoot, ConsoleCommands = console, Dev = console is not null };
         var first = GameApp.Install(Host, launch, gameBuilders ?? GameApp.GameSceneBuilders, GameApp.GlobalObjectBuilders);
         // The content cache hands out the very record the game reads, so a test can set switches first.
-        dev?.Invoke(Host.GetService<ContentRecords>()!.Load(ContentPaths.DevSettings, FrameContentJson.Default.DevSettings));
+        dev?.Invoke(Host.GetService<ContentLibrary>()!.LoadRecord<DevSettings>(ContentPaths.DevSettings));
         Host.Scenes.LoadScene(first);
     }
 
@@ -59,11 +60,11 @@ internal sealed class GameFixture : IDisposable
     private static string FindContent()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (File.Exists(Path.Combine(beside, ContentPaths.DevSettings))) return beside;
+        if (File.Exists(Path.Combine(beside, ContentPaths.DevSettings + ".json"))) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, ContentPaths.DevSettings))) return candidate;
+            if (File.Exists(Path.Combine(candidate, ContentPaths.DevSettings + ".json"))) return candidate;
         }
         throw new DirectoryNotFoundException("The content folder was not found above the test binaries.");
     }
