@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
 using Quillbrook.Desktop.Platform;
@@ -10,6 +11,7 @@ using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 
 namespace Quillbrook.Desktop;
@@ -60,6 +62,12 @@ public static class Program
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
+        // Ctrl+C and SIGTERM take the same path as closing the window: a quit request on the main thread,
+        // which the game hears as a pause (and saves the player record) before the loop ends.
+        void QuitOnSignal(PosixSignalContext c) { c.Cancel = true; host.Dispatcher.Post(host.RequestQuit); }
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+
         var stats = new FrameStats();
         int exitCode = 0;
         var wall = Stopwatch.StartNew();
@@ -74,8 +82,17 @@ public static class Program
                 Levels = options.Levels,
                 DataDir = dataDir,
             };
-            var first = GameApp.Install(host, launch);
+            string first;
             Action<WindowRenderer>? onWindow = null;
+            try
+            {
+                first = GameApp.Install(host, launch);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"quillbrook: {e.Message}");
+                return 1;
+            }
             if (options.BenchScene == "engine")
             {
                 first = RegisterEngineBench(host);
@@ -86,12 +103,6 @@ public static class Program
                 onWindow = RenderBenchScene.AddOverlays;
                 options.Width ??= RenderBenchScene.Width;
                 options.Height ??= RenderBenchScene.Height;
-            }
-            else if (!options.Headless)
-            {
-                // Until the game screens arrive, the window shows the sample road.
-                first = SampleRoadScene.Install(host);
-                onWindow = SampleRoadScene.AddOverlays;
             }
             host.Scenes.LoadScene(first);
             if (options.Headless)

@@ -7,7 +7,7 @@ using Quillbrook.Game.Frame;
 namespace Quillbrook.Game.Level;
 
 /// <summary>The level's part of the game scene: hub and behaviour, the start block, the block templates and the cameras.</summary>
-public sealed class LevelGameSceneBuilder : IGameSceneBuilder
+public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContentCheck
 {
     public const string SettingsPath = "Settings/LevelSettings";
     public const string BlocksFolder = "Blocks";
@@ -17,10 +17,10 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
     public void Build(GameSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var library = GameContentLibrary.Of(context.Host, context.Launch.ContentRoot);
+        var library = context.Content;
+        CheckContent(library);
         var refs = context.Refs.scene.level;
         refs.settings = library.LoadRecord<LevelSettings>(SettingsPath);
-        CheckPregeneratedLevels(library, refs.settings);
         refs.finishBlockTemplate = Block(library, FinishBlockPath);
         refs.blocksTemplates = BlockTemplates(library);
         refs.blocksParent = context.CreateObject("Blocks");
@@ -35,6 +35,17 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
         hub.AddComponent<Level_Camera>();
         hub.AddComponent<Level_Helper>();
         hub.AddComponent<Level_TriggerScanner>();
+    }
+
+    /// <summary>Loads the tuning, every block and every hand-made level the schedule needs.</summary>
+    public void CheckContent(ContentLibrary content)
+    {
+        GameContent.Prepare(content);
+        var settings = content.LoadRecord<LevelSettings>(SettingsPath);
+        Block(content, StartBlockPath);
+        Block(content, FinishBlockPath);
+        if (BlockTemplates(content).Count == 0) throw new ContentException($"{content.DisplayName(BlocksFolder + "/*")}: no block templates");
+        CheckPregeneratedLevels(content, settings);
     }
 
     /// <summary>Every file directly in Blocks/ is a block the generator may draw.</summary>
@@ -54,6 +65,10 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
             var path = Level_Generator.PregeneratedLevelPath(i);
             if (!library.Exists(path))
                 throw new ContentException($"{library.DisplayName(SettingsPath)}: pregeneratedLevelsCount: {settings.pregeneratedLevelsCount} needs {library.DisplayName(path)}");
+            var level = library.LoadTemplate(path).GetComponent<PregeneratedLevelRefs>()
+                ?? throw new ContentException($"{library.DisplayName(path)}: the root has no PregeneratedLevelRefs");
+            if (level.levelBlocks.Count == 0 || level.levelBlocks[^1].finishCollisionCatcher is null)
+                throw new ContentException($"{library.DisplayName(path)}: levelBlocks: the last block must be a finish block with a finishCollisionCatcher");
         }
     }
 

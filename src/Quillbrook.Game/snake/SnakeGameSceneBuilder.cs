@@ -9,7 +9,7 @@ using Quillbrook.Game.Shop;
 namespace Quillbrook.Game.Snake;
 
 /// <summary>The snake's part of the game scene: hub, behaviour, skeleton and the starting body.</summary>
-public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
+public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContentCheck
 {
     public const string SettingsPath = "Settings/SnakeSettings";
     public const string SkeletonPath = "Snake/Skeleton";
@@ -19,10 +19,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
     public void Build(GameSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var library = GameContentLibrary.Of(context.Host, context.Launch.ContentRoot);
+        var library = context.Content;
+        CheckContent(library);
         var settings = library.LoadRecord<SnakeSettings>(SettingsPath);
         var layout = library.LoadRecord<SnakeSkeletonLayout>(SkeletonPath);
-        SnakeContentCheck.CheckSkeletonLength(library.DisplayName(SettingsPath), settings, library.DisplayName(SkeletonPath), layout);
 
         var refs = context.Refs.scene.snake;
         refs.settings = settings;
@@ -38,6 +38,17 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
         root.AddComponent<Snake_RaiseUpDown>();
         root.AddComponent<Snake_MoveForward>();
         root.AddComponent<Snake_MoveVisualParts>();
+    }
+
+    /// <summary>Loads the tuning, the skeleton and the body templates, and checks the skeleton is long enough.</summary>
+    public void CheckContent(ContentLibrary content)
+    {
+        GameContent.Prepare(content);
+        var settings = content.LoadRecord<SnakeSettings>(SettingsPath);
+        var layout = content.LoadRecord<SnakeSkeletonLayout>(SkeletonPath);
+        SnakeContentCheck.CheckSkeletonLength(content.DisplayName(SettingsPath), settings, content.DisplayName(SkeletonPath), layout);
+        Template(content, HeadPath);
+        Template(content, VisualPartPath);
     }
 
     /// <summary>Part i of the column stands at the bend plus (S - 1 - i) spacings; the rest lie behind it.</summary>
