@@ -83,8 +83,8 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         var road = refs.cameraCenterRoad.Transform;
         var snake = refs.cameraCenterSnake.Transform;
         // The run camera rides behind the road's centre line and looks a little ahead of the snake.
-        refs.commonCamera = Camera(context, "CommonCamera", 2, road, new Vector3(0, 5.2f, -6.5f), snake, new Vector3(0, 0.6f, 5f), 58f);
-        refs.stoneSkinCamera = Camera(context, "StoneSkinCamera", 1, road, new Vector3(0, 6.5f, -9f), snake, new Vector3(0, 0.5f, 8f), 66f);
+        refs.commonCamera = Camera(context, "CommonCamera", 2, road, new Vector3(0, 6.4f, -7.2f), snake, new Vector3(0, 0.4f, 7f), 60f);
+        refs.stoneSkinCamera = Camera(context, "StoneSkinCamera", 1, road, new Vector3(0, 7.5f, -10f), snake, new Vector3(0, 0.4f, 9f), 68f);
         refs.finishCamera = Camera(context, "FinishCamera", 0, snake, new Vector3(4.5f, 3.2f, 6f), snake, new Vector3(0, 1f, 0), 55f);
     }
 
