@@ -152,4 +152,25 @@ public sealed class RigidBodyTests
         Assert.Equal("Zone", hit.Collider.GameObject.Name);
         Assert.False(s.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 5, out _));
     }
+
+    [Fact]
+    public void A_collider_made_before_its_body_moves_with_the_body_and_stays_behind_as_static_when_the_body_goes()
+    {
+        using var s = new PhysicsScene();
+        var o = s.Object("Crate", new Vector3(0, 10, 0));
+        var box = o.AddComponent<BoxCollider>();
+        var body = o.AddComponent<RigidBody>();
+        Assert.Same(body, box.AttachedRigidBody);
+        s.Run(10);
+        Assert.True(o.Transform.Position.Y < 9.9f);
+        Assert.True(box.WorldPosition.Y < 9.9f);
+
+        o.RemoveComponent(body);
+        Assert.Null(box.AttachedRigidBody);
+        var resting = o.Transform.Position;
+        s.Run(10);
+        Assert.Equal(resting, o.Transform.Position);
+        Assert.True(s.World.Raycast(resting + new Vector3(0, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Same(box, hit.Collider);
+    }
 }
