@@ -102,12 +102,15 @@ public sealed class RigidBody : Component
         Handle!.ApplyImpulse(j, true);
     }
 
-    /// <summary>Adds a force (newtons) for the next physics step; ignored while kinematic.</summary>
+    /// <summary>
+    /// Adds a force (newtons) for one physics step; ignored while kinematic. Like gravity, Jitter turns it
+    /// into speed at the end of the next step, so a force equal to the weight holds a body exactly.
+    /// </summary>
     public void AddForce(Vector3 force)
     {
         if (!IsSimulated) return;
         var f = force.ToJ();
-        Handle!.AddForce(f, true);
+        Handle!.AddForce(f, false);
     }
 
     protected internal override void Awake()

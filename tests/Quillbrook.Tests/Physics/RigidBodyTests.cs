@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 
 namespace Quillbrook.Tests.Physics;
@@ -172,5 +173,28 @@ public sealed class RigidBodyTests
         Assert.Equal(resting, o.Transform.Position);
         Assert.True(s.World.Raycast(resting + new Vector3(0, 5, 0), -Vector3.UnitY, 10, out var hit));
         Assert.Same(box, hit.Collider);
+    }
+
+    private sealed class Lift : Component, IUpdatable
+    {
+        public void Update()
+        {
+            var body = GetComponent<RigidBody>()!;
+            body.AddForce(new Vector3(0, 9.81f * body.Mass, 2 * body.Mass));
+        }
+    }
+
+    [Fact]
+    public void A_force_added_every_frame_acts_for_one_step_each_time_and_can_hold_a_body_against_gravity()
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Sphere("Balloon", new Vector3(0, 10, 0), 0.25f, kinematic: false);
+        ball.AttachedRigidBody!.Mass = 3;
+        ball.GameObject.AddComponent<Lift>();
+        s.Run(50); // one second: no fall, and 2 units/s² forward gives z = 1
+
+        var p = ball.Transform.Position;
+        Assert.Equal(10f, p.Y, 2);
+        Assert.InRange(p.Z, 0.95f, 1.05f);
     }
 }
