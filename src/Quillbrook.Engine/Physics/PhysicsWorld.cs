@@ -61,6 +61,13 @@ public sealed partial class PhysicsWorld : IDisposable
         set => _world.Gravity = value.ToJ();
     }
 
+    /// <summary>
+    /// On (the default), dynamic bodies' transforms are drawn between the last two steps by the time left
+    /// in the accumulator, one step behind the simulation, so motion is smooth at any frame rate. Off,
+    /// transforms jump to each new step's pose. The simulation itself is the same either way.
+    /// </summary>
+    public bool Interpolation { get; set; } = true;
+
     /// <summary>Fixed steps taken since the world was made.</summary>
     public long StepCount { get; private set; }
 
@@ -108,6 +115,7 @@ public sealed partial class PhysicsWorld : IDisposable
             FixedStep(step);
             steps++;
         }
+        if (Interpolation) ShowBetweenSteps((float)Math.Clamp(_accumulator / step, 0, 1));
     }
 
     /// <summary>One fixed step: sync from transforms, solve, write back, find triggers, deliver.</summary>
