@@ -70,6 +70,14 @@ public abstract class Collider : Component
 
     protected internal override void Awake()
     {
+        // A copy made from a template may carry the original's world state; start clean.
+        Index = -1;
+        Body = null;
+        StaticBody = null;
+        RawShape = null;
+        AttachedShape = null;
+        HasPrevious = false;
+        Participates = false;
         World = Host.Physics;
         World.AddCollider(this);
     }

@@ -21,7 +21,7 @@ public sealed class RigidBody : Component
 
     internal PhysicsWorld? World;
     internal Jitter2.Dynamics.RigidBody? Handle;
-    internal readonly List<Collider> Colliders = new(2);
+    internal List<Collider> Colliders = new(2);
     internal int Index = -1;
     internal int SeenVersion = -1;
     internal Vector3 FromPosition;
@@ -120,6 +120,11 @@ public sealed class RigidBody : Component
 
     protected internal override void Awake()
     {
+        // A copy made from a template may carry the original's world state; start clean.
+        Handle = null;
+        Colliders = new List<Collider>(2);
+        Index = -1;
+        SeenVersion = -1;
         World = Host.Physics;
         World.AddBody(this);
     }
