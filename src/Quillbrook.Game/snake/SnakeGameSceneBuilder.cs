@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
@@ -65,7 +66,9 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     {
         var parent = GameObject.Create("PhysicalParts", parent: root.Transform);
         refs.physicalPartsParent = parent.Transform;
-        refs.physicalPartsBody = parent.Transform;
+        var body = parent.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        refs.physicalPartsBody = body;
         refs.standingPhysicalPartsCount = layout.standingPhysicalPartsCount;
         refs.physicalPartIdForFirstVisualPart = layout.physicalPartIdForFirstVisualPart;
         refs.physicalParts = new Transform[layout.physicalPartsCount];
@@ -92,6 +95,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             var copy = Templates.Instantiate(i == 0 ? head : part, parent.Transform);
             copy.Transform.Position = refs.physicalParts[layout.physicalPartIdForFirstVisualPart + i].Position;
             refs.visualParts[i] = copy;
+            // Each part hangs on a spring from the one before it; the springs act once the bodies turn dynamic at death.
+            if (i > 0 && copy.GetComponent<SpringJoint>() is { } joint) joint.ConnectedBody = refs.visualParts[i - 1].GetComponent<RigidBody>();
         }
         var first = refs.visualParts[0];
         refs.skins = [new SnakeSkinRefs { type = EnumSnakeSkin.Base, material = first.renderer?.Material, head = first.visualPart }];
