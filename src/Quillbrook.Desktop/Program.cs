@@ -1,13 +1,17 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
 using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Options;
+using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
+using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
+using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 
 namespace Quillbrook.Desktop;
@@ -54,9 +58,18 @@ public static class Program
         using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(fileLog);
+        // Raylib's own info lines (device and driver details) would drown the game's log.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
+        // Ctrl+C and SIGTERM take the same path as closing the window: a quit request on the main thread,
+        // which the game hears as a pause (and saves the player record) before the loop ends.
+        void QuitOnSignal(PosixSignalContext c) { c.Cancel = true; host.Dispatcher.Post(host.RequestQuit); }
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+
         var stats = new FrameStats();
+        int exitCode = 0;
         var wall = Stopwatch.StartNew();
         try
         {
@@ -69,13 +82,46 @@ public static class Program
                 Levels = options.Levels,
                 DataDir = dataDir,
             };
-            var first = options.BenchScene switch
+            string first;
+            Action<WindowRenderer>? onWindow = null;
+            try
             {
-                "engine" => RegisterEngineBench(host),
-                _ => GameApp.Install(host, launch),
-            };
+                first = GameApp.Install(host, launch);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"quillbrook: {e.Message}");
+                return 1;
+            }
+            if (options.BenchScene == "engine")
+            {
+                first = RegisterEngineBench(host);
+            }
+            else if (options.BenchScene == "render")
+            {
+                first = RenderBenchScene.Install(host);
+                onWindow = RenderBenchScene.AddOverlays;
+                options.Width ??= RenderBenchScene.Width;
+                options.Height ??= RenderBenchScene.Height;
+            }
             host.Scenes.LoadScene(first);
-            HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            if (options.Headless)
+            {
+                HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            }
+            else
+            {
+                UiRenderer? ui = null;
+                exitCode = WindowLoop.Run(host, options, stats, renderer =>
+                {
+                    // The mouse is the finger; the UI is drawn over the world, then any bench or sample overlay.
+                    host.InputSource = new RaylibInputSource();
+                    ui = UiRenderer.ForContent(launch.ContentRoot);
+                    renderer.Overlays.Add(ui);
+                    onWindow?.Invoke(renderer);
+                });
+                ui?.Dispose();
+            }
             host.RequestQuit();
         }
         finally
@@ -87,7 +133,7 @@ public static class Program
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
             }
         }
-        return 0;
+        return exitCode;
     }
 
     private static string RegisterEngineBench(EngineHost host)

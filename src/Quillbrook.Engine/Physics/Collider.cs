@@ -12,7 +12,6 @@ namespace Quillbrook.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
     private Vector3 _center;
 
     internal PhysicsWorld? World;
@@ -34,11 +33,7 @@ public abstract class Collider : Component
     internal Vector3 BuiltScale;
 
     /// <summary>A trigger reports overlaps and lets everything pass through.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -75,6 +70,14 @@ public abstract class Collider : Component
 
     protected internal override void Awake()
     {
+        // A copy made from a template may carry the original's world state; start clean.
+        Index = -1;
+        Body = null;
+        StaticBody = null;
+        RawShape = null;
+        AttachedShape = null;
+        HasPrevious = false;
+        Participates = false;
         World = Host.Physics;
         World.AddCollider(this);
     }

@@ -15,12 +15,17 @@ public sealed partial class PhysicsWorld
         {
             var b = _bodies[i];
             var t = b.Transform;
-            if (!b.IsActiveAndEnabled || t.Version == b.SeenVersion) continue;
-            // Kinematic bodies follow their transform; a dynamic one moved by code is teleported.
+            if (!b.IsActiveAndEnabled) continue;
             var h = b.Handle!;
-            h.Position = t.Position.ToJ();
-            h.Orientation = t.Rotation.ToJ();
-            b.SeenVersion = t.Version;
+            if (t.Version != b.SeenVersion)
+            {
+                // Kinematic bodies follow their transform; a dynamic one moved by code is teleported.
+                h.Position = t.Position.ToJ();
+                h.Orientation = t.Rotation.ToJ();
+                b.SeenVersion = t.Version;
+            }
+            b.FromPosition = h.Position.ToNumerics();
+            b.FromRotation = h.Orientation.ToNumerics();
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -34,16 +39,7 @@ public sealed partial class PhysicsWorld
 
     private void SyncAfterStep()
     {
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            if (!b.IsSimulated) continue;
-            var h = b.Handle!;
-            var t = b.Transform;
-            t.Position = h.Position.ToNumerics();
-            t.Rotation = h.Orientation.ToNumerics();
-            b.SeenVersion = t.Version;
-        }
+        if (!Interpolation) ShowBetweenSteps(1f);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -52,6 +48,28 @@ public sealed partial class PhysicsWorld
             var rot = h.Orientation.ToNumerics();
             c.WorldCenter = h.Position.ToNumerics() + Vector3.Transform(c.LocalOffset, rot);
             c.WorldRotation = Quaternion.Normalize(rot * c.LocalRotation);
+        }
+    }
+
+    /// <summary>Writes dynamic bodies' poses to their transforms, at a fraction of the way through the last step.</summary>
+    private void ShowBetweenSteps(float alpha)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsSimulated) continue;
+            var h = b.Handle!;
+            var t = b.Transform;
+            var position = h.Position.ToNumerics();
+            var rotation = h.Orientation.ToNumerics();
+            if (alpha < 1f)
+            {
+                position = Vector3.Lerp(b.FromPosition, position, alpha);
+                rotation = Quaternion.Slerp(b.FromRotation, rotation, alpha);
+            }
+            t.Position = position;
+            t.Rotation = rotation;
+            b.SeenVersion = t.Version;
         }
     }
 

@@ -43,9 +43,12 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
             SubstepCount = 1,
+            // Box stacks stay steady with the persistent manifold alone, at a third of the narrow-phase cost.
+            EnableAuxiliaryContactPoints = false,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
         };
         _pairs = new ContactPairs();
+        _world.BroadPhaseFilter = new PairFilter(this, _world.BroadPhaseFilter);
         _world.NarrowPhaseFilter = new SolidContactFilter(this, _pairs, _world.NarrowPhaseFilter);
         _sweeper = new TriggerSweeper(this, _pairs);
         _rays = new RayQuery(this);
@@ -57,6 +60,13 @@ public sealed partial class PhysicsWorld : IDisposable
         get => _world.Gravity.ToNumerics();
         set => _world.Gravity = value.ToJ();
     }
+
+    /// <summary>
+    /// On (the default), dynamic bodies' transforms are drawn between the last two steps by the time left
+    /// in the accumulator, one step behind the simulation, so motion is smooth at any frame rate. Off,
+    /// transforms jump to each new step's pose. The simulation itself is the same either way.
+    /// </summary>
+    public bool Interpolation { get; set; } = true;
 
     /// <summary>Fixed steps taken since the world was made.</summary>
     public long StepCount { get; private set; }
@@ -105,6 +115,7 @@ public sealed partial class PhysicsWorld : IDisposable
             FixedStep(step);
             steps++;
         }
+        if (Interpolation) ShowBetweenSteps((float)Math.Clamp(_accumulator / step, 0, 1));
     }
 
     /// <summary>One fixed step: sync from transforms, solve, write back, find triggers, deliver.</summary>

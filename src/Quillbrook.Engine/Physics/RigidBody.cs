@@ -7,7 +7,7 @@ namespace Quillbrook.Engine.Physics;
 /// <summary>
 /// Makes its object (and the colliders on it and its children) move as one body. A kinematic body
 /// follows its transform every physics step and pushes dynamic bodies; a dynamic body is simulated
-/// and writes its pose back to the transform after every step. Moving a dynamic body's transform by
+/// and writes its pose back to the transform (see <see cref="PhysicsWorld.Interpolation"/>). Moving a dynamic body's transform by
 /// code teleports it. Switching to dynamic keeps the pose and starts from rest; switching to
 /// kinematic freezes the body where it is.
 /// </summary>
@@ -21,9 +21,11 @@ public sealed class RigidBody : Component
 
     internal PhysicsWorld? World;
     internal Jitter2.Dynamics.RigidBody? Handle;
-    internal readonly List<Collider> Colliders = new(2);
+    internal List<Collider> Colliders = new(2);
     internal int Index = -1;
     internal int SeenVersion = -1;
+    internal Vector3 FromPosition;
+    internal Quaternion FromRotation = Quaternion.Identity;
 
     /// <summary>Kinematic bodies follow their transform; dynamic ones are simulated.</summary>
     public bool IsKinematic
@@ -88,8 +90,11 @@ public sealed class RigidBody : Component
         set { if (IsSimulated) Handle!.AngularVelocity = value.ToJ(); }
     }
 
-    /// <summary>The body's position as of the last physics step.</summary>
+    /// <summary>The simulated position as of the last physics step (the transform may be drawn a little behind).</summary>
     public Vector3 Position => Handle is null ? Transform.Position : Handle.Position.ToNumerics();
+
+    /// <summary>The simulated rotation as of the last physics step.</summary>
+    public Quaternion Rotation => Handle is null ? Transform.Rotation : Handle.Orientation.ToNumerics();
 
     /// <summary>True while the body is dynamic, enabled and in the world.</summary>
     public bool IsSimulated => !_isKinematic && Handle is not null && IsActiveAndEnabled;
@@ -102,16 +107,24 @@ public sealed class RigidBody : Component
         Handle!.ApplyImpulse(j, true);
     }
 
-    /// <summary>Adds a force (newtons) for the next physics step; ignored while kinematic.</summary>
+    /// <summary>
+    /// Adds a force (newtons) for one physics step; ignored while kinematic. Like gravity, Jitter turns it
+    /// into speed at the end of the next step, so a force equal to the weight holds a body exactly.
+    /// </summary>
     public void AddForce(Vector3 force)
     {
         if (!IsSimulated) return;
         var f = force.ToJ();
-        Handle!.AddForce(f, true);
+        Handle!.AddForce(f, false);
     }
 
     protected internal override void Awake()
     {
+        // A copy made from a template may carry the original's world state; start clean.
+        Handle = null;
+        Colliders = new List<Collider>(2);
+        Index = -1;
+        SeenVersion = -1;
         World = Host.Physics;
         World.AddBody(this);
     }

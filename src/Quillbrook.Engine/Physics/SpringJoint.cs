@@ -69,6 +69,12 @@ public sealed class SpringJoint : Component
 
     protected internal override void Awake()
     {
+        // A copy made from a template may carry the original's constraint; start clean.
+        Constraint = null;
+        BuiltFor = null;
+        BuiltOwner = null;
+        NeedsRebuild = true;
+        NeedsParameters = true;
         World = Host.Physics;
         World.AddJoint(this);
     }

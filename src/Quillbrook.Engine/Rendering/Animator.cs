@@ -4,8 +4,8 @@ using Quillbrook.Engine.Objects;
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>
-/// Plays procedural clips on its object's local transform, relative to the rest pose taken when the
-/// object is created. Float parameters (<see cref="SetFloat"/>) weigh clips; triggers
+/// Plays procedural clips on its object's local transform, relative to the rest pose: the local
+/// transform as it was when the animator last stood still, so objects moved while idle animate in place. Float parameters (<see cref="SetFloat"/>) weigh clips; triggers
 /// (<see cref="SetTrigger"/>) start them. The animator owns its object's local transform while a clip
 /// plays, so put it on a child when other code moves the object. Steps with scaled time.
 /// </summary>
@@ -18,7 +18,6 @@ public sealed class Animator : Component, IRenderListItem
     private Vector3 _restPosition;
     private Quaternion _restRotation = Quaternion.Identity;
     private Vector3 _restScale = Vector3.One;
-    private bool _hasRest;
     private bool _posed;
 
     int IRenderListItem.RenderListIndex { get; set; } = -1;
@@ -26,6 +25,7 @@ public sealed class Animator : Component, IRenderListItem
     /// <summary>Speed of every clip (1 = as authored).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Entries in the clip table.</summary>
     public int ClipCount => _clips.Count;
 
     /// <summary>Adds an entry to the clip table; clips without a trigger play from now on.</summary>
@@ -38,6 +38,7 @@ public sealed class Animator : Component, IRenderListItem
         return this;
     }
 
+    /// <summary>Sets a named float parameter ("Chance" and the like).</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     /// <summary>The parameter's value; 0 when never set.</summary>
@@ -71,7 +72,6 @@ public sealed class Animator : Component, IRenderListItem
         _restPosition = Transform.LocalPosition;
         _restRotation = Transform.LocalRotation;
         _restScale = Transform.LocalScale;
-        _hasRest = true;
     }
 
     /// <summary>Stops every clip and puts the object back at rest.</summary>
@@ -84,26 +84,33 @@ public sealed class Animator : Component, IRenderListItem
 
     internal void Step(float dt)
     {
-        if (!_hasRest) CaptureRestPose();
+        if (!_posed) CaptureRestPose();
         var pose = PoseOffset.None;
         bool any = false;
         for (int i = 0; i < _clips.Count; i++)
         {
             var clip = _clips[i];
-            bool holds = clip.Kind == AnimatorClipKind.HopAway && !clip.Loop;
-            if (!_playing[i] && !(holds && _times[i] > 0)) continue;
-            if (_playing[i]) _times[i] += dt * Speed;
+            // A hop-away keeps its end pose after it has played; every other one-shot lands at rest.
+            bool holds = clip.Kind == AnimatorClipKind.HopAway && !clip.Loop && _times[i] > 0;
+            if (!_playing[i] && !holds) continue;
+            if (_playing[i])
+            {
+                _times[i] += dt * Speed;
+                if (ProceduralClips.IsFinished(clip, _times[i]))
+                {
+                    _playing[i] = false;
+                    if (clip.Kind != AnimatorClipKind.HopAway) continue;
+                }
+            }
             float weight = clip.Parameter is null ? 1f : GetFloat(clip.Parameter);
             ProceduralClips.Accumulate(clip, _times[i], weight, ref pose);
             any = true;
-            if (_playing[i] && ProceduralClips.IsFinished(clip, _times[i])) _playing[i] = false;
         }
         if (!any && !_posed) return;
         Apply(pose);
         _posed = any;
     }
 
-    protected internal override void Awake() => CaptureRestPose();
     protected internal override void OnEnable() => RenderWorld.Of(Host).Animators.Add(this);
     protected internal override void OnDisable() => RenderWorld.Of(Host).Animators.Remove(this);
 

@@ -27,6 +27,7 @@ public enum AnimatorClipKind
 /// </summary>
 public sealed class AnimatorClip
 {
+    /// <summary>The motion played.</summary>
     public AnimatorClipKind Kind { get; set; }
 
     /// <summary>The trigger that starts the clip; null plays it from the start, all the time.</summary>

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>
 /// Chooses the live camera (the highest priority; ties go to the most recently enabled) and blends
 /// smoothly, ease in-out over <see cref="BlendTime"/>, when the live camera changes. The blend follows
-/// both cameras while they move. Stepped with scaled time, so the view stands still while paused.
+/// both cameras while they move. When the live camera is destroyed (a scene load) the next one cuts in.
+/// Stepped with scaled time, so the view stands still while paused.
 /// </summary>
 public sealed class CameraRig
 {
@@ -20,11 +23,16 @@ public sealed class CameraRig
     /// <summary>The camera shown (or blended to); null when none is enabled.</summary>
     public VirtualCamera? Live { get; private set; }
 
-    /// <summary>The view to draw this frame.</summary>
+    /// <summary>The view to draw this frame (with <see cref="Nudge"/> added).</summary>
     public CameraState Current { get; private set; } = CameraState.Default;
 
+    /// <summary>A world-space offset added to the view after blending: haptic nudges and shakes.</summary>
+    public Vector3 Nudge { get; set; }
+
+    /// <summary>True while a blend between two cameras runs.</summary>
     public bool IsBlending => _blendElapsed < BlendTime && (_blendFrom is not null || _blendFromPinned);
 
+    /// <summary>Enabled virtual cameras.</summary>
     public int CameraCount => _cameras.Count;
 
     internal void Add(VirtualCamera camera)
@@ -56,20 +64,23 @@ public sealed class CameraRig
             if (best is null || c.Priority > best.Priority || c.Priority == best.Priority && c.EnableOrder > best.EnableOrder)
                 best = c;
         }
+        // The frame of the switch already moves the blend on by its own time.
         if (best != Live) StartBlend(best);
-        else _blendElapsed += dt;
+        _blendElapsed += dt;
 
         if (Live is null) return;
         if (!IsBlending)
         {
             _blendFrom = null;
             _blendFromPinned = false;
-            Current = Live.State;
+            Current = Nudged(Live.State);
             return;
         }
         var from = _blendFrom is not null ? _blendFrom.State : _blendFromState;
-        Current = CameraState.Lerp(from, Live.State, EaseInOut(_blendElapsed / BlendTime));
+        Current = Nudged(CameraState.Lerp(from, Live.State, EaseInOut(_blendElapsed / BlendTime)));
     }
+
+    private CameraState Nudged(in CameraState state) => Nudge == Vector3.Zero ? state : state with { Position = state.Position + Nudge };
 
     private void StartBlend(VirtualCamera? next)
     {
@@ -77,9 +88,10 @@ public sealed class CameraRig
         bool wasBlending = IsBlending;
         Live = next;
         _blendElapsed = 0;
-        if (next is null || previous is null && !wasBlending)
+        // The first camera, none, or one replacing a destroyed camera (a scene load) is shown at once.
+        bool cut = next is null || previous is null && !wasBlending || previous is not null && previous.GameObject.IsDestroyed;
+        if (cut)
         {
-            // The first camera (or none) is shown at once.
             _blendFrom = null;
             _blendFromPinned = false;
             _blendElapsed = BlendTime;

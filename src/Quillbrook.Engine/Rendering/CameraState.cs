@@ -9,8 +9,11 @@ public readonly record struct CameraState(Vector3 Position, Quaternion Rotation,
     public static readonly CameraState Default = new(new Vector3(0, 5, -8),
         Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * MathF.PI / 180f), 60f, 0.1f, 150f, ~0);
 
+    /// <summary>The viewing direction (+Z turned by the rotation).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The view's up direction.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>The view's right direction.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Eased mix of two states; <paramref name="t"/> 0 gives <paramref name="a"/>.</summary>

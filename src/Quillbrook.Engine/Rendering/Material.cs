@@ -10,6 +10,7 @@ public sealed class Material
 {
     private static int _nextId;
 
+    /// <summary>A new material with a name (for logs and content) and a base colour.</summary>
     public Material(string name, Color color)
     {
         Name = name;
@@ -20,6 +21,7 @@ public sealed class Material
     /// <summary>Unique per material; the renderer batches by it.</summary>
     public int Id { get; }
 
+    /// <summary>Name as content gives it.</summary>
     public string Name { get; set; }
 
     /// <summary>Base colour, lit by the sun and the ambient light. Its alpha is used when transparent.</summary>

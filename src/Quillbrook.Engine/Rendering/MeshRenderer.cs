@@ -9,6 +9,7 @@ namespace Quillbrook.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component, IRenderListItem
 {
+    /// <summary>The shape drawn, scaled by the transform.</summary>
     public MeshShape Shape { get; set; } = MeshShape.Cube;
 
     /// <summary>The shared look; nothing is drawn without one.</summary>

@@ -2,7 +2,7 @@ namespace Quillbrook.Engine.Rendering;
 
 /// <summary>
 /// The low-poly shapes every mesh renderer draws. Each fits a unit box centred on the origin (a cube of
-/// side 1, a sphere of diameter 1, a plane of 1 x 1 on the ground); the transform scales it.
+/// side 1, a sphere of diameter 1, a plane of 1 x 1 on the ground; the capsule is 2 tall); the transform scales it.
 /// </summary>
 public enum MeshShape
 {
@@ -12,7 +12,7 @@ public enum MeshShape
     Cone,
     /// <summary>A flat 1 x 1 square facing up (road slabs, water, ground).</summary>
     Plane,
-    /// <summary>A capsule along Y: a snake segment.</summary>
+    /// <summary>A capsule along Y, radius 0.5 and height 2 (a snake segment).</summary>
     Capsule,
     Torus,
     /// <summary>A ramp rising from -Z to +Z.</summary>
@@ -33,6 +33,7 @@ public static class MeshShapes
         MeshShape.Sphere or MeshShape.Octahedron => 0.5f,
         MeshShape.Plane => 0.7072f,
         MeshShape.Torus => 0.5f,
+        MeshShape.Capsule => 1f,
         _ => 0.8661f,
     };
 }

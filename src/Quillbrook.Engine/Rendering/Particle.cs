@@ -5,9 +5,13 @@ namespace Quillbrook.Engine.Rendering;
 /// <summary>One live particle. Positions are in world space or in the effect's local space.</summary>
 public struct Particle
 {
+    /// <summary>Where it is.</summary>
     public Vector3 Position;
+    /// <summary>Units per second.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds since it was emitted.</summary>
     public float Age;
+    /// <summary>Seconds it lives.</summary>
     public float Lifetime;
     /// <summary>Turn about the vertical axis, in radians (cubes tumble as they fly).</summary>
     public float Spin;

@@ -15,7 +15,7 @@ public sealed class ParticleEffect : Component, IRenderListItem
     private int _count;
     private float _emitDebt;
     private float _playTime;
-    private uint _random;
+    private ParticleRandom _random;
 
     /// <summary>Most particles alive at once; further emission is dropped.</summary>
     public int Capacity { get; set; } = 128;
@@ -29,12 +29,14 @@ public sealed class ParticleEffect : Component, IRenderListItem
     /// <summary>Seconds the stream lasts after <see cref="Play"/>; 0 streams until <see cref="Stop"/>.</summary>
     public float Duration { get; set; }
 
+    /// <summary>Seconds a particle lives.</summary>
     public float Lifetime { get; set; } = 1f;
     /// <summary>Share of the lifetime drawn at random (0 to 1).</summary>
     public float LifetimeVariation { get; set; } = 0.2f;
 
     /// <summary>Start speed in units per second along the emission direction.</summary>
     public float Speed { get; set; } = 2f;
+    /// <summary>Share of the speed drawn at random either way (0 to 1).</summary>
     public float SpeedVariation { get; set; } = 0.3f;
 
     /// <summary>Local direction of emission.</summary>
@@ -49,11 +51,17 @@ public sealed class ParticleEffect : Component, IRenderListItem
     /// <summary>Downward pull in units per second squared.</summary>
     public float Gravity { get; set; }
 
+    /// <summary>Edge length (or diameter) when emitted.</summary>
     public float StartSize { get; set; } = 0.2f;
+    /// <summary>Size at the end of life; sizes in between are mixed.</summary>
     public float EndSize { get; set; }
+    /// <summary>Colour when emitted; its alpha fades transparent particles.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the end of life.</summary>
     public Color EndColor { get; set; } = Color.White;
+    /// <summary>Cubes or low-poly spheres.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cube;
+    /// <summary>Whether particles stay in the world or move with the object.</summary>
     public ParticleSpace Space { get; set; } = ParticleSpace.World;
 
     /// <summary>Starts playing when the object is first created.</summary>
@@ -65,6 +73,7 @@ public sealed class ParticleEffect : Component, IRenderListItem
     /// <summary>Emitting or with particles still alive.</summary>
     public new bool IsAlive => IsPlaying || _count > 0;
 
+    /// <summary>Live particles.</summary>
     public int Count => _count;
 
     /// <summary>The live particles (world or local space, see <see cref="Space"/>).</summary>
@@ -106,12 +115,13 @@ public sealed class ParticleEffect : Component, IRenderListItem
         for (int n = 0; n < count && _count < _particles.Length; n++)
         {
             ref var p = ref _particles[_count++];
-            var local = RandomInSphere() * EmitRadius;
+            var local = EmitRadius > 0 ? _random.InUnitSphere() * EmitRadius : Vector3.Zero;
             p.Position = origin + Vector3.Transform(local, rotation);
-            p.Velocity = Vector3.Transform(RandomDirection(), rotation) * (Speed * (1f + SpeedVariation * (Next01() * 2f - 1f)));
-            p.Lifetime = MathF.Max(0.01f, Lifetime * (1f - LifetimeVariation * Next01()));
+            var direction = _random.InCone(Direction, Spread);
+            p.Velocity = Vector3.Transform(direction, rotation) * (Speed * (1f + SpeedVariation * (_random.Next01() * 2f - 1f)));
+            p.Lifetime = MathF.Max(0.01f, Lifetime * (1f - LifetimeVariation * _random.Next01()));
             p.Age = 0;
-            p.Spin = Next01() * MathF.Tau;
+            p.Spin = _random.Next01() * MathF.Tau;
         }
     }
 
@@ -156,7 +166,7 @@ public sealed class ParticleEffect : Component, IRenderListItem
 
     protected internal override void Awake()
     {
-        _random = Seed(GameObject.Name);
+        _random = new ParticleRandom(GameObject.Name);
         EnsureStorage();
         if (PlayOnAwake) Play();
     }
@@ -172,45 +182,6 @@ public sealed class ParticleEffect : Component, IRenderListItem
         _count = Math.Min(_count, capacity);
         Array.Copy(_particles, next, _count);
         _particles = next;
-        if (_random == 0) _random = Seed(GameObject?.Name ?? "");
-    }
-
-    private Vector3 RandomDirection()
-    {
-        var axis = Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(Direction) : Vector3.UnitY;
-        float cosMax = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * MathF.PI / 180f);
-        float cos = 1f - Next01() * (1f - cosMax);
-        float sin = MathF.Sqrt(MathF.Max(0, 1 - cos * cos));
-        float phi = Next01() * MathF.Tau;
-        var side = MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
-        var u = Vector3.Normalize(Vector3.Cross(axis, side));
-        var v = Vector3.Cross(axis, u);
-        return axis * cos + (u * MathF.Cos(phi) + v * MathF.Sin(phi)) * sin;
-    }
-
-    private Vector3 RandomInSphere()
-    {
-        if (EmitRadius <= 0) return Vector3.Zero;
-        var d = new Vector3(Next01() * 2 - 1, Next01() * 2 - 1, Next01() * 2 - 1);
-        return d.LengthSquared() > 1 ? Vector3.Normalize(d) : d;
-    }
-
-    // A private xorshift: particles never draw from the game's random source, so effects cannot
-    // change a run that repeats from its seed.
-    private float Next01()
-    {
-        uint x = _random;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _random = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
-
-    private static uint Seed(string name)
-    {
-        uint h = 2166136261;
-        for (int i = 0; i < name.Length; i++) h = (h ^ name[i]) * 16777619;
-        return h == 0 ? 1u : h;
+        if (!_random.IsSeeded) _random = new ParticleRandom(GameObject?.Name ?? "");
     }
 }

@@ -5,10 +5,14 @@ namespace Quillbrook.Engine.Rendering;
 /// <summary>A change of pose relative to the rest pose: added position, turned rotation, multiplied scale.</summary>
 public struct PoseOffset
 {
+    /// <summary>Added to the rest position (in the rest rotation's frame).</summary>
     public Vector3 Position;
+    /// <summary>Turn applied after the rest rotation.</summary>
     public Quaternion Rotation;
+    /// <summary>Multiplies the rest scale.</summary>
     public Vector3 Scale;
 
+    /// <summary>No change: the rest pose.</summary>
     public static PoseOffset None => new() { Rotation = Quaternion.Identity, Scale = Vector3.One };
 }
 
@@ -49,7 +53,7 @@ public static class ProceduralClips
                 var dir = clip.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(clip.Direction) : Vector3.UnitX;
                 float eased = 1f - (1f - u) * (1f - u);
                 pose.Position += dir * (a * eased);
-                pose.Position.Y += MathF.Abs(MathF.Sin(MathF.PI * hops * u)) * 0.15f * MathF.Abs(a) * weight;
+                if (u < 1f) pose.Position.Y += MathF.Abs(MathF.Sin(MathF.PI * hops * u)) * 0.15f * MathF.Abs(a);
                 break;
             case AnimatorClipKind.Wiggle:
                 Turn(ref pose, Vector3.UnitY, a * wave * (clip.Loop ? 1f : 1f - u));

@@ -16,9 +16,12 @@ public sealed class RenderList<T> where T : class, IRenderListItem
 {
     private readonly List<T> _items = new(64);
 
+    /// <summary>Items listed.</summary>
     public int Count => _items.Count;
+    /// <summary>The item at a slot (slots change on removal).</summary>
     public T this[int index] => _items[index];
 
+    /// <summary>Adds the item unless it is listed already.</summary>
     public void Add(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
@@ -27,6 +30,7 @@ public sealed class RenderList<T> where T : class, IRenderListItem
         _items.Add(item);
     }
 
+    /// <summary>Removes the item if listed.</summary>
     public void Remove(T item)
     {
         ArgumentNullException.ThrowIfNull(item);

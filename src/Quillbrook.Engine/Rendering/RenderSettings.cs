@@ -22,6 +22,7 @@ public sealed class RenderSettings
     /// <summary>Light that reaches every surface, also those facing away from the sun.</summary>
     public Color AmbientColor { get; set; } = new(0.50f, 0.52f, 0.58f);
 
+    /// <summary>The sun's colour and strength.</summary>
     public Color LightColor { get; set; } = new(0.62f, 0.60f, 0.55f);
 
     /// <summary>The direction the sunlight travels (towards the ground); always unit length.</summary>

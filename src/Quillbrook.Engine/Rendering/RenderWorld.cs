@@ -20,6 +20,7 @@ public sealed class RenderWorld
         host.AddSystem(FramePhase.BeforeRender, new Stepper(this));
     }
 
+    /// <summary>The host whose frame this world follows.</summary>
     public EngineHost Host { get; }
 
     /// <summary>Sky, fog and lights.</summary>

@@ -15,11 +15,13 @@ public sealed class VirtualCamera : Component, IRenderListItem
     /// <summary>Higher wins; ties go to the camera enabled most recently.</summary>
     public int Priority { get; set; }
 
+    /// <summary>The transform the camera travels with; null keeps it at its own object.</summary>
     public Transform? Follow { get; set; }
 
     /// <summary>World-space offset from the follow target.</summary>
     public Vector3 FollowOffset { get; set; } = new(0, 4, -7);
 
+    /// <summary>The transform the camera aims at; null uses its own rotation.</summary>
     public Transform? LookAt { get; set; }
 
     /// <summary>World-space offset from the look-at target.</summary>
@@ -31,6 +33,7 @@ public sealed class VirtualCamera : Component, IRenderListItem
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Nearest distance drawn.</summary>
     public float Near { get; set; } = 0.1f;
 
     /// <summary>Nothing beyond this distance is drawn.</summary>
@@ -49,6 +52,8 @@ public sealed class VirtualCamera : Component, IRenderListItem
     /// <summary>Moves the camera towards its targets; the first step after enabling jumps there.</summary>
     internal void Step(float dt)
     {
+        // Paused: the view holds still even if something moves the targets.
+        if (_hasState && dt <= 0) return;
         var goal = Follow is not null ? Follow.Position + FollowOffset : Transform.Position;
         var position = goal;
         if (_hasState && Damping > 0)

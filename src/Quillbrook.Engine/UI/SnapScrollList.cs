@@ -14,7 +14,6 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
     private float _pageWidth = -1f;
     private int _laidOutPages = -1;
     private bool _dragging, _snapping;
-    private int _dragStartPage;
     private float _velocity, _lastX, _snapFrom, _snapTo, _snapElapsed;
 
     /// <summary>The rectangle holding the pages; it is moved, the pages stay put inside it.</summary>
@@ -84,7 +83,11 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
         _pageWidth = width;
         _laidOutPages = PageCount = count;
         if (CurrentPage >= count) SetPage(Math.Max(0, count - 1));
-        if (resized && !_dragging && !_snapping) SetContentX(-CurrentPage * width);
+        if (resized && !_dragging)
+        {
+            _snapping = false;
+            SetContentX(-CurrentPage * width);
+        }
     }
 
     public void OnBeginDrag(PointerEventData e)
@@ -92,7 +95,6 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
         _dragging = true;
         _snapping = false;
         _velocity = 0f;
-        _dragStartPage = CurrentPage;
         _lastX = ContentX;
     }
 
@@ -131,13 +133,17 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
         }
     }
 
-    /// <summary>The page a release goes to: turn one page on a flick, else the page nearest the content.</summary>
+    /// <summary>
+    /// The page a release goes to: after a flick the next page boundary in the flick's direction (one page
+    /// on from a short flick), else the page nearest the content.
+    /// </summary>
     private int PickPage()
     {
-        int page;
-        if (_velocity <= -FlickVelocity) page = _dragStartPage + 1;
-        else if (_velocity >= FlickVelocity) page = _dragStartPage - 1;
-        else page = _pageWidth > 0f ? (int)MathF.Round(-ContentX / _pageWidth) : 0;
+        if (_pageWidth <= 0f) return 0;
+        float position = -ContentX / _pageWidth;
+        int page = _velocity <= -FlickVelocity ? (int)MathF.Ceiling(position)
+            : _velocity >= FlickVelocity ? (int)MathF.Floor(position)
+            : (int)MathF.Round(position);
         return Math.Clamp(page, 0, Math.Max(0, PageCount - 1));
     }
 

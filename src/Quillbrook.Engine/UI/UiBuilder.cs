@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
@@ -29,6 +30,10 @@ public static class UiBuilder
         obj.Layer = parent.GameObject.Layer;
         return obj.AddComponent<UiRect>().Stretch();
     }
+
+    /// <summary>A rectangle spanning two anchor points of the parent, plus a size delta.</summary>
+    public static UiRect Panel(Component parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 sizeDelta = default) =>
+        Panel(parent, name).Anchor(anchorMin, anchorMax, sizeDelta);
 
     /// <summary>A panel with its own alpha group (for fading or blocking it as a whole).</summary>
     public static CanvasGroup Group(Component parent, string name) =>

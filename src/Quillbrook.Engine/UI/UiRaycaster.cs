@@ -30,7 +30,7 @@ internal static class UiRaycaster
         if (rect is not null)
         {
             var mask = obj.GetComponent<RectMask>();
-            bool inside = rect.ScreenRect.Contains(point);
+            bool inside = rect.ContainsScreenPoint(point);
             if (mask is not null && mask.Enabled && !inside) return;
             if (inside && IsTarget(obj)) hit = obj;
         }

@@ -44,6 +44,11 @@ public static class UiTweens
         Start(rect, new ValueTween<float>(rect, () => rect.Transform.LocalScale.X,
             s => rect.Transform.LocalScale = new Vector3(s, s, 1f), LerpFloat, scale, duration));
 
+    /// <summary>Scales x and y separately (a bar folding flat and back).</summary>
+    public static UiTween DoScale(this UiRect rect, Vector2 scale, float duration) =>
+        Start(rect, new ValueTween<Vector2>(rect, () => new Vector2(rect.Transform.LocalScale.X, rect.Transform.LocalScale.Y),
+            s => rect.Transform.LocalScale = new Vector3(s.X, s.Y, rect.Transform.LocalScale.Z), LerpVector, scale, duration));
+
     /// <summary>Any float with a getter and a setter, owned by a component.</summary>
     public static UiTween DoValue(this Component owner, Func<float> get, Action<float> set, float to, float duration) =>
         Start(owner, new ValueTween<float>(owner, get, set, LerpFloat, to, duration));

@@ -13,6 +13,10 @@ public sealed class AutopilotPlan
     public float lookAhead = 16f;
     /// <summary>Half width of the snake's body when judging a lane clear.</summary>
     public float bodyHalfWidth = 0.45f;
+    /// <summary>How far behind the head the body's contact parts reach.</summary>
+    public float tailLength = 1.5f;
+    /// <summary>Forward travel per unit of sideways travel while changing lanes.</summary>
+    public float forwardPerSideways = 2.2f;
     /// <summary>Lanes the bot considers, as sideways targets.</summary>
     public int laneCount = 9;
 
@@ -38,10 +42,10 @@ public sealed class AutopilotPlan
                 var obstacles = block.dangerZones[d].obstacles;
                 for (int o = 0; o < obstacles.Count; o++)
                     if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<TriggerBox>() is { } box)
-                        Avoid(box, headZ);
+                        Avoid(box, headZ, currentX);
             }
             for (int p = 0; p < block.pits.Count; p++)
-                if (block.pits[p].GetComponent<TriggerBox>() is { } pit) Avoid(pit, headZ);
+                if (block.pits[p].GetComponent<TriggerBox>() is { } pit) Avoid(pit, headZ, currentX);
             for (int a = 0; a < block.apples.Count; a++)
                 Attract(block.apples[a], headZ);
         }
@@ -62,14 +66,26 @@ public sealed class AutopilotPlan
         for (int i = 0; i < laneCount; i++) _laneX[i] = laneCount == 1 ? 0 : -maxOffsetX + 2 * maxOffsetX * i / (laneCount - 1);
     }
 
-    private void Avoid(TriggerBox box, float headZ)
+    private void Avoid(TriggerBox box, float headZ, float currentX)
     {
         box.WorldBounds(out var min, out var max);
-        if (max.Z < headZ - 0.5f || min.Z > headZ + lookAhead) return;
+        // The body trails the head a little, so a hazard counts until the tail is past it.
+        if (max.Z < headZ - tailLength || min.Z > headZ + lookAhead) return;
+        float ahead = Math.Max(0f, min.Z - headZ);
         // Nearer hazards weigh more, so the bot commits early and does not swerve into the next one.
-        float weight = 200f + 100f * (1f - Math.Clamp((min.Z - headZ) / lookAhead, 0f, 1f));
+        float weight = 200f + 100f * (1f - Math.Clamp(ahead / lookAhead, 0f, 1f));
         for (int i = 0; i < _laneX.Length; i++)
-            if (_laneX[i] + bodyHalfWidth > min.X && _laneX[i] - bodyHalfWidth < max.X) _score[i] -= weight;
+        {
+            float lane = _laneX[i];
+            if (lane + bodyHalfWidth > min.X && lane - bodyHalfWidth < max.X)
+            {
+                _score[i] -= weight;
+                continue;
+            }
+            // Getting to the lane sweeps across the road: a hazard on the way, reached before the move ends, blocks it too.
+            float from = MathF.Min(lane, currentX) - bodyHalfWidth, to = MathF.Max(lane, currentX) + bodyHalfWidth;
+            if (to > min.X && from < max.X && ahead < MathF.Abs(lane - currentX) * forwardPerSideways + 1.5f) _score[i] -= weight;
+        }
     }
 
     private void Attract(AppleRefs apple, float headZ)

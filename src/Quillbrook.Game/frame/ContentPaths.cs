@@ -1,11 +1,11 @@
 namespace Quillbrook.Game.Frame;
 
-/// <summary>Where the frame's content records live under the content folder.</summary>
+/// <summary>Resource paths of the frame's content records (under the content folder, without ".json").</summary>
 public static class ContentPaths
 {
-    public const string DevSettings = "Settings/DevSettings.json";
-    public const string TestsSettings = "Settings/TestsSettings.json";
-    public const string ShopSettings = "Settings/ShopSettings.json";
+    public const string DevSettings = "Settings/DevSettings";
+    public const string TestsSettings = "Settings/TestsSettings";
+    public const string ShopSettings = "Settings/ShopSettings";
     /// <summary>The record a first launch starts with.</summary>
-    public const string InitialLocalData = "Settings/InitialLocalData.json";
+    public const string InitialLocalData = "Settings/InitialLocalData";
 }

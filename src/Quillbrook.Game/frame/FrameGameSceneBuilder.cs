@@ -14,7 +14,7 @@ public sealed class FrameGameSceneBuilder : IGameSceneBuilder
         masters.sceneController = controller.AddComponent<SceneController_Master>();
         masters.tests = context.CreateObject("Tests").AddComponent<Tests_Master>();
         masters.unsorted = context.CreateObject("Unsorted").AddComponent<Unsorted_Master>();
-        context.Refs.scene.testSettings = context.Content.Load(ContentPaths.TestsSettings, FrameContentJson.Default.TestsSettings);
+        context.Refs.scene.testSettings = context.Content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         if (context.Launch.ConsoleCommands is not null) controller.AddComponent<DevConsoleStartup>();
     }
 }

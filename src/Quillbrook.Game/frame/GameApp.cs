@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Level;
@@ -7,6 +8,7 @@ using Quillbrook.Game.Global;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Views;
+using Quillbrook.Engine.DevConsole;
 using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
@@ -42,14 +44,21 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(launch);
-        var content = new ContentRecords(launch.ContentRoot);
+        var content = host.GetService<ContentLibrary>();
+        if (content is null)
+        {
+            // Each subsystem registers the component types its templates name (short names must be unique,
+            // and the registries and scene controllers share theirs, so the assembly is not registered whole).
+            content = new ContentLibrary(launch.ContentRoot, new ComponentTypeRegistry());
+            host.SetService(content);
+        }
         // Content is checked at start-up, so a bad file stops the game before the first scene.
-        content.Load(ContentPaths.DevSettings, FrameContentJson.Default.DevSettings);
-        content.Load(ContentPaths.InitialLocalData, FrameContentJson.Default.LocalData);
-        content.Load(ContentPaths.ShopSettings, FrameContentJson.Default.ShopSettings);
-        content.Load(ContentPaths.TestsSettings, FrameContentJson.Default.TestsSettings);
+        content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
+        content.LoadRecord<LocalData>(ContentPaths.InitialLocalData);
+        content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
+        content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
+        for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
         host.SetService(launch);
-        host.SetService(content);
         host.SetService(new RunCounters());
         host.SetService(new ConsoleStartupState());
         if (host.GetService<ConsoleService>() is null)
@@ -58,12 +67,28 @@ public static class GameApp
             console.Printed += message => host.Log.Info(message);
             host.SetService(console);
         }
+        if (launch.Dev && host.GetService<DevConsolePrompt>() is null)
+        {
+            var prompt = new DevConsolePrompt(host.GetService<ConsoleService>()!);
+            host.SetService(prompt);
+            host.AddSystem(FramePhase.AfterInput, prompt);
+        }
         var global = new GlobalObjectBuild(content, launch, globalBuilders);
         host.Scenes.Register(Scenes.Startup, scene => StartupScene.Build(scene, launch));
         host.Scenes.Register(Scenes.Preload, scene => PreloadScene.Build(scene, global));
         host.Scenes.Register(Scenes.Game, scene => GameScene.Build(scene, content, launch, gameBuilders, global));
         host.Scenes.Register(Scenes.Menu, scene => MenuScene.Build(scene, global));
         return Scenes.Startup;
+    }
+
+    /// <summary>The frame-time overlay's text while it is shown (developer mode), else null.</summary>
+    public static string? FrameCaption(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var roots = host.Scenes.KeptAlive.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<FPSDisplay>() is { show: true } fps) return fps.Caption;
+        return null;
     }
 
     /// <summary>The figures the --stats summary reports: runs, completed levels, coin balance.</summary>

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
 using GameRefs = Quillbrook.Game.SceneGame.Refs;
@@ -7,7 +8,7 @@ namespace Quillbrook.Game.Frame;
 /// <summary>The game scene, composed from the subsystem builders in order.</summary>
 internal static class GameScene
 {
-    public static void Build(Scene scene, ContentRecords content, GameLaunch launch,
+    public static void Build(Scene scene, ContentLibrary content, GameLaunch launch,
         IReadOnlyList<IGameSceneBuilder> builders, GlobalObjectBuild global)
     {
         // Normally made by the preload scene; a game scene opened first still finds its global hubs.

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Views;
@@ -5,7 +6,7 @@ using Quillbrook.Game.Views;
 namespace Quillbrook.Game.Frame;
 
 /// <summary>Makes the kept-alive global object (registry "RefsGlobal" and global hubs) the first time a scene needs it.</summary>
-internal sealed class GlobalObjectBuild(ContentRecords content, GameLaunch launch, IReadOnlyList<IGlobalObjectBuilder> builders)
+internal sealed class GlobalObjectBuild(ContentLibrary content, GameLaunch launch, IReadOnlyList<IGlobalObjectBuilder> builders)
 {
     public void EnsureIn(Scene scene)
     {
@@ -14,7 +15,7 @@ internal sealed class GlobalObjectBuild(ContentRecords content, GameLaunch launc
         root.Tag = Tags.RefsGlobal;
         var refs = root.AddComponent<Refs>();
         root.AddComponent<DontDestroy>();
-        refs.scene.devSettings = content.Load(ContentPaths.DevSettings, FrameContentJson.Default.DevSettings);
+        refs.scene.devSettings = content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
         refs.masters.views = root.AddComponent<Views_Master>();
         var context = new GlobalObjectContext(root, refs, content, launch);
         for (int i = 0; i < builders.Count; i++) builders[i].Build(context);

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
@@ -5,12 +6,12 @@ using Quillbrook.Engine.Scenes;
 namespace Quillbrook.Game.Frame;
 
 /// <summary>What a subsystem builder of the game scene gets: the scene, its registry, content and launch switches.</summary>
-public sealed class GameSceneContext(Scene scene, SceneGame.Refs refs, ContentRecords content, GameLaunch launch)
+public sealed class GameSceneContext(Scene scene, SceneGame.Refs refs, ContentLibrary content, GameLaunch launch)
 {
     public Scene Scene { get; } = scene;
     /// <summary>The game scene's registry; builders fill its masters and scene records.</summary>
     public SceneGame.Refs Refs { get; } = refs;
-    public ContentRecords Content { get; } = content;
+    public ContentLibrary Content { get; } = content;
     public GameLaunch Launch { get; } = launch;
     public EngineHost Host => Scene.Host;
 
@@ -25,12 +26,12 @@ public interface IGameSceneBuilder
 }
 
 /// <summary>What a builder of the global object gets: the object, its registry and content.</summary>
-public sealed class GlobalObjectContext(GameObject root, Global.Refs refs, ContentRecords content, GameLaunch launch)
+public sealed class GlobalObjectContext(GameObject root, Global.Refs refs, ContentLibrary content, GameLaunch launch)
 {
     /// <summary>The kept-alive global object; hubs and their components go on it or its children.</summary>
     public GameObject Root { get; } = root;
     public Global.Refs Refs { get; } = refs;
-    public ContentRecords Content { get; } = content;
+    public ContentLibrary Content { get; } = content;
     public GameLaunch Launch { get; } = launch;
 }
 
@@ -38,4 +39,11 @@ public sealed class GlobalObjectContext(GameObject root, Global.Refs refs, Conte
 public interface IGlobalObjectBuilder
 {
     void Build(GlobalObjectContext context);
+}
+
+/// <summary>A game-scene builder whose content is loaded and checked at start-up, before the first scene.</summary>
+public interface IGameSceneContentCheck
+{
+    /// <summary>Throws a <see cref="Engine.Templates.ContentException"/> naming the file and field of any fault.</summary>
+    void CheckContent(ContentLibrary content);
 }

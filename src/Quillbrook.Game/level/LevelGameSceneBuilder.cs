@@ -7,7 +7,7 @@ using Quillbrook.Game.Frame;
 namespace Quillbrook.Game.Level;
 
 /// <summary>The level's part of the game scene: hub and behaviour, the start block, the block templates and the cameras.</summary>
-public sealed class LevelGameSceneBuilder : IGameSceneBuilder
+public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContentCheck
 {
     public const string SettingsPath = "Settings/LevelSettings";
     public const string BlocksFolder = "Blocks";
@@ -17,10 +17,10 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
     public void Build(GameSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var library = GameContentLibrary.Of(context.Host, context.Launch.ContentRoot);
+        var library = context.Content;
+        CheckContent(library);
         var refs = context.Refs.scene.level;
         refs.settings = library.LoadRecord<LevelSettings>(SettingsPath);
-        CheckPregeneratedLevels(library, refs.settings);
         refs.finishBlockTemplate = Block(library, FinishBlockPath);
         refs.blocksTemplates = BlockTemplates(library);
         refs.blocksParent = context.CreateObject("Blocks");
@@ -41,6 +41,17 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
         hub.AddComponent<Level_Ground>();
     }
 
+    /// <summary>Loads the tuning, every block and every hand-made level the schedule needs.</summary>
+    public void CheckContent(ContentLibrary content)
+    {
+        GameContent.Prepare(content);
+        var settings = content.LoadRecord<LevelSettings>(SettingsPath);
+        Block(content, StartBlockPath);
+        Block(content, FinishBlockPath);
+        if (BlockTemplates(content).Count == 0) throw new ContentException($"{content.DisplayName(BlocksFolder + "/*")}: no block templates");
+        CheckPregeneratedLevels(content, settings);
+    }
+
     /// <summary>Every file directly in Blocks/ is a block the generator may draw.</summary>
     public static List<LevelBlockRefs> BlockTemplates(ContentLibrary library)
     {
@@ -58,6 +69,10 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
             var path = Level_Generator.PregeneratedLevelPath(i);
             if (!library.Exists(path))
                 throw new ContentException($"{library.DisplayName(SettingsPath)}: pregeneratedLevelsCount: {settings.pregeneratedLevelsCount} needs {library.DisplayName(path)}");
+            var level = library.LoadTemplate(path).GetComponent<PregeneratedLevelRefs>()
+                ?? throw new ContentException($"{library.DisplayName(path)}: the root has no PregeneratedLevelRefs");
+            if (level.levelBlocks.Count == 0 || level.levelBlocks[^1].finishCollisionCatcher is null)
+                throw new ContentException($"{library.DisplayName(path)}: levelBlocks: the last block must be a finish block with a finishCollisionCatcher");
         }
     }
 
@@ -72,8 +87,8 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder
         var road = refs.cameraCenterRoad.Transform;
         var snake = refs.cameraCenterSnake.Transform;
         // The run camera rides behind the road's centre line and looks a little ahead of the snake.
-        refs.commonCamera = Camera(context, "CommonCamera", 2, road, new Vector3(0, 5.2f, -6.5f), snake, new Vector3(0, 0.6f, 5f), 58f);
-        refs.stoneSkinCamera = Camera(context, "StoneSkinCamera", 1, road, new Vector3(0, 6.5f, -9f), snake, new Vector3(0, 0.5f, 8f), 66f);
+        refs.commonCamera = Camera(context, "CommonCamera", 2, road, new Vector3(0, 6.4f, -7.2f), snake, new Vector3(0, 0.4f, 7f), 60f);
+        refs.stoneSkinCamera = Camera(context, "StoneSkinCamera", 1, road, new Vector3(0, 7.5f, -10f), snake, new Vector3(0, 0.4f, 9f), 68f);
         refs.finishCamera = Camera(context, "FinishCamera", 0, snake, new Vector3(4.5f, 3.2f, 6f), snake, new Vector3(0, 1f, 0), 55f);
     }
 

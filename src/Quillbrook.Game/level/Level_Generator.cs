@@ -102,7 +102,7 @@ public sealed class Level_Generator : Component
 
     private void LoadPregenerated(int completed)
     {
-        var library = GameContentLibrary.Of(Host, Host.GetService<GameLaunch>()?.ContentRoot ?? "content");
+        var library = Host.GetService<ContentLibrary>()!;
         var path = PregeneratedLevelPath(completed);
         var template = library.LoadTemplate(path).GetComponent<PregeneratedLevelRefs>()
             ?? throw new ContentException($"{library.DisplayName(path)}: the root has no PregeneratedLevelRefs");

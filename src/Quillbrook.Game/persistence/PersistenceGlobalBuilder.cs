@@ -8,7 +8,7 @@ public sealed class PersistenceGlobalBuilder : IGlobalObjectBuilder
     public void Build(GlobalObjectContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var initial = context.Content.Load(ContentPaths.InitialLocalData, FrameContentJson.Default.LocalData);
+        var initial = context.Content.LoadRecord<LocalData>(ContentPaths.InitialLocalData);
         var o = Engine.Objects.GameObject.Create("SaveManager", parent: context.Root.Transform);
         var hub = o.AddComponent<SaveManager_Master>();
         hub.localData = LocalDataText.Copy(LocalDataText.Complete(initial));

@@ -8,7 +8,7 @@ public sealed class ShopGameSceneBuilder : IGameSceneBuilder
     public void Build(GameSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Refs.scene.shop.settings = context.Content.Load(ContentPaths.ShopSettings, FrameContentJson.Default.ShopSettings);
+        context.Refs.scene.shop.settings = context.Content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         var shop = context.CreateObject("Shop");
         var hub = shop.AddComponent<Shop_Master>();
         context.Refs.masters.shop = hub;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
@@ -9,7 +10,7 @@ using Quillbrook.Game.Shop;
 namespace Quillbrook.Game.Snake;
 
 /// <summary>The snake's part of the game scene: hub, behaviour, skeleton and the starting body.</summary>
-public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
+public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContentCheck
 {
     public const string SettingsPath = "Settings/SnakeSettings";
     public const string SkeletonPath = "Snake/Skeleton";
@@ -20,10 +21,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
     public void Build(GameSceneContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var library = GameContentLibrary.Of(context.Host, context.Launch.ContentRoot);
+        var library = context.Content;
+        CheckContent(library);
         var settings = library.LoadRecord<SnakeSettings>(SettingsPath);
         var layout = library.LoadRecord<SnakeSkeletonLayout>(SkeletonPath);
-        SnakeContentCheck.CheckSkeletonLength(library.DisplayName(SettingsPath), settings, library.DisplayName(SkeletonPath), layout);
 
         var refs = context.Refs.scene.snake;
         refs.settings = settings;
@@ -46,6 +47,17 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
         root.AddComponent<Snake_GameplayCounter>();
     }
 
+    /// <summary>Loads the tuning, the skeleton and the body templates, and checks the skeleton is long enough.</summary>
+    public void CheckContent(ContentLibrary content)
+    {
+        GameContent.Prepare(content);
+        var settings = content.LoadRecord<SnakeSettings>(SettingsPath);
+        var layout = content.LoadRecord<SnakeSkeletonLayout>(SkeletonPath);
+        SnakeContentCheck.CheckSkeletonLength(content.DisplayName(SettingsPath), settings, content.DisplayName(SkeletonPath), layout);
+        Template(content, HeadPath);
+        Template(content, VisualPartPath);
+    }
+
     /// <summary>Part i of the column stands at the bend plus (S - 1 - i) spacings; the rest lie behind it.</summary>
     public static Vector3 RestPosition(SnakeSkeletonLayout layout, int i)
     {
@@ -60,7 +72,9 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
     {
         var parent = GameObject.Create("PhysicalParts", parent: root.Transform);
         refs.physicalPartsParent = parent.Transform;
-        refs.physicalPartsBody = parent.Transform;
+        var body = parent.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        refs.physicalPartsBody = body;
         refs.standingPhysicalPartsCount = layout.standingPhysicalPartsCount;
         refs.physicalPartIdForFirstVisualPart = layout.physicalPartIdForFirstVisualPart;
         refs.physicalParts = new Transform[layout.physicalPartsCount];
@@ -88,6 +102,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder
             var copy = Templates.Instantiate(i == 0 ? head : part, parent.Transform);
             copy.Transform.Position = refs.physicalParts[layout.physicalPartIdForFirstVisualPart + i].Position;
             refs.visualParts[i] = copy;
+            // Each part hangs on a spring from the one before it; the springs act once the bodies turn dynamic at death.
+            if (i > 0 && copy.GetComponent<SpringJoint>() is { } joint) joint.ConnectedBody = refs.visualParts[i - 1].GetComponent<RigidBody>();
         }
         refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>()
             ?? throw new ContentException($"{library.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Game.Snake;
@@ -7,8 +8,8 @@ namespace Quillbrook.Game.Snake;
 public sealed class SnakeRefs
 {
     public SnakeSettings settings = new();
-    /// <summary>The object of the skeleton's body; its world height is compared with minYForInstantDeath.</summary>
-    public Transform physicalPartsBody = null!;
+    /// <summary>The skeleton's rigid body (kinematic while the snake runs); its height is compared with minYForInstantDeath.</summary>
+    public RigidBody physicalPartsBody = null!;
     /// <summary>The skeleton, index 0 at the top of the upright column.</summary>
     public Transform[] physicalParts = [];
     /// <summary>The visual parts present at start, head first.</summary>

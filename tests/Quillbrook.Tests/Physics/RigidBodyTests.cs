@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 
 namespace Quillbrook.Tests.Physics;
@@ -19,7 +20,8 @@ public sealed class RigidBodyTests
         Assert.Equal(new Vector3(1, 10, 0), ball.Transform.Position);
         s.Run(25); // half a second: z = 5 * 0.5, y = 10 - 9.81 * 0.5² / 2
 
-        var p = ball.Transform.Position;
+        var p = body.Position;
+        Assert.True(Vector3.Distance(p, ball.Transform.Position) < 0.25f, "the drawn pose trails the simulated one by at most a step");
         Assert.InRange(p.Z, 2.3f, 2.55f);
         Assert.InRange(p.Y, 8.65f, 8.9f);
         Assert.Equal(1f, p.X, 3);
@@ -151,5 +153,70 @@ public sealed class RigidBodyTests
         Assert.True(s.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 50, out hit, includeTriggers: true));
         Assert.Equal("Zone", hit.Collider.GameObject.Name);
         Assert.False(s.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 5, out _));
+    }
+
+    [Fact]
+    public void A_collider_made_before_its_body_moves_with_the_body_and_stays_behind_as_static_when_the_body_goes()
+    {
+        using var s = new PhysicsScene();
+        var o = s.Object("Crate", new Vector3(0, 10, 0));
+        var box = o.AddComponent<BoxCollider>();
+        var body = o.AddComponent<RigidBody>();
+        Assert.Same(body, box.AttachedRigidBody);
+        s.Run(10);
+        Assert.True(o.Transform.Position.Y < 9.9f);
+        Assert.True(box.WorldPosition.Y < 9.9f);
+
+        o.RemoveComponent(body);
+        Assert.Null(box.AttachedRigidBody);
+        var resting = o.Transform.Position;
+        s.Run(10);
+        Assert.Equal(resting, o.Transform.Position);
+        Assert.True(s.World.Raycast(resting + new Vector3(0, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Same(box, hit.Collider);
+    }
+
+    private sealed class Lift : Component, IUpdatable
+    {
+        public void Update()
+        {
+            var body = GetComponent<RigidBody>()!;
+            body.AddForce(new Vector3(0, 9.81f * body.Mass, 2 * body.Mass));
+        }
+    }
+
+    [Fact]
+    public void A_force_added_every_frame_acts_for_one_step_each_time_and_can_hold_a_body_against_gravity()
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Sphere("Balloon", new Vector3(0, 10, 0), 0.25f, kinematic: false);
+        ball.AttachedRigidBody!.Mass = 3;
+        ball.GameObject.AddComponent<Lift>();
+        s.Run(50); // one second: no fall, and 2 units/s² forward gives z = 1
+
+        var p = ball.AttachedRigidBody.Position;
+        Assert.Equal(10f, p.Y, 2);
+        Assert.InRange(p.Z, 0.95f, 1.05f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Between_steps_a_falling_body_is_drawn_part_way_only_with_interpolation(bool interpolate)
+    {
+        using var s = new PhysicsScene();
+        s.World.Interpolation = interpolate;
+        var ball = s.Sphere("Part", new Vector3(0, 10, 0), 0.25f, kinematic: false);
+        s.Run(20, 0.01f); // two frames per step
+        var heights = new float[6];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            s.Run(1, 0.01f);
+            heights[i] = ball.Transform.Position.Y;
+        }
+        int unchanged = 0;
+        for (int i = 1; i < heights.Length; i++) if (heights[i] == heights[i - 1]) unchanged++;
+        Assert.Equal(interpolate ? 0 : 2, unchanged); // without it the pose changes only on the frames that step
+        Assert.True(ball.Transform.Position.Y >= ball.AttachedRigidBody!.Position.Y);
     }
 }

@@ -60,7 +60,7 @@ public sealed class SpringJointTests
             Assert.InRange(Vector3.Distance(parts[i].Transform.Position, parts[i - 1].Transform.Position), 0.4f, 0.8f);
         Assert.True(parts[3].Transform.Position.Z > -1.8f + 0.1f, "the tail should be dragged along by the head");
         // Free fall for 0.6 s: 5 - 9.81 * 0.6² / 2.
-        Assert.InRange(parts[3].Transform.Position.Y, 3.1f, 3.4f);
+        Assert.InRange(parts[3].AttachedRigidBody!.Position.Y, 3.1f, 3.4f);
     }
 
     [Fact]

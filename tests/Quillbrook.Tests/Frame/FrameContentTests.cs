@@ -1,0 +1,55 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Templates;
+using Quillbrook.Game.Frame;
+using Quillbrook.Game.Shop;
+
+namespace Quillbrook.Tests.Frame;
+
+public sealed class FrameContentTests
+{
+    [Fact]
+    public void The_shipped_records_load_with_values_the_game_can_run_on()
+    {
+        using var game = new GameFixture();
+        var content = game.Host.GetService<ContentLibrary>()!;
+        var shop = content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
+        Assert.True(shop.skinCostInCoins > 0);
+        Assert.NotEmpty(shop.skinsOrderInShop);
+        Assert.DoesNotContain(EnumSnakeSkin.Base, shop.skinsOrderInShop);
+        Assert.DoesNotContain(EnumSnakeSkin.None, shop.skinsOrderInShop);
+        Assert.Equal(1f, shop.openRandomSkinAnimationCurve.Evaluate(shop.openRandomSkinAnimationCurve.EndTime));
+        var dev = content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
+        Assert.True(dev.loadOnLaunch && dev.saveOnQuit);
+        Assert.True(dev.dataVersion >= dev.lastValidDataVersion);
+    }
+
+    [Theory]
+    [InlineData("DevSettings", "{ \"dataVersion\": \"one\" }", "content/Settings/DevSettings.json: dataVersion: ")]
+    [InlineData("DevSettings", "{ \"saveOnQiut\": true }", "content/Settings/DevSettings.json: saveOnQiut: ")]
+    [InlineData("ShopSettings", "{ \"skinsOrderInShop\": [\"Dragon\"] }", "content/Settings/ShopSettings.json: skinsOrderInShop[0]: ")]
+    public void A_bad_record_stops_the_start_with_its_file_and_field(string record, string text, string start)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
+        CopyFolder(GameFixture.ContentRoot, root);
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "Settings", record + ".json"), text);
+            using var host = new EngineHost();
+            var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
+            Assert.StartsWith(start, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}

@@ -1,0 +1,55 @@
+using Quillbrook.Engine.DevConsole;
+using Quillbrook.Game.Level;
+
+namespace Quillbrook.Tests.Level;
+
+public sealed class DifficultyTests
+{
+    private static readonly List<SessionsForDifficultySettings> Schedule =
+    [
+        new() { difficulty = EnumDifficulty.Tutorial, sessionsCount = 1 },
+        new() { difficulty = EnumDifficulty.Easy, sessionsCount = 3 },
+        new() { difficulty = EnumDifficulty.Medium, sessionsCount = 5 },
+    ];
+
+    [Theory]
+    [InlineData(0, EnumDifficulty.Tutorial)]
+    [InlineData(1, EnumDifficulty.Easy)]
+    [InlineData(3, EnumDifficulty.Easy)]
+    [InlineData(4, EnumDifficulty.Medium)]
+    [InlineData(8, EnumDifficulty.Medium)]
+    [InlineData(9, EnumDifficulty.Medium)]
+    [InlineData(250, EnumDifficulty.Medium)]
+    public void The_schedule_covers_counts_from_each_entrys_start_and_stays_at_the_last(int completed, EnumDifficulty expected) =>
+        Assert.Equal(expected, DifficultySchedule.DifficultyFor(Schedule, completed));
+
+    [Theory]
+    [InlineData("easy", 7, 1, "Difficulty was set to Easy!")]
+    [InlineData("medium", 0, 4, "Difficulty was set to Medium!")]
+    [InlineData("tutorial", 6, 0, "Difficulty was set to Tutorial!")]
+    [InlineData("hard", 6, 6, "Difficulty was set to Hard!")]
+    [InlineData("restart", 6, 0, "Difficulty was restarted!")]
+    public void Console_commands_move_the_count_and_answer_even_without_a_change(string command, int before, int after, string message)
+    {
+        using var game = TestGame.Start(completed: 20);
+        game.Refs.scene.level.settings = new LevelSettings { sessionsForDifficulties = Schedule, levelLength = 30 };
+        game.Data.level.completedSessionsCount = before;
+        var difficultyBefore = game.Level.difficulty;
+
+        var printed = game.Host.GetService<DevConsole>()!.Execute(command);
+
+        Assert.Equal([message], printed);
+        Assert.Equal(after, game.Data.level.completedSessionsCount);
+        // The running track keeps its difficulty until the next load.
+        Assert.Equal(difficultyBefore, game.Level.difficulty);
+    }
+
+    [Fact]
+    public void The_run_takes_its_difficulty_from_the_saved_count_and_names_it_on_screen()
+    {
+        // The content schedule starts with 4 Tutorial levels, then 6 Easy ones.
+        using var game = TestGame.Start(completed: 4);
+        Assert.Equal(EnumDifficulty.Easy, game.Level.difficulty);
+        Assert.Equal("Easy", game.Refs.scene.views.difficultyText!.Value);
+    }
+}

@@ -1,0 +1,95 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Game.Views;
+using static Quillbrook.Game.Views.EnumView;
+
+namespace Quillbrook.Tests.Views;
+
+public sealed class Views_MasterTests
+{
+    private sealed class Setup : IDisposable
+    {
+        public readonly EngineHost Host = new();
+        public readonly Views_Master Views;
+        public readonly List<string> Journal = new();
+
+        public Setup()
+        {
+            Views_Master? v = null;
+            Host.Scenes.Register("S", s => v = s.CreateObject("Views").AddComponent<Views_Master>());
+            Host.Scenes.LoadScene("S");
+            Views = v!;
+            Views.OnShowViews += a => Journal.Add("show " + Text(a) + " | active " + Text(Views.activeViews));
+            Views.OnHideViews += a => Journal.Add("hide " + Text(a) + " | active " + Text(Views.activeViews));
+            Views.OnUpdateViews += a => Journal.Add("update " + Text(a));
+        }
+
+        public static string Text(IEnumerable<EnumView> views) => string.Join(",", views);
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    public static TheoryData<EnumView[], EnumView[], string[], string> ShowCases => new()
+    {
+        { [EnumView.Shop], [EnumView.Shop], [], "Shop" },
+        { [], [Settings, Settings, EnumView.Shop], ["show Settings,Shop | active Settings,Shop"], "Settings,Shop" },
+        { [EnumView.Shop], [Settings, EnumView.Shop, Settings], ["show Settings | active Shop,Settings"], "Shop,Settings" },
+        { [], [], [], "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowCases))]
+    public void Show_announces_only_new_screens_once_in_first_occurrence_order_after_adding_them(
+        EnumView[] before, EnumView[] shown, string[] journal, string active)
+    {
+        using var s = new Setup();
+        if (before.Length > 0) s.Views.ShowViews(before);
+        s.Journal.Clear();
+        s.Views.ShowViews(shown);
+        Assert.Equal(journal, s.Journal);
+        Assert.Equal(active, Setup.Text(s.Views.activeViews));
+    }
+
+    [Fact]
+    public void Hide_announces_in_showing_order_while_still_active_then_removes()
+    {
+        using var s = new Setup();
+        s.Views.ShowViews(Settings);
+        s.Views.ShowViews(EnumView.Shop);
+        s.Views.ShowViews(LevelProgress);
+        s.Journal.Clear();
+        s.Views.HideViews(EnumView.Shop, Settings, EnumView.Shop, Resurrect);
+        s.Views.HideViews();
+        s.Views.HideViews(Resurrect);
+        Assert.Equal(["hide Settings,Shop | active Settings,Shop,LevelProgress"], s.Journal);
+        Assert.Equal([LevelProgress], s.Views.activeViews);
+    }
+
+    [Fact]
+    public void Update_reaches_only_active_screens_in_showing_order()
+    {
+        using var s = new Setup();
+        s.Views.UpdateViews(LevelProgress);
+        s.Views.ShowViews(StoneSkinProgress, LevelProgress);
+        s.Journal.Clear();
+        s.Views.UpdateViews(LevelProgress, EnumView.Shop, StoneSkinProgress);
+        Assert.Equal(["update StoneSkinProgress,LevelProgress"], s.Journal);
+    }
+
+    [Fact]
+    public void Nested_calls_run_at_once_and_the_outer_event_still_delivers_its_own_array()
+    {
+        using var s = new Setup();
+        // The run progress bar hides itself when the level-failed screen is shown.
+        s.Views.OnShowViews += a => { if (Array.IndexOf(a, LevelFailed) >= 0) s.Views.HideViews(LevelProgress); };
+        s.Views.OnShowViews += a => s.Journal.Add("late show " + Setup.Text(a));
+        s.Views.ShowViews(LevelProgress);
+        s.Journal.Clear();
+        s.Views.ShowViews(LevelFailed, Resurrect);
+        Assert.Equal([
+            "show LevelFailed,Resurrect | active LevelProgress,LevelFailed,Resurrect",
+            "hide LevelProgress | active LevelProgress,LevelFailed,Resurrect",
+            "late show LevelFailed,Resurrect",
+        ], s.Journal);
+        Assert.Equal([LevelFailed, Resurrect], s.Views.activeViews);
+    }
+}
