@@ -25,7 +25,7 @@ public sealed class AutopilotPlan
 
     /// <summary>The lane whose sideways target scores best, given the blocks from <paramref name="firstBlock"/> on.</summary>
     public float ChooseLane(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float currentX, float maxOffsetX,
-        out float appleHeight)
+        out float appleHeight, bool smashes = false)
     {
         ArgumentNullException.ThrowIfNull(blocks);
         Prepare(maxOffsetX);
@@ -41,11 +41,12 @@ public sealed class AutopilotPlan
             {
                 var obstacles = block.dangerZones[d].obstacles;
                 for (int o = 0; o < obstacles.Count; o++)
-                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<TriggerBox>() is { } box)
+                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<TriggerBox>() is { } box
+                        && !smashes && !AutopilotHeights.IsOverhead(box))
                         Avoid(box, headZ, currentX);
             }
             for (int p = 0; p < block.pits.Count; p++)
-                if (block.pits[p].GetComponent<TriggerBox>() is { } pit) Avoid(pit, headZ, currentX);
+                if (block.pits[p].GetComponent<TriggerBox>() is { } pit && !AutopilotHeights.SpansRoad(pit, maxOffsetX)) Avoid(pit, headZ, currentX);
             for (int a = 0; a < block.apples.Count; a++)
                 Attract(block.apples[a], headZ);
         }

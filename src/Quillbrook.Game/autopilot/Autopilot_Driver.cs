@@ -20,6 +20,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private const int RaiseCooldownFrames = 5;
 
     private readonly AutopilotPlan _plan = new();
+    private readonly AutopilotHeights _heights = new();
     private AutopilotPointer _pointer = null!;
     private Snake_Master _snake = null!;
     private Level_Master _level = null!;
@@ -86,12 +87,16 @@ public sealed class Autopilot_Driver : Component, IUpdatable
             return;
         }
         var settings = _snakeRefs.settings;
+        // Hazards count until the tail is past them; a long snake's tail trails further behind the head.
+        var parts = _snake.visualParts;
+        if (parts.Count > 0) _plan.tailLength = Math.Clamp(_snake.snakePositionZ - parts[^1].Transform.Position.Z + 0.6f, 1.5f, 4f);
         int first = Math.Max(0, _level.lastEnteredBlock is { } entered ? _level.levelBlocks.IndexOf(entered) : 0);
         float goalX = _plan.ChooseLane(_level.levelBlocks, first, _snake.snakePositionZ, _snake.snakePositionX,
-            settings.maxPartOffsetX, out float appleHeight);
+            settings.maxPartOffsetX, out float appleHeight, _snake.hasStoneSkin);
+        var heightGoal = _heights.Read(_level.levelBlocks, first, _snake.snakePositionZ, _snake.snakePositionX, settings.maxPartOffsetX, _snake.hasStoneSkin);
         float h = Math.Max(1, Host.Input.ScreenHeight);
         float dx = Math.Clamp((goalX - _snake.snakePositionX) / Math.Max(0.01f, settings.moveLeftRightSensitivity), -MaxDragPerFrame, MaxDragPerFrame);
-        float dy = RaiseStep(appleHeight, settings.raiseUpDownSensitivity);
+        float dy = RaiseStep(appleHeight, heightGoal, settings.raiseUpDownSensitivity);
         var next = _pointer.Position + new Vector2(dx, dy) * h;
         float w = Host.Input.ScreenWidth;
         // Near the screen's edge the finger lets go and grips again in the middle, as a player would.
@@ -100,7 +105,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     }
 
     /// <summary>One slot of vertical drag towards the slot that brings the head to the apple ahead (or a little up).</summary>
-    private float RaiseStep(float appleHeight, float sensitivity)
+    private float RaiseStep(float appleHeight, AutopilotHeights.Goal heightGoal, float sensitivity)
     {
         if (_raiseCooldown > 0)
         {
@@ -109,7 +114,12 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         }
         int min = _snake.GetMinPhysicalPartIdForFirstVisualPart() ?? 0;
         int max = _snake.GetMaxPhysicalPartIdForFirstVisualPart() ?? 0;
-        int goal = appleHeight > 0.9f ? SlotAtHeight(appleHeight, min, max) : Math.Clamp(max - 1, Math.Min(min, max), max);
+        int goal = heightGoal switch
+        {
+            AutopilotHeights.Goal.Lower => max,
+            AutopilotHeights.Goal.RaiseHigh => Math.Min(min, max),
+            _ => appleHeight > 0.9f ? SlotAtHeight(appleHeight, min, max) : Math.Clamp(max - 1, Math.Min(min, max), max),
+        };
         int f = _snake.physicalPartIdForFirstVisualPart;
         if (goal == f) return 0;
         _raiseCooldown = RaiseCooldownFrames;

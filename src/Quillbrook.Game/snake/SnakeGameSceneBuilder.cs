@@ -105,6 +105,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             // Each part hangs on a spring from the one before it; the springs act once the bodies turn dynamic at death.
             if (i > 0 && copy.GetComponent<SpringJoint>() is { } joint) joint.ConnectedBody = refs.visualParts[i - 1].GetComponent<RigidBody>();
         }
+        // The living body needs no physics; the falling chain gets it at death.
+        SnakeBody.Hold(refs.visualParts);
         refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>()
             ?? throw new ContentException($"{library.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
         refs.partsPool = new SnakePartsPool(part, refs.cuttedPartTemplate, parent.Transform, refs.settings.maxParts - refs.visualParts.Length + 2);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.Templates;
 
@@ -40,7 +39,7 @@ public sealed class SnakePartsPool
         _partScale = template.Transform.LocalScale;
         _spare = new Stack<SnakeVisualPartRefs>(Math.Max(4, spareParts));
         Leftovers = _scene.CreateObject("SnakeLeftovers").Transform;
-        for (int i = 0; i < spareParts; i++) _spare.Push(Hidden(template, partsParent));
+        for (int i = 0; i < spareParts; i++) _spare.Push(Spare(template, partsParent));
         for (int i = 0; i < LooseCopiesCount; i++) _looseCopies[i] = LooseCopy(Hidden(template, Leftovers));
         for (int i = 0; i < PiecesCount && pieceTemplate is not null; i++) _pieces[i] = Hidden(pieceTemplate, Leftovers);
     }
@@ -51,7 +50,7 @@ public sealed class SnakePartsPool
     /// <summary>A visual part for the body, shown at <paramref name="position"/> at its full scale.</summary>
     public SnakeVisualPartRefs TakePart(Vector3 position)
     {
-        var part = _spare.Count > 0 ? _spare.Pop() : Hidden(_template, _partsParent);
+        var part = _spare.Count > 0 ? _spare.Pop() : Spare(_template, _partsParent);
         part.Transform.LocalScale = _partScale;
         part.Transform.Position = position;
         part.Transform.Rotation = Quaternion.Identity;
@@ -95,12 +94,17 @@ public sealed class SnakePartsPool
         return copy;
     }
 
-    // A loose copy meets nothing: a template part carries no physics, and any it has is switched off.
+    private SnakeVisualPartRefs Spare(SnakeVisualPartRefs template, Transform parent)
+    {
+        var part = Hidden(template, parent);
+        SnakeBody.Strip(part);
+        return part;
+    }
+
+    // A loose copy meets nothing: it carries no physics at all.
     private static SnakeVisualPartRefs LooseCopy(SnakeVisualPartRefs copy)
     {
-        if (copy.GetComponent<SpringJoint>() is { } spring) spring.Enabled = false;
-        if (copy.GetComponent<RigidBody>() is { } body) body.Enabled = false;
-        if (copy.GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
+        SnakeBody.Strip(copy);
         copy.Transform.Rotation = Quaternion.Identity;
         return copy;
     }

@@ -26,7 +26,7 @@ public sealed class Snake_Resurrection : Component
     {
         var parts = _master.visualParts;
         bool pushed = _master.deathReason == EnumDeathReason.DangerZone;
-        SnakeBody.Loosen(parts, pushed ? new Vector3(0f, 0f, _scene.settings.deathImpulseZ) : Vector3.Zero);
+        SnakeBody.Loosen(parts, pushed ? new Vector3(0f, 0f, _scene.settings.deathImpulseZ) : Vector3.Zero, _scene.visualPartTemplate);
         if (_scene.deathPS is { } effect && parts.Count > 0)
         {
             effect.Transform.Position = parts[0].Transform.Position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
@@ -63,7 +64,9 @@ internal sealed class SnakeWorld : IDisposable
         body.physicalPartIdForFirstVisualPart = f;
         var parent = scene.CreateObject("Skeleton");
         body.physicalPartsParent = parent.Transform;
-        body.physicalPartsBody = parent.Transform;
+        var skeletonBody = parent.AddComponent<RigidBody>();
+        skeletonBody.IsKinematic = true;
+        body.physicalPartsBody = skeletonBody;
         body.physicalParts = new Transform[n];
         for (int i = 0; i < n; i++)
         {

@@ -1,0 +1,78 @@
+using Quillbrook.Game.Level;
+
+namespace Quillbrook.Game.Autopilot;
+
+/// <summary>
+/// The bot's reading of hazards by height. A danger zone hanging above the lowered snake is passed by
+/// lowering, not by changing lane; a pit across the whole road cannot be steered round, so the snake is
+/// raised as high as it goes to keep its head. Everything else is steered round by the lane choice.
+/// </summary>
+public sealed class AutopilotHeights
+{
+    /// <summary>A hazard whose underside is above this height passes over a lowered snake.</summary>
+    public const float OverheadBottom = 0.9f;
+    /// <summary>How far ahead of the head the bot starts lowering or raising for a hazard.</summary>
+    public float reactDistance = 7f;
+    /// <summary>Sideways distance from a pit within which the bot holds the snake high.</summary>
+    public float nearPitSideways = 1.2f;
+
+    /// <summary>What the hazards ahead ask of the height.</summary>
+    public enum Goal { Free, Lower, RaiseHigh }
+
+    /// <summary>True for a danger-zone box a lowered snake passes under; the lane choice leaves it out.</summary>
+    public static bool IsOverhead(TriggerBox box)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        box.WorldBounds(out var min, out _);
+        return min.Y > OverheadBottom;
+    }
+
+    /// <summary>True for a pit no lane goes round; the lane choice leaves it out.</summary>
+    public static bool SpansRoad(TriggerBox box, float maxOffsetX)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        box.WorldBounds(out var min, out var max);
+        return min.X < -maxOffsetX && max.X > maxOffsetX;
+    }
+
+    /// <summary>The height the nearest such hazard ahead asks for, or <see cref="Goal.Free"/>.</summary>
+    public Goal Read(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float headX, float maxOffsetX, bool smashes)
+    {
+        ArgumentNullException.ThrowIfNull(blocks);
+        float nearest = float.MaxValue;
+        var goal = Goal.Free;
+        for (int b = Math.Max(0, firstBlock); b < blocks.Count; b++)
+        {
+            var block = blocks[b];
+            if (block.Transform.Position.Z > headZ + reactDistance) break;
+            for (int d = 0; d < block.dangerZones.Count && !smashes; d++)
+            {
+                var obstacles = block.dangerZones[d].obstacles;
+                for (int o = 0; o < obstacles.Count; o++)
+                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<TriggerBox>() is { } box
+                        && IsOverhead(box))
+                        Consider(box, headZ, Goal.Lower, ref nearest, ref goal);
+            }
+            // Near a pit the snake is held high: a brush with its edge then cuts the lower parts instead of killing.
+            for (int p = 0; p < block.pits.Count; p++)
+                if (block.pits[p].GetComponent<TriggerBox>() is { } pit && (SpansRoad(pit, maxOffsetX) || Near(pit, headX)))
+                    Consider(pit, headZ, Goal.RaiseHigh, ref nearest, ref goal);
+        }
+        return goal;
+    }
+
+    private bool Near(TriggerBox box, float x)
+    {
+        box.WorldBounds(out var min, out var max);
+        return MathF.Abs(x - Math.Clamp(x, min.X, max.X)) < nearPitSideways;
+    }
+
+    private void Consider(TriggerBox box, float headZ, Goal wanted, ref float nearest, ref Goal goal)
+    {
+        box.WorldBounds(out var min, out var max);
+        // The whole snake has to clear it, so the goal holds until the box is well behind the head.
+        if (max.Z < headZ - 4f || min.Z > headZ + reactDistance || min.Z >= nearest) return;
+        nearest = min.Z;
+        goal = wanted;
+    }
+}
