@@ -89,7 +89,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         // The run camera rides behind the road's centre line and looks a little ahead of the snake.
         refs.commonCamera = Camera(context, "CommonCamera", 2, road, new Vector3(0, 6.4f, -7.2f), snake, new Vector3(0, 0.4f, 7f), 60f);
         refs.stoneSkinCamera = Camera(context, "StoneSkinCamera", 1, road, new Vector3(0, 7.5f, -10f), snake, new Vector3(0, 0.4f, 9f), 68f);
-        refs.finishCamera = Camera(context, "FinishCamera", 0, snake, new Vector3(4.5f, 3.2f, 6f), snake, new Vector3(0, 1f, 0), 55f);
+        refs.finishCamera = Camera(context, "FinishCamera", 0, snake, new Vector3(5.5f, 3.8f, 7.5f), snake, new Vector3(0, 1.2f, -1.5f), 58f);
     }
 
     private static VirtualCamera Camera(GameSceneContext context, string name, int priority, Transform follow, Vector3 offset,

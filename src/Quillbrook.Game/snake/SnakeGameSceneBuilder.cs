@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
@@ -17,6 +18,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string HeadPath = "Snake/Head";
     public const string VisualPartPath = "Snake/VisualPart";
     public const string CuttedPartPath = "Snake/CuttedPart";
+    public const string DeathEffectPath = "Snake/DeathPS";
 
     public void Build(GameSceneContext context)
     {
@@ -32,6 +34,14 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         context.Refs.masters.snake = root.AddComponent<Snake_Master>();
         BuildSkeleton(root, refs, layout);
         BuildBody(root, refs, layout, library);
+        refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>();
+        refs.partsPool = new SnakePartsPool(refs.visualPartTemplate, refs.cuttedPartTemplate, refs.visualPartsParent,
+            settings.maxParts - refs.visualParts.Length + 2);
+        refs.deathPS = Templates.Instantiate(library.LoadTemplate(DeathEffectPath), root.Transform).GetComponent<ParticleEffect>();
+        // The dance clip is added by the finish celebration; until then the animator waits switched off.
+        var animator = refs.visualPartsParent.GameObject.AddComponent<Animator>();
+        animator.Enabled = false;
+        refs.animator = animator;
         root.AddComponent<Snake_Helper>();
         root.AddComponent<Snake_Init>();
         root.AddComponent<Snake_CollidersActivator>();
@@ -56,6 +66,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         SnakeContentCheck.CheckSkeletonLength(content.DisplayName(SettingsPath), settings, content.DisplayName(SkeletonPath), layout);
         Template(content, HeadPath);
         Template(content, VisualPartPath);
+        if (content.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>() is null)
+            throw new ContentException($"{content.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
+        if (content.LoadTemplate(DeathEffectPath).GetComponent<ParticleEffect>() is null)
+            throw new ContentException($"{content.DisplayName(DeathEffectPath)}: the root has no ParticleEffect");
     }
 
     /// <summary>Part i of the column stands at the bend plus (S - 1 - i) spacings; the rest lie behind it.</summary>
@@ -107,9 +121,6 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         }
         // The living body needs no physics; the falling chain gets it at death.
         SnakeBody.Hold(refs.visualParts);
-        refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>()
-            ?? throw new ContentException($"{library.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
-        refs.partsPool = new SnakePartsPool(part, refs.cuttedPartTemplate, parent.Transform, refs.settings.maxParts - refs.visualParts.Length + 2);
         var first = refs.visualParts[0];
         refs.skins = [new SnakeSkinRefs { type = EnumSnakeSkin.Base, material = first.renderer?.Material, head = first.visualPart }];
     }
