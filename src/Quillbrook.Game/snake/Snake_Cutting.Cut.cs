@@ -29,8 +29,11 @@ public sealed partial class Snake_Cutting
         int? min = _master.GetMinPhysicalPartIdForFirstVisualPart();
         if (min is { } minSlot && f < minSlot)
         {
-            int lift = Math.Min(physicalPartIdToCutFrom + _settings.highestPartOffsetForSkeletMoveAfterCutting, _scene.physicalParts.Length - 1);
-            float y = _scene.physicalParts[lift].Position.Y;
+            int lift = Math.Clamp(physicalPartIdToCutFrom + _settings.highestPartOffsetForSkeletMoveAfterCutting, 0, _scene.physicalParts.Length - 1);
+            // Heights count from the skeleton's own ground line (its last part lies on it), so a skeleton whose
+            // ground parts sit above the road's zero does not float up with every cut.
+            var skeleton = _scene.physicalParts;
+            float y = skeleton[lift].Position.Y - skeleton[^1].Position.Y;
             _scene.physicalPartsParent.Position += new Vector3(0f, y, 0f);
             _master.ChangePhysicalPartIdForFirstVisualPart(minSlot);
         }
