@@ -2,10 +2,13 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
+using Quillbrook.Desktop.DevTools;
 using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Options;
+using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
+using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
@@ -56,6 +59,8 @@ public static class Program
         using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(fileLog);
+        // Raylib's own info lines (device and driver details) would drown the game's log.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
         // Ctrl+C and SIGTERM take the same path as closing the window: a quit request on the main thread,
@@ -65,6 +70,7 @@ public static class Program
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 
         var stats = new FrameStats();
+        int exitCode = 0;
         var wall = Stopwatch.StartNew();
         try
         {
@@ -80,19 +86,50 @@ public static class Program
             string first;
             try
             {
-                first = options.BenchScene switch
-                {
-                    "engine" => RegisterEngineBench(host),
-                    _ => GameApp.Install(host, launch),
-                };
+                first = GameApp.Install(host, launch);
             }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"quillbrook: {e.Message}");
                 return 1;
             }
+            Action<WindowRenderer>? onWindow = null;
+            if (options.BenchScene == "engine")
+            {
+                first = RegisterEngineBench(host);
+            }
+            else if (options.BenchScene == "render")
+            {
+                first = RenderBenchScene.Install(host);
+                onWindow = RenderBenchScene.AddOverlays;
+                options.Width ??= RenderBenchScene.Width;
+                options.Height ??= RenderBenchScene.Height;
+            }
+            else if (!options.Headless)
+            {
+                // Until the game screens arrive, the window shows the sample road.
+                first = SampleRoadScene.Install(host);
+                onWindow = SampleRoadScene.AddOverlays;
+            }
             host.Scenes.LoadScene(first);
-            HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            if (options.Headless)
+            {
+                HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
+            }
+            else
+            {
+                UiRenderer? ui = null;
+                exitCode = WindowLoop.Run(host, options, stats, renderer =>
+                {
+                    // The mouse is the finger; the UI is drawn over the world, then any bench or sample overlay.
+                    host.InputSource = new RaylibInputSource();
+                    ui = UiRenderer.ForContent(launch.ContentRoot);
+                    renderer.Overlays.Add(ui);
+                    onWindow?.Invoke(renderer);
+                    if (options.Dev) renderer.Overlays.Add(new DevToolsOverlay());
+                });
+                ui?.Dispose();
+            }
             host.RequestQuit();
         }
         finally
@@ -104,7 +141,7 @@ public static class Program
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
             }
         }
-        return 0;
+        return exitCode;
     }
 
     private static string RegisterEngineBench(EngineHost host)

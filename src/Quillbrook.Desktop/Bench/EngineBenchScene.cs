@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Routines;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.Tweens;
@@ -43,6 +44,57 @@ public static class EngineBenchScene
             o.Transform.LocalPosition = new Vector3(i % 20, 2, i / 20);
             o.AddComponent<TweenStarter>().Kind = i % 6;
         }
+        BuildPhysics(scene);
+    }
+
+    /// <summary>60 balls dropped onto a floor of boxes, and a runner sweeping through 150 triggers.</summary>
+    private static void BuildPhysics(Scene scene)
+    {
+        var physics = scene.CreateObject("Physics");
+        for (int i = 0; i < 10; i++)
+        {
+            var floor = GameObject.Create($"Floor{i}", parent: physics.Transform);
+            floor.Transform.LocalPosition = new Vector3(100 + (i % 5) * 4, 0, (i / 5) * 4);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 4);
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            var ball = GameObject.Create($"Ball{i}", parent: physics.Transform);
+            ball.Transform.LocalPosition = new Vector3(99 + (i % 10) * 2f, 3 + (i / 10) * 1.5f, (i % 3) * 2.5f);
+            ball.AddComponent<RigidBody>();
+            ball.AddComponent<SphereCollider>().Radius = 0.4f;
+        }
+        for (int i = 0; i < 150; i++)
+        {
+            var trigger = GameObject.Create($"Trigger{i}", parent: physics.Transform);
+            trigger.Transform.LocalPosition = new Vector3(-20, 0.5f, i * 2f);
+            var box = trigger.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1, 1, 0.2f);
+            box.IsTrigger = true;
+        }
+        var runner = GameObject.Create("Runner", parent: physics.Transform);
+        runner.Transform.LocalPosition = new Vector3(-20, 0.5f, -1);
+        runner.AddComponent<RigidBody>().IsKinematic = true;
+        runner.AddComponent<SphereCollider>().Radius = 0.3f;
+        runner.AddComponent<Runner>();
+    }
+
+    /// <summary>Runs through the trigger row at 20 units a second, then starts over; counts what it passes.</summary>
+    private sealed class Runner : Component, IUpdatable, ITriggerHandler
+    {
+        public int Entered;
+
+        public void Update()
+        {
+            var p = Transform.LocalPosition;
+            p.Z += 20f * Host.Time.DeltaTime;
+            if (p.Z > 301) p.Z = -1;
+            Transform.LocalPosition = p;
+        }
+
+        public void OnTriggerEnter(Collider other) => Entered++;
+
+        public void OnTriggerExit(Collider other) { }
     }
 
     /// <summary>Starts one tween of a kind on its object: half loop forever, the rest restart when done.</summary>

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quillbrook.Desktop.Rendering;
+
+/// <summary>One compiled variant of the lit shader with its uniform locations and a raylib material using it.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _emission;
+    private readonly int _unlit;
+    private readonly int _viewPos;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.PlainVertex, LitShaderSource.Fragment);
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader;
+    public RlMaterial Material;
+
+    /// <summary>The frame's light, fog and eye (all in raylib space).</summary>
+    public void SetFrame(RenderSettings settings, Vector3 viewPosition, float fogDensity)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, WorldSpace.ToRaylib(settings.LightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, WorldSpace.Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, WorldSpace.Rgb(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, WorldSpace.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The look of the next draw: base colour, emission and whether light applies.</summary>
+    public void SetSurface(Quillbrook.Engine.Rendering.Color color, Quillbrook.Engine.Rendering.Color emission, bool unlit)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldSpace.ToRaylib(color);
+        Raylib.SetShaderValue(Shader, _emission, WorldSpace.Rgb(emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        // The default material's maps were allocated by raylib; the shader is already gone.
+        Raylib.MemFree(Material.Maps);
+    }
+}

@@ -1,0 +1,71 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Rendering;
+using Raylib_cs;
+
+namespace Quillbrook.Desktop.Rendering;
+
+/// <summary>
+/// The frame in the window: the sky, the 3D world from the camera rig's view, then every overlay in
+/// order (the UI), and, when asked, a PNG of the finished frame.
+/// </summary>
+public sealed class WindowRenderer : IFrameRenderer, IDisposable
+{
+    private readonly WorldRenderer _world = new();
+    private readonly PreviewTextures _previews;
+
+    /// <summary>Made once the window exists (it needs the graphics context).</summary>
+    public WindowRenderer(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _previews = new PreviewTextures(host, _world);
+        host.SetService<IPreviewTextures>(_previews);
+    }
+
+    /// <summary>Drawn after the world, in order: the UI renderer goes here.</summary>
+    public List<IFrameRenderer> Overlays { get; } = new();
+
+    /// <summary>3D previews for UI cells.</summary>
+    public IPreviewTextures Previews => _previews;
+
+    /// <summary>When set, the next frame is saved there as PNG and this is cleared.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Objects drawn in the last frame after culling.</summary>
+    public int DrawnObjects => _world.DrawnObjects;
+
+    public void Render(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var world = RenderWorld.Of(host);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WorldSpace.ToRaylib(world.Settings.SkyColor));
+        _world.Draw(world, world.Cameras.Current, h > 0 ? (float)w / h : 1f);
+        for (int i = 0; i < Overlays.Count; i++) Overlays[i].Render(host);
+        if (ScreenshotPath is { } path)
+        {
+            ScreenshotPath = null;
+            Save(host, path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void Save(EngineHost host, string path)
+    {
+        // Everything queued must reach the frame before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) host.Log.Error("The screenshot could not be written to {0}", full);
+    }
+
+    public void Dispose()
+    {
+        _previews.Dispose();
+        _world.Dispose();
+    }
+}

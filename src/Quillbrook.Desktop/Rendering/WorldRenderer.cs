@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Quillbrook.Engine.Rendering.Color;
+
+namespace Quillbrook.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world seen from a camera state into the current target: opaque batches instanced,
+/// then blob shadows, particles and transparent batches. Everything it uses is made once.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const int ParticleTriangles = 12 * 1024;
+    private const int ShadowTriangles = ShadowDrawer.TrianglesPerShadow * 128;
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly LitShader _plain = new(instanced: false);
+    private readonly BatchTable _batches = new();
+    private readonly DynamicMesh _particleMesh = new(ParticleTriangles);
+    private readonly DynamicMesh _shadowMesh = new(ShadowTriangles);
+    private readonly ParticleDrawer _particles = new();
+    private readonly ShadowDrawer _shadows = new();
+
+    /// <summary>Objects drawn last frame (after culling), for the frame-time overlay and tests.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>The whole world as the camera sees it, with its culling mask.</summary>
+    public void Draw(RenderWorld world, in CameraState camera, float aspect)
+    {
+        var culling = new CameraCulling(camera, aspect);
+        _batches.BeginFrame();
+        DrawnObjects = 0;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((camera.CullingMask & (1 << r.GameObject.Layer)) != 0) Collect(r, culling);
+        }
+        _shadowMesh.Clear();
+        _shadows.Write(world.Shadows, culling, camera.CullingMask, _shadowMesh);
+        _particleMesh.Clear();
+        _particles.Write(world.Particles, culling, camera.CullingMask, _particleMesh);
+        Submit(world.Settings, camera, world.Settings.FogDensity);
+    }
+
+    /// <summary>Only the given renderers, without fog, shadows or particles (3D previews in the UI).</summary>
+    public void DrawOnly(RenderWorld world, List<MeshRenderer> renderers, in CameraState camera)
+    {
+        _batches.BeginFrame();
+        var culling = new CameraCulling(camera, 0);
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].IsActiveAndEnabled) Collect(renderers[i], culling);
+        _shadowMesh.Clear();
+        _particleMesh.Clear();
+        Submit(world.Settings, camera, 0f);
+    }
+
+    private void Collect(MeshRenderer r, in CameraCulling culling)
+    {
+        var material = r.Material;
+        if (material is null) return;
+        var m = r.Transform.LocalToWorld;
+        if (!culling.IsVisible(m.Translation, r.WorldBoundsRadius(m))) return;
+        _batches.Get(r.Shape, material).Add(WorldSpace.ToRaylib(m));
+        DrawnObjects++;
+    }
+
+    private void Submit(RenderSettings settings, in CameraState camera, float fogDensity)
+    {
+        var eye = WorldSpace.ToRaylib(camera.Position);
+        var view = new Camera3D(eye, WorldSpace.ToRaylib(camera.Position + camera.Forward),
+            WorldSpace.ToRaylib(camera.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        _instanced.SetFrame(settings, eye, fogDensity);
+        _plain.SetFrame(settings, eye, fogDensity);
+        DrawBatches(_batches.Opaque);
+        if (_shadowMesh.TriangleCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            _plain.SetSurface(EngineColor.White, EngineColor.Black, unlit: true);
+            _shadowMesh.Draw(_plain.Material);
+            Rlgl.EnableDepthMask();
+        }
+        if (_particleMesh.TriangleCount > 0)
+        {
+            _plain.SetSurface(EngineColor.White, EngineColor.Black, unlit: false);
+            _particleMesh.Draw(_plain.Material);
+        }
+        if (_batches.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawBatches(_batches.Transparent);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void DrawBatches(List<InstanceBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Count == 0) continue;
+            _instanced.SetSurface(b.Material.Color, b.Material.Emission, unlit: false);
+            Raylib.DrawMeshInstanced(_meshes[b.Shape], _instanced.Material, b.Transforms, b.Count);
+        }
+    }
+
+    public void Dispose()
+    {
+        _particleMesh.Dispose();
+        _shadowMesh.Dispose();
+        _instanced.Dispose();
+        _plain.Dispose();
+        _meshes.Dispose();
+    }
+}

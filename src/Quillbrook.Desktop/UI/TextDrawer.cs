@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Quillbrook.Engine.UI;
+using Raylib_cs;
+using RayColor = Raylib_cs.Color;
+
+namespace Quillbrook.Desktop.UI;
+
+/// <summary>
+/// Draws texts aligned in their rectangles. A text's lines are encoded and measured once per change of
+/// its string, size or weight (kept beside the component), so a steady frame builds no strings.
+/// </summary>
+internal sealed class TextDrawer
+{
+    /// <summary>Line advance as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
+    private readonly UiFonts _fonts;
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly List<string> _lines = new();
+
+    public TextDrawer(UiFonts fonts) => _fonts = fonts;
+
+    private sealed class TextLayout
+    {
+        public int Version = -1;
+        public int SizeIndex = -1;
+        public float WrapWidth;
+        public byte[][] Lines = [];
+        public float[] Widths = [];
+    }
+
+    /// <summary>Draws a text in its rectangle; a turned rectangle turns the text about its pivot.</summary>
+    public unsafe void Draw(Text text, UiRect rect, Rectangle box, float alpha, int screenHeight)
+    {
+        if (text.Value.Length == 0) return;
+        var color = ScreenSpace.ToRaylib(text.DrawColor, alpha);
+        if (color.A == 0) return;
+        var ppu = rect.PixelsPerUnit;
+        float px = MathF.Max(1f, text.FontSize * ppu.Y);
+        int sizeIndex = UiFonts.PickSize(px);
+        var font = _fonts.Get(sizeIndex, text.Bold);
+        var layout = Layout(text, rect, sizeIndex, font);
+        float scale = px / UiFonts.Sizes[sizeIndex];
+        float lineHeight = px * LineSpacing;
+        float block = px + lineHeight * (layout.Lines.Length - 1);
+        // Line corners are placed in the rectangle's own pixel frame (origin top-left, y down).
+        float width = rect.Rect.Width * ppu.X, height = rect.Rect.Height * ppu.Y;
+        bool turned = rect.IsRotated;
+        var pivot = turned ? new Vector2(rect.Pivot.X * width, (1f - rect.Pivot.Y) * height) : default;
+        var anchor = turned ? ScreenSpace.ToRaylib(rect.ScreenPivot, screenHeight) : default;
+        float rotation = turned ? -rect.ScreenRotation : 0f;
+        float y = text.VerticalAlign switch
+        {
+            VerticalAlign.Top => 0f,
+            VerticalAlign.Bottom => height - block,
+            _ => (height - block) * 0.5f,
+        };
+        for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+        {
+            float w = layout.Widths[i] * scale;
+            float x = text.HorizontalAlign switch
+            {
+                HorizontalAlign.Left => 0f,
+                HorizontalAlign.Right => width - w,
+                _ => (width - w) * 0.5f,
+            };
+            fixed (byte* line = layout.Lines[i])
+            {
+                if (turned) Raylib.DrawTextPro(font, (sbyte*)line, anchor, pivot - new Vector2(x, y), rotation, px, 0f, color);
+                else Raylib.DrawTextEx(font, (sbyte*)line, new Vector2(MathF.Round(box.X + x), MathF.Round(box.Y + y)), px, 0f, color);
+            }
+        }
+    }
+
+    private unsafe TextLayout Layout(Text text, UiRect rect, int sizeIndex, Font font)
+    {
+        var layout = _layouts.GetValue(text, static _ => new TextLayout());
+        float baseSize = UiFonts.Sizes[sizeIndex];
+        // The wrap width in atlas pixels depends on the rectangle and font size in canvas units only, so a
+        // window resize keeps the lines.
+        float wrapWidth = text.Wrap && text.FontSize > 0f ? rect.Rect.Width * baseSize / text.FontSize : 0f;
+        if (layout.Version == text.Version && layout.SizeIndex == sizeIndex && MathF.Abs(layout.WrapWidth - wrapWidth) < 0.5f) return layout;
+        Rebuild(layout, text, font, baseSize, wrapWidth);
+        layout.Version = text.Version;
+        layout.SizeIndex = sizeIndex;
+        layout.WrapWidth = wrapWidth;
+        return layout;
+    }
+
+    // Kept apart from the cache check: its measuring closure is only made when a text changed.
+    private unsafe void Rebuild(TextLayout layout, Text text, Font font, float baseSize, float wrapWidth)
+    {
+        _lines.Clear();
+        TextWrap.Break(text.Value, wrapWidth, s => MeasureAtlas(font, s, baseSize), _lines);
+        layout.Lines = new byte[_lines.Count][];
+        layout.Widths = new float[_lines.Count];
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            layout.Lines[i] = Encode(_lines[i]);
+            fixed (byte* p = layout.Lines[i]) layout.Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
+        }
+    }
+
+    private static unsafe float MeasureAtlas(Font font, string s, float baseSize)
+    {
+        fixed (byte* p = Encode(s)) return Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
+    }
+
+    /// <summary>Null-terminated UTF-8, as Raylib reads it.</summary>
+    private static byte[] Encode(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, bytes);
+        return bytes;
+    }
+}

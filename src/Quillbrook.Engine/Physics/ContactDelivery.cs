@@ -1,0 +1,49 @@
+using Quillbrook.Engine.Objects;
+
+namespace Quillbrook.Engine.Physics;
+
+/// <summary>Hands a contact event to every live handler component on both colliders' objects.</summary>
+internal static class ContactDelivery
+{
+    public static void Deliver(in ContactEvent e)
+    {
+        switch (e.Kind)
+        {
+            case ContactEventKind.TriggerEnter:
+            case ContactEventKind.TriggerExit:
+                bool enter = e.Kind == ContactEventKind.TriggerEnter;
+                Trigger(e.A, e.B, enter);
+                Trigger(e.B, e.A, enter);
+                break;
+            default:
+                bool begin = e.Kind == ContactEventKind.CollisionEnter;
+                Contact(e.A, new Collision(e.B, e.Point, e.RelativeVelocity), begin);
+                Contact(e.B, new Collision(e.A, e.Point, -e.RelativeVelocity), begin);
+                break;
+        }
+    }
+
+    private static void Trigger(Collider self, Collider other, bool enter)
+    {
+        var components = self.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not ITriggerHandler h || !Component.IsAlive(c)) continue;
+            if (enter) h.OnTriggerEnter(other);
+            else h.OnTriggerExit(other);
+        }
+    }
+
+    private static void Contact(Collider self, Collision collision, bool begin)
+    {
+        var components = self.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not ICollisionHandler h || !Component.IsAlive(c)) continue;
+            if (begin) h.OnCollisionEnter(collision);
+            else h.OnCollisionExit(collision);
+        }
+    }
+}

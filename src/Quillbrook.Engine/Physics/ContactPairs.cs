@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Quillbrook.Engine.Physics;
+
+/// <summary>
+/// The trigger and solid pairs of this step and the last. After each step the two are compared and
+/// the exits, then the enters, are delivered. Sets are swapped, not rebuilt, so steady steps allocate nothing.
+/// </summary>
+internal sealed class ContactPairs
+{
+    internal struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public Vector3 Point;
+        /// <summary>Velocity of B relative to A.</summary>
+        public Vector3 RelativeVelocity;
+    }
+
+    private Dictionary<long, Pair> _triggers = new(256);
+    private Dictionary<long, Pair> _previousTriggers = new(256);
+    private Dictionary<long, Pair> _solids = new(256);
+    private Dictionary<long, Pair> _previousSolids = new(256);
+    private readonly List<ContactEvent> _events = new(64);
+
+    public static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    public void BeginStep()
+    {
+        _triggers.Clear();
+        _solids.Clear();
+    }
+
+    public bool HasTrigger(long key) => _triggers.ContainsKey(key);
+
+    public void AddTrigger(long key, Collider a, Collider b) => _triggers[key] = new Pair { A = a, B = b };
+
+    public void AddSolid(Collider a, Collider b, Vector3 point, Vector3 relativeVelocity) =>
+        _solids[Key(a, b)] = new Pair { A = a, B = b, Point = point, RelativeVelocity = relativeVelocity };
+
+    /// <summary>Pairs whose collider stopped taking part are gone from this step's sets, so they exit here too.</summary>
+    public void EndStepAndDeliver()
+    {
+        _events.Clear();
+        Diff(_previousTriggers, _triggers, ContactEventKind.TriggerExit);
+        Diff(_previousSolids, _solids, ContactEventKind.CollisionExit);
+        Diff(_triggers, _previousTriggers, ContactEventKind.TriggerEnter);
+        Diff(_solids, _previousSolids, ContactEventKind.CollisionEnter);
+        (_previousTriggers, _triggers) = (_triggers, _previousTriggers);
+        (_previousSolids, _solids) = (_solids, _previousSolids);
+        // Handlers may switch colliders off or destroy objects; that only shows at the next step.
+        for (int i = 0; i < _events.Count; i++) ContactDelivery.Deliver(_events[i]);
+        _events.Clear();
+    }
+
+    private void Diff(Dictionary<long, Pair> from, Dictionary<long, Pair> notIn, ContactEventKind kind)
+    {
+        foreach (var entry in from)
+        {
+            if (notIn.ContainsKey(entry.Key)) continue;
+            var p = entry.Value;
+            _events.Add(new ContactEvent(kind, p.A, p.B, p.Point, p.RelativeVelocity));
+        }
+    }
+}
+
+internal enum ContactEventKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}
+
+internal readonly record struct ContactEvent(ContactEventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);

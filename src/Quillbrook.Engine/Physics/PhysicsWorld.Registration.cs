@@ -1,0 +1,168 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Quillbrook.Engine.Physics;
+
+// Bodies, colliders and joints joining and leaving the world.
+public sealed partial class PhysicsWorld
+{
+    internal void AddBody(RigidBody body)
+    {
+        var h = _world.CreateRigidBody();
+        h.Tag = body;
+        body.Handle = h;
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+        h.Position = body.Transform.Position.ToJ();
+        h.Orientation = body.Transform.Rotation.ToJ();
+        body.SeenVersion = body.Transform.Version;
+        h.AffectedByGravity = body.UseGravity;
+        ApplyDamping(body);
+        ApplyMotion(body, fromTransform: true);
+        // Colliders made before their body (or below it) move over to it.
+        _scratchColliders.Clear();
+        body.GameObject.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c.World != this || c.AttachedShape is null) continue;
+            var owner = FindBody(c);
+            if (owner != c.Body) { Detach(c); Attach(c, owner); }
+        }
+        _scratchColliders.Clear();
+        ApplyMass(body);
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        if (body.Handle is null) return;
+        RemoveAt(_bodies, body.Index, static (b, i) => b.Index = i);
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            Detach(c);
+            // A collider that outlives its body (the body alone was removed) becomes static.
+            if (!c.GameObject.IsDestroyed && c.World == this) Attach(c, FindBody(c));
+        }
+        _world.Remove(body.Handle);
+        body.Handle = null;
+        body.Index = -1;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        c.Id = ++_nextColliderId;
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        Attach(c, FindBody(c));
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Index < 0) return;
+        Detach(c);
+        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
+        c.Index = -1;
+        c.Participates = false;
+    }
+
+    /// <summary>Rebuilds a collider's shape after its size, centre or scale changed.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.Index < 0) return;
+        Detach(c);
+        Attach(c, FindBody(c));
+    }
+
+    internal void AddJoint(SpringJoint joint) => _joints.Add(joint);
+
+    internal void RemoveJoint(SpringJoint joint)
+    {
+        DropConstraint(joint);
+        _joints.Remove(joint);
+    }
+
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var b = t.GameObject.GetComponent<RigidBody>();
+            if (b is not null && b.Handle is not null) return b;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c, RigidBody? body)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var raw = c.CreateShape(JitterMath.Abs(scale));
+        c.RawShape = raw;
+        c.BuiltScale = scale;
+        c.WorldCenter = t.TransformPoint(c.Center);
+        c.WorldRotation = t.Rotation;
+        c.HasPrevious = false;
+        c.SeenVersion = t.Version;
+        if (body is null)
+        {
+            var sb = _world.CreateRigidBody();
+            sb.MotionType = MotionType.Static;
+            sb.Tag = c;
+            sb.Position = c.WorldCenter.ToJ();
+            sb.Orientation = c.WorldRotation.ToJ();
+            sb.AddShape(raw);
+            c.StaticBody = sb;
+            c.AttachedShape = raw;
+        }
+        else
+        {
+            var bt = body.Transform;
+            var inv = Quaternion.Inverse(bt.Rotation);
+            c.LocalOffset = Vector3.Transform(c.WorldCenter - bt.Position, inv);
+            c.LocalRotation = Quaternion.Normalize(inv * c.WorldRotation);
+            bool plain = c.LocalOffset.LengthSquared() < 1e-10f && MathF.Abs(c.LocalRotation.W) > 0.999999f;
+            RigidBodyShape shape = plain ? raw
+                : new TransformedShape(raw, c.LocalOffset.ToJ(), JMatrix.CreateFromQuaternion(c.LocalRotation.ToJ()));
+            body.Handle!.AddShape(shape);
+            body.Colliders.Add(c);
+            c.Body = body;
+            c.AttachedShape = shape;
+            ApplyMass(body);
+        }
+        _byShape[c.AttachedShape.ShapeId] = c;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.AttachedShape is null) return;
+        _byShape.Remove(c.AttachedShape.ShapeId);
+        if (c.StaticBody is not null)
+        {
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        else if (c.Body is { } body)
+        {
+            body.Handle?.RemoveShape(c.AttachedShape);
+            body.Colliders.Remove(c);
+            if (body.Handle is not null) ApplyMass(body);
+            c.Body = null;
+        }
+        c.AttachedShape = null;
+        c.RawShape = null;
+        c.HasPrevious = false;
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+}

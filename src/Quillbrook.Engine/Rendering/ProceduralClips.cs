@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Quillbrook.Engine.Rendering;
+
+/// <summary>A change of pose relative to the rest pose: added position, turned rotation, multiplied scale.</summary>
+public struct PoseOffset
+{
+    /// <summary>Added to the rest position (in the rest rotation's frame).</summary>
+    public Vector3 Position;
+    /// <summary>Turn applied after the rest rotation.</summary>
+    public Quaternion Rotation;
+    /// <summary>Multiplies the rest scale.</summary>
+    public Vector3 Scale;
+
+    /// <summary>No change: the rest pose.</summary>
+    public static PoseOffset None => new() { Rotation = Quaternion.Identity, Scale = Vector3.One };
+}
+
+/// <summary>The motions of <see cref="AnimatorClipKind"/> as functions of time.</summary>
+public static class ProceduralClips
+{
+    private const float Deg = MathF.PI / 180f;
+
+    /// <summary>
+    /// Adds the pose of <paramref name="clip"/> at <paramref name="time"/> seconds, weighted by
+    /// <paramref name="weight"/>, to <paramref name="pose"/>. A one-shot clip at or past its end adds
+    /// nothing, except a hop-away, which stays where it ended.
+    /// </summary>
+    public static void Accumulate(AnimatorClip clip, float time, float weight, ref PoseOffset pose)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        float duration = MathF.Max(1e-4f, clip.Duration);
+        float u = clip.Loop ? 0f : Math.Clamp(time / duration, 0f, 1f);
+        float phase = time * clip.Speed;
+        float wave = MathF.Sin(MathF.Tau * phase);
+        // One-shot motions fade out over their last quarter so they land exactly on the rest pose.
+        float fade = clip.Loop ? 1f : Math.Clamp((1f - u) * 4f, 0f, 1f);
+        float a = clip.Amplitude * weight;
+        switch (clip.Kind)
+        {
+            case AnimatorClipKind.Bob:
+                pose.Position.Y += a * 0.5f * (1f - MathF.Cos(MathF.Tau * phase)) * fade;
+                break;
+            case AnimatorClipKind.Swing:
+                Turn(ref pose, Vector3.UnitZ, a * wave * fade);
+                break;
+            case AnimatorClipKind.Pop:
+                float swell = a * MathF.Sin(MathF.PI * MathF.Sqrt(u)) * (1f - u * 0.3f);
+                pose.Scale *= 1f + swell;
+                break;
+            case AnimatorClipKind.HopAway:
+                const float hops = 3f;
+                var dir = clip.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(clip.Direction) : Vector3.UnitX;
+                float eased = 1f - (1f - u) * (1f - u);
+                pose.Position += dir * (a * eased);
+                if (u < 1f) pose.Position.Y += MathF.Abs(MathF.Sin(MathF.PI * hops * u)) * 0.15f * MathF.Abs(a);
+                break;
+            case AnimatorClipKind.Wiggle:
+                Turn(ref pose, Vector3.UnitY, a * wave * (clip.Loop ? 1f : 1f - u));
+                break;
+            case AnimatorClipKind.Dance:
+                pose.Position.Y += a * 0.2f * MathF.Abs(MathF.Sin(MathF.PI * 2f * phase)) * fade;
+                Turn(ref pose, Vector3.UnitZ, a * 12f * wave * fade);
+                Turn(ref pose, Vector3.UnitY, a * 25f * MathF.Sin(MathF.PI * phase) * fade);
+                break;
+            case AnimatorClipKind.Spin:
+                Turn(ref pose, Vector3.UnitY, 360f * phase * weight * fade);
+                break;
+        }
+    }
+
+    /// <summary>True when the clip has played out at <paramref name="time"/> (looping clips never do).</summary>
+    public static bool IsFinished(AnimatorClip clip, float time) => !clip.Loop && time >= clip.Duration;
+
+    private static void Turn(ref PoseOffset pose, Vector3 axis, float degrees)
+    {
+        if (degrees == 0) return;
+        pose.Rotation *= Quaternion.CreateFromAxisAngle(axis, degrees * Deg);
+    }
+}

@@ -1,0 +1,63 @@
+using Quillbrook.Engine.Hosting;
+
+namespace Quillbrook.Engine.Rendering;
+
+/// <summary>
+/// Everything a renderer draws, kept by the components themselves: they join on enable and leave on
+/// disable, so drawing never walks the scene tree. One per host, made on first use; it also runs the
+/// before-render steps in a fixed order: animators, then particles, then the camera rig (so cameras see
+/// the final poses of the frame).
+/// </summary>
+public sealed class RenderWorld
+{
+    private RenderWorld(EngineHost host)
+    {
+        Host = host;
+        Cameras = new CameraRig();
+        host.SetService(this);
+        host.SetService(Settings);
+        host.SetService(Cameras);
+        host.AddSystem(FramePhase.BeforeRender, new Stepper(this));
+    }
+
+    /// <summary>The host whose frame this world follows.</summary>
+    public EngineHost Host { get; }
+
+    /// <summary>Sky, fog and lights.</summary>
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>The virtual cameras and the live view.</summary>
+    public CameraRig Cameras { get; }
+
+    /// <summary>Enabled mesh renderers of active objects.</summary>
+    public RenderList<MeshRenderer> Renderers { get; } = new();
+
+    /// <summary>Enabled blob shadows of active objects.</summary>
+    public RenderList<BlobShadow> Shadows { get; } = new();
+
+    /// <summary>Enabled particle effects of active objects.</summary>
+    public RenderList<ParticleEffect> Particles { get; } = new();
+
+    /// <summary>Enabled animators of active objects.</summary>
+    public RenderList<Animator> Animators { get; } = new();
+
+    /// <summary>The render world of a host, made and hooked into the frame on first use.</summary>
+    public static RenderWorld Of(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.GetService<RenderWorld>() ?? new RenderWorld(host);
+    }
+
+    private void Step()
+    {
+        float dt = Host.Time.DeltaTime;
+        for (int i = 0; i < Animators.Count; i++) Animators[i].Step(dt);
+        for (int i = 0; i < Particles.Count; i++) Particles[i].Step(dt);
+        Cameras.Step(dt);
+    }
+
+    private sealed class Stepper(RenderWorld world) : IFrameSystem
+    {
+        public void Step(EngineHost host) => world.Step();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+
+namespace Quillbrook.Engine.UI;
+
+/// <summary>
+/// Shows and hides a panel with a short fade and pop (never instant). Showing activates the object at
+/// once; hiding deactivates it when the animation ends. Runs on real time, so pause screens animate.
+/// <see cref="OnShown"/> and <see cref="OnHidden"/> are raised once, when an animation reaches its end;
+/// reversing mid-way continues from the current look. A panel starts shown when its object is active.
+/// </summary>
+public sealed class ScreenTransition : Component
+{
+    private float _progress = -1f;
+    private bool _shown;
+    private UiTween? _tween;
+
+    /// <summary>Seconds of a full show or hide.</summary>
+    public float Duration { get; set; } = 0.25f;
+
+    /// <summary>Scale of the panel when fully hidden; it grows to 1 as it shows.</summary>
+    public float HiddenScale { get; set; } = 0.9f;
+
+    public event Action? OnShown;
+    public event Action? OnHidden;
+
+    /// <summary>True once shown or while showing.</summary>
+    public bool IsShown { get { EnsureState(); return _shown; } }
+
+    /// <summary>True while an animation runs.</summary>
+    public bool IsAnimating => _tween is { IsActive: true };
+
+    public void Show()
+    {
+        EnsureState();
+        if (_shown) return;
+        _shown = true;
+        GameObject.SetActive(true);
+        Group.BlocksRaycasts = true;
+        Animate(1f);
+    }
+
+    public void Hide()
+    {
+        EnsureState();
+        if (!_shown) return;
+        _shown = false;
+        Group.BlocksRaycasts = false;
+        Animate(0f);
+    }
+
+    private CanvasGroup Group => GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+
+    private void EnsureState()
+    {
+        if (_progress >= 0f) return;
+        _shown = GameObject.ActiveSelf;
+        _progress = _shown ? 1f : 0f;
+    }
+
+    private void Animate(float to)
+    {
+        _tween?.Kill();
+        float seconds = Math.Max(Duration * MathF.Abs(to - _progress), 0.05f);
+        _tween = this.DoValue(() => _progress, SetProgress, to, seconds).SetEase(UiEase.Linear).SetUnscaled()
+            .OnComplete(to > 0.5f ? Shown : Hidden);
+        SetProgress(_progress);
+    }
+
+    private void SetProgress(float p)
+    {
+        _progress = p;
+        Group.Alpha = p;
+        float eased = UiEasing.Evaluate(UiEase.OutQuad, p);
+        float s = HiddenScale + (1f - HiddenScale) * eased;
+        Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    private void Shown() => OnShown?.Invoke();
+
+    private void Hidden()
+    {
+        GameObject.SetActive(false);
+        OnHidden?.Invoke();
+    }
+}

@@ -1,0 +1,35 @@
+namespace Quillbrook.Engine.UI;
+
+/// <summary>Where the lines of a text sit across its rectangle.</summary>
+public enum HorizontalAlign { Left, Center, Right }
+
+/// <summary>Where the block of lines of a text sits up and down its rectangle.</summary>
+public enum VerticalAlign { Top, Middle, Bottom }
+
+/// <summary>A line (or lines, split at '\n') of text in the bundled font, aligned within its rectangle.</summary>
+public sealed class Text : Graphic
+{
+    private string _value = "";
+    private float _fontSize = 48f;
+    private bool _bold, _wrap;
+
+    /// <summary>Texts never block the pointer unless asked to.</summary>
+    public override bool RaycastTarget { get; set; }
+
+    /// <summary>The shown string; setting an equal string changes nothing (drawers keep their cache).</summary>
+    public string Value { get => _value; set { value ??= ""; if (!string.Equals(_value, value, StringComparison.Ordinal)) { _value = value; Version++; } } }
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Version++; } } }
+
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; Version++; } } }
+
+    /// <summary>Breaks lines between words to fit the rectangle's width.</summary>
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; Version++; } } }
+
+    public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Center;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+
+    /// <summary>Bumped when the string, size, weight or wrapping changes, so drawers can cache measurements.</summary>
+    public int Version { get; private set; }
+}

@@ -1,0 +1,86 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Objects;
+
+namespace Quillbrook.Engine.UI;
+
+/// <summary>
+/// The UI of one host: the canvases in draw order, pointer routing right after input is read, and the
+/// UI animations. Install once per host; canvases register themselves when they become active.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly PointerRouter _router = new();
+    private int _sequence;
+
+    private UiSystem() { }
+
+    /// <summary>The host's UI system, made and registered at the after-input phase on first use.</summary>
+    public static UiSystem Install(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var existing = host.GetService<UiSystem>();
+        if (existing is not null) return existing;
+        var system = new UiSystem();
+        host.SetService(system);
+        host.AddSystem(FramePhase.AfterInput, system);
+        return system;
+    }
+
+    /// <summary>The host's UI system, or null when none was installed.</summary>
+    public static UiSystem? Of(EngineHost host) => host?.GetService<UiSystem>();
+
+    /// <summary>Active canvases, lowest sort order first (the drawing order).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>UI animations (tweens and screen transitions), stepped every frame.</summary>
+    public UiTweenRunner Tweens { get; } = new();
+
+    /// <summary>True when the pointer is over a raycast target of any canvas.</summary>
+    public bool IsPointerOverUi => _router.Hovered is not null;
+
+    /// <summary>The topmost raycast target under the pointer this frame.</summary>
+    public GameObject? PointerTarget => _router.Hovered;
+
+    /// <summary>Pixels a press must move before it becomes a drag (and stops being a click).</summary>
+    public float DragThreshold { get => _router.DragThreshold; set => _router.DragThreshold = value; }
+
+    /// <summary>Topmost raycast target under a screen point, by the same rules as the pointer.</summary>
+    public GameObject? Raycast(System.Numerics.Vector2 screenPoint)
+    {
+        Sort();
+        return UiRaycaster.Raycast(_canvases, screenPoint);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.Sequence = _sequence++;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    public void Step(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Tweens.Step(host.Time.DeltaTime, host.Time.UnscaledDeltaTime);
+        Sort();
+        _router.Step(host.Input, _canvases);
+    }
+
+    // Insertion sort: stable, in place, and nearly free for a list that is already sorted.
+    private void Sort()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], c) > 0) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
+}

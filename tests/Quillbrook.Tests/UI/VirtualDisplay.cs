@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Quillbrook.Tests.UI;
+
+/// <summary>
+/// A display for window tests: the one in DISPLAY when set, else a private Xvfb started for the test and
+/// stopped afterwards. Raylib reads DISPLAY from the native environment when the window opens, so the
+/// variable is set there (and cleared again on dispose).
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    private VirtualDisplay(Process? server) => _server = server;
+
+    /// <summary>A display, or null when there is none and Xvfb is not installed.</summary>
+    public static VirtualDisplay? Open()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new VirtualDisplay(null);
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return null;
+        var start = new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -screen 0 1920x1920x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var server = Process.Start(start);
+        if (server is null) return null;
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        // Xvfb writes its display number once it accepts connections.
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.Kill();
+            server.Dispose();
+            return null;
+        }
+        _ = SetEnv("DISPLAY", ":" + number.Trim(), 1);
+        return new VirtualDisplay(server);
+    }
+
+    public void Dispose()
+    {
+        if (_server is null) return;
+        _ = UnsetEnv("DISPLAY");
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit(5000);
+        _server.Dispose();
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+}
