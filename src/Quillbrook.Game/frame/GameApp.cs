@@ -6,6 +6,7 @@ using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Views;
 using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.UI;
 using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
@@ -50,6 +51,7 @@ public static class GameApp
         content.LoadRecord<LocalData>(ContentPaths.InitialLocalData);
         content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
+        UiSystem.Install(host);
         host.SetService(launch);
         host.SetService(new RunCounters());
         host.SetService(new ConsoleStartupState());

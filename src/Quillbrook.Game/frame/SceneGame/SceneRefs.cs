@@ -10,7 +10,9 @@ public sealed class SceneRefs
     public TestsSettings testSettings = new();
     /// <summary>The touch area used for steering.</summary>
     public SpriteTapCatcher scrollCatcher = null!;
-    // views (ViewsRefs) and audio (AudioRefs) come with the screens and sound cues.
+    /// <summary>Links of the screens.</summary>
+    public Views.ViewsRefs views = new();
+    // audio (AudioRefs) comes with the sound cues.
     public ShopRefs shop = new();
     // missions (MissionsRefs) comes with the missions.
 }
