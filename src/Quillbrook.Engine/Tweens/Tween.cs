@@ -63,6 +63,12 @@ public abstract partial class Tween
 
     internal bool IsStarted => _started;
 
+    /// <summary>Whether the runner's list holds this tween (it drops finished ones when it compacts).</summary>
+    internal bool InRunner { get; set; }
+
+    /// <summary>Stopped by <see cref="Kill"/> or by its target dying; such a tween cannot play again.</summary>
+    public bool IsKilled => _killed;
+
     /// <summary>Delay plus all loops; infinite for endless loops.</summary>
     internal double TotalTime => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
 
@@ -107,6 +113,23 @@ public abstract partial class Tween
     public Tween Pause() { _paused = true; return this; }
 
     public Tween Play() { _paused = false; return this; }
+
+    /// <summary>
+    /// Plays the tween again from the start of its delay, taking fresh start values, whether it is running,
+    /// paused or completed. Lets an animation that repeats reuse one tween instead of making a new one each time.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (_killed) throw new InvalidOperationException("A killed tween cannot be restarted.");
+        if (Parent is not null) throw new InvalidOperationException("A tween in a sequence plays with the sequence.");
+        _time = 0;
+        _started = false;
+        _paused = false;
+        Completed = false;
+        CompletedLoops = 0;
+        if (!InRunner) Host.Tweens.Add(this);
+        return this;
+    }
 
     /// <summary>
     /// Stops the tween. Without <paramref name="complete"/> the value stays where it is and no completion

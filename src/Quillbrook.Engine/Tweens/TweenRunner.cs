@@ -56,7 +56,11 @@ public sealed class TweenRunner
 
     public bool IsTweening(object target) => CountFor(target) > 0;
 
-    internal void Add(Tween tween) => (_stepping ? _added : _tweens).Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.InRunner = true;
+        (_stepping ? _added : _tweens).Add(tween);
+    }
 
     internal void Step(float deltaTime)
     {
@@ -91,6 +95,7 @@ public sealed class TweenRunner
         {
             var t = _tweens[r];
             if (Runs(t)) _tweens[w++] = t;
+            else t.InRunner = false;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
         if (_added.Count == 0) return;

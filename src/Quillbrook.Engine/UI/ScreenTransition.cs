@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Tweens;
 
 namespace Quillbrook.Engine.UI;
 
@@ -11,9 +12,24 @@ namespace Quillbrook.Engine.UI;
 /// </summary>
 public sealed class ScreenTransition : Component
 {
+    /// <summary>The shortest animation, for a reversal that has only a little way to go back.</summary>
+    private const float MinSeconds = 0.05f;
+
+    private readonly Func<float> _getProgress;
+    private readonly Action<float> _setProgress;
+    private readonly Action _shownHandler;
+    private readonly Action _hiddenHandler;
     private float _progress = -1f;
     private bool _shown;
-    private UiTween? _tween;
+    private Tween? _tween;
+
+    public ScreenTransition()
+    {
+        _getProgress = () => _progress;
+        _setProgress = SetProgress;
+        _shownHandler = Shown;
+        _hiddenHandler = Hidden;
+    }
 
     /// <summary>Seconds of a full show or hide.</summary>
     public float Duration { get; set; } = 0.25f;
@@ -58,12 +74,13 @@ public sealed class ScreenTransition : Component
         _progress = _shown ? 1f : 0f;
     }
 
+    // Linear progress on real time; the pop's ease is applied to the scale in SetProgress.
     private void Animate(float to)
     {
         _tween?.Kill();
-        float seconds = Math.Max(Duration * MathF.Abs(to - _progress), 0.05f);
-        _tween = this.DoValue(() => _progress, SetProgress, to, seconds).SetEase(UiEase.Linear).SetUnscaled()
-            .OnComplete(to > 0.5f ? Shown : Hidden);
+        float seconds = Math.Max(Duration * MathF.Abs(to - _progress), MinSeconds);
+        _tween = this.DoValue(_getProgress, _setProgress, to, seconds).SetEase(Ease.Linear).SetUpdate(true)
+            .OnComplete(to > 0.5f ? _shownHandler : _hiddenHandler);
         SetProgress(_progress);
     }
 
@@ -71,7 +88,7 @@ public sealed class ScreenTransition : Component
     {
         _progress = p;
         Group.Alpha = p;
-        float eased = UiEasing.Evaluate(UiEase.OutQuad, p);
+        float eased = Easing.Evaluate(Ease.OutQuad, p);
         float s = HiddenScale + (1f - HiddenScale) * eased;
         Transform.LocalScale = new Vector3(s, s, 1f);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Tweens;
 
 namespace Quillbrook.Engine.UI;
 
@@ -7,14 +8,20 @@ namespace Quillbrook.Engine.UI;
 /// A horizontal list of pages, each as wide as this viewport: the active children of <see cref="Content"/>,
 /// laid side by side. The content follows drags; on release it snaps to the nearest page after a slow drag,
 /// or to the next or previous page after a flick faster than <see cref="FlickVelocity"/>.
-/// The viewport clips its pages when it carries a <see cref="RectMask"/>.
+/// The viewport clips its pages when it carries a <see cref="RectMask"/>. Snaps are one engine tween on real
+/// time, restarted for every snap, so turning pages allocates nothing.
 /// </summary>
 public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IUpdatable
 {
     private float _pageWidth = -1f;
     private int _laidOutPages = -1;
-    private bool _dragging, _snapping;
-    private float _velocity, _lastX, _snapFrom, _snapTo, _snapElapsed;
+    private static readonly Func<float> SnapStart = static () => 0f;
+    private readonly Action<float> _applySnap;
+    private Tween? _snap;
+    private bool _dragging;
+    private float _velocity, _lastX, _snapFrom, _snapTo;
+
+    public SnapScrollList() => _applySnap = ApplySnap;
 
     /// <summary>The rectangle holding the pages; it is moved, the pages stay put inside it.</summary>
     public UiRect? Content { get; set; }
@@ -51,7 +58,7 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
         if (animate) BeginSnap(page);
         else
         {
-            _snapping = false;
+            StopSnap();
             SetContentX(-page * _pageWidth);
         }
         SetPage(page);
@@ -85,7 +92,7 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
         if (CurrentPage >= count) SetPage(Math.Max(0, count - 1));
         if (resized && !_dragging)
         {
-            _snapping = false;
+            StopSnap();
             SetContentX(-CurrentPage * width);
         }
     }
@@ -93,7 +100,7 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
     public void OnBeginDrag(PointerEventData e)
     {
         _dragging = true;
-        _snapping = false;
+        StopSnap();
         _velocity = 0f;
         _lastX = ContentX;
     }
@@ -124,13 +131,6 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
             _velocity += (frameVelocity - _velocity) * Math.Min(1f, dt * 20f);
             _lastX = ContentX;
         }
-        else if (_snapping)
-        {
-            _snapElapsed += dt;
-            float k = UiEasing.Evaluate(UiEase.OutCubic, SnapDuration <= 0f ? 1f : _snapElapsed / SnapDuration);
-            SetContentX(_snapFrom + (_snapTo - _snapFrom) * k);
-            if (k >= 1f) _snapping = false;
-        }
     }
 
     /// <summary>
@@ -149,12 +149,25 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
 
     private void BeginSnap(int page)
     {
-        _snapping = true;
-        _snapElapsed = 0f;
         _snapFrom = ContentX;
         _snapTo = -page * _pageWidth;
+        float seconds = Math.Max(0f, SnapDuration);
+        if (_snap is null || _snap.IsKilled || _snap.Duration != seconds)
+        {
+            _snap?.Kill();
+            _snap = Tween.To(Host, this, SnapStart, _applySnap, 1f, seconds).SetEase(Ease.OutCubic).SetUpdate(true);
+        }
+        else _snap.Restart();
         SetPage(page);
     }
+
+    // Paused rather than killed, so the next snap reuses the tween.
+    private void StopSnap()
+    {
+        if (_snap is { IsActive: true }) _snap.Pause();
+    }
+
+    private void ApplySnap(float k) => SetContentX(_snapFrom + (_snapTo - _snapFrom) * k);
 
     private void SetPage(int page)
     {

@@ -4,8 +4,9 @@ using Quillbrook.Engine.Objects;
 namespace Quillbrook.Engine.UI;
 
 /// <summary>
-/// The UI of one host: the canvases in draw order, pointer routing right after input is read, and the
-/// UI animations. Install once per host; canvases register themselves when they become active.
+/// The UI of one host: the canvases in draw order and pointer routing right after input is read. UI
+/// animations are engine tweens (see <see cref="UiTweens"/>), stepped by the host with all the others.
+/// Install once per host; canvases register themselves when they become active.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -32,9 +33,6 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>Active canvases, lowest sort order first (the drawing order).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
-
-    /// <summary>UI animations (tweens and screen transitions), stepped every frame.</summary>
-    public UiTweenRunner Tweens { get; } = new();
 
     /// <summary>True when the pointer is over a raycast target of any canvas.</summary>
     public bool IsPointerOverUi => _router.Hovered is not null;
@@ -64,7 +62,6 @@ public sealed class UiSystem : IFrameSystem
     public void Step(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Tweens.Step(host.Time.DeltaTime, host.Time.UnscaledDeltaTime);
         Sort();
         _router.Step(host.Input, _canvases);
     }

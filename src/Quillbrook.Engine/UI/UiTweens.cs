@@ -1,65 +1,94 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Tweens;
 
 namespace Quillbrook.Engine.UI;
 
 /// <summary>
-/// The UI animations the screens use: fades, colours, fill amounts, sizes, moves and scales. Each starts at
-/// once on the UI system of the target's host and returns the tween for delay, ease and completion settings.
+/// The UI animations the screens use: fades, colours, fill amounts, sizes, moves and scales. Each is an
+/// engine <see cref="Tween"/> owned by the UI component it animates, so it dies with it and
+/// <c>host.Tweens.Kill(component)</c> (or the component's object) finds it. Chain <c>SetEase</c>,
+/// <c>SetDelay</c>, <c>OnComplete</c>, and <c>SetUpdate(true)</c> to play on real time while paused.
 /// </summary>
 public static class UiTweens
 {
-    private static readonly Func<float, float, float, float> LerpFloat = static (a, b, k) => a + (b - a) * k;
-    private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector = static (a, b, k) => Vector2.Lerp(a, b, k);
-    private static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, k) => Color.Lerp(a, b, k);
-
     /// <summary>Fades the alpha of an image or a text.</summary>
-    public static UiTween DoFade(this Graphic graphic, float alpha, float duration) =>
-        Start(graphic, new ValueTween<float>(graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), LerpFloat, alpha, duration));
+    public static Tween DoFade(this Graphic graphic, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        return Tween.To(graphic.Host, graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), alpha, duration);
+    }
 
     /// <summary>Fades a whole panel.</summary>
-    public static UiTween DoFade(this CanvasGroup group, float alpha, float duration) =>
-        Start(group, new ValueTween<float>(group, () => group.Alpha, a => group.Alpha = a, LerpFloat, alpha, duration));
+    public static Tween DoFade(this CanvasGroup group, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        return Tween.To(group.Host, group, () => group.Alpha, a => group.Alpha = a, alpha, duration);
+    }
 
-    public static UiTween DoColor(this Graphic graphic, Color color, float duration) =>
-        Start(graphic, new ValueTween<Color>(graphic, () => graphic.Color, c => graphic.Color = c, LerpColor, color, duration));
+    /// <summary>Tweens the colour of an image or a text, alpha included.</summary>
+    public static Tween DoColor(this Graphic graphic, Color color, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        return Tween.To(graphic.Host, graphic, () => graphic.Color, c => graphic.Color = c, color, duration);
+    }
 
-    public static UiTween DoFillAmount(this Image image, float amount, float duration) =>
-        Start(image, new ValueTween<float>(image, () => image.FillAmount, f => image.FillAmount = f, LerpFloat, amount, duration));
+    /// <summary>Fills or empties an image (bars, radial timers).</summary>
+    public static Tween DoFillAmount(this Image image, float amount, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return Tween.To(image.Host, image, () => image.FillAmount, f => image.FillAmount = f, amount, duration);
+    }
 
     /// <summary>Tweens the size delta (for a rectangle not stretched by its anchors, its size).</summary>
-    public static UiTween DoSize(this UiRect rect, Vector2 sizeDelta, float duration) =>
-        Start(rect, new ValueTween<Vector2>(rect, () => rect.SizeDelta, s => rect.SizeDelta = s, LerpVector, sizeDelta, duration));
+    public static Tween DoSize(this UiRect rect, Vector2 sizeDelta, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Tween.To(rect.Host, rect, () => rect.SizeDelta, s => rect.SizeDelta = s, sizeDelta, duration);
+    }
 
-    public static UiTween DoAnchorPos(this UiRect rect, Vector2 anchoredPosition, float duration) =>
-        Start(rect, new ValueTween<Vector2>(rect, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, LerpVector, anchoredPosition, duration));
+    /// <summary>Moves the rectangle's anchored position.</summary>
+    public static Tween DoAnchorPos(this UiRect rect, Vector2 anchoredPosition, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Tween.To(rect.Host, rect, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, anchoredPosition, duration);
+    }
 
     /// <summary>Moves the pivot to a screen point (coin flights between two elements of different parents).</summary>
-    public static UiTween DoScreenMove(this UiRect rect, Vector2 screenPoint, float duration) =>
-        Start(rect, new ValueTween<Vector2>(rect, () => rect.ScreenPivot, rect.SetScreenPivot, LerpVector, screenPoint, duration));
+    public static Tween DoScreenMove(this UiRect rect, Vector2 screenPoint, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Tween.To(rect.Host, rect, () => rect.ScreenPivot, rect.SetScreenPivot, screenPoint, duration);
+    }
 
     /// <summary>Scales the rectangle (and what is below it) around its pivot.</summary>
-    public static UiTween DoScale(this UiRect rect, float scale, float duration) =>
-        Start(rect, new ValueTween<float>(rect, () => rect.Transform.LocalScale.X,
-            s => rect.Transform.LocalScale = new Vector3(s, s, 1f), LerpFloat, scale, duration));
+    public static Tween DoScale(this UiRect rect, float scale, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Tween.To(rect.Host, rect, () => rect.Transform.LocalScale.X,
+            s => rect.Transform.LocalScale = new Vector3(s, s, 1f), scale, duration);
+    }
 
     /// <summary>Scales x and y separately (a bar folding flat and back).</summary>
-    public static UiTween DoScale(this UiRect rect, Vector2 scale, float duration) =>
-        Start(rect, new ValueTween<Vector2>(rect, () => new Vector2(rect.Transform.LocalScale.X, rect.Transform.LocalScale.Y),
-            s => rect.Transform.LocalScale = new Vector3(s.X, s.Y, rect.Transform.LocalScale.Z), LerpVector, scale, duration));
+    public static Tween DoScale(this UiRect rect, Vector2 scale, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Tween.To(rect.Host, rect, () => new Vector2(rect.Transform.LocalScale.X, rect.Transform.LocalScale.Y),
+            s => rect.Transform.LocalScale = new Vector3(s.X, s.Y, rect.Transform.LocalScale.Z), scale, duration);
+    }
 
     /// <summary>Any float with a getter and a setter, owned by a component.</summary>
-    public static UiTween DoValue(this Component owner, Func<float> get, Action<float> set, float to, float duration) =>
-        Start(owner, new ValueTween<float>(owner, get, set, LerpFloat, to, duration));
+    public static Tween DoValue(this Component owner, Func<float> get, Action<float> set, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return Tween.To(owner.Host, owner, get, set, to, duration);
+    }
 
-    /// <summary>Kills every UI tween of a target.</summary>
-    public static int DoKill(this Component target, bool complete = false) =>
-        UiSystem.Install(target.Host).Tweens.Kill(target, complete);
-
-    private static UiTween Start(Component target, UiTween tween)
+    /// <summary>Kills every tween of a component (with <paramref name="complete"/>, each jumps to its end); returns how many.</summary>
+    public static int DoKill(this Component target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return UiSystem.Install(target.Host).Tweens.Add(tween);
+        return target.Host.Tweens.Kill(target, complete);
     }
 }

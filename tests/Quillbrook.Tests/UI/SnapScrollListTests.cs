@@ -57,6 +57,26 @@ public sealed class SnapScrollListTests
     }
 
     [Fact]
+    public void Snaps_ease_on_real_time_while_paused_and_a_new_snap_takes_over_from_where_the_last_one_is()
+    {
+        var (ui, list, changes) = Build();
+        using var _ = ui;
+        ui.Host.Time.TimeScale = 0f;
+        list.ScrollTo(2, animate: true);
+        ui.Step(5);
+        float partWay = list.Content!.AnchoredPosition.X;
+        Assert.InRange(partWay, -2159f, -1f);
+
+        list.ScrollTo(1, animate: true);
+        ui.Step();
+        Assert.InRange(list.Content.AnchoredPosition.X, partWay - 1f, -1080f);
+        ui.Step(30);
+        Assert.Equal(-1080f, list.Content.AnchoredPosition.X, 2);
+        Assert.Equal([2, 1], changes);
+        Assert.Equal(0, ui.Host.Tweens.Count);
+    }
+
+    [Fact]
     public void Pages_sit_side_by_side_and_follow_a_landscape_window()
     {
         var (ui, list, _) = Build();

@@ -5,7 +5,7 @@ namespace Quillbrook.Tests.UI;
 
 /// <summary>
 /// Draws the UI sample in a real window and reads pixels back from the screenshot, on the display in
-/// DISPLAY or on a private Xvfb. Only a machine with neither has nothing to draw into.
+/// DISPLAY or on a private Xvfb; a Linux machine with neither fails the test, asking for xvfb to be installed.
 /// Raylib has one window per process, so window tests share a collection and never run side by side.
 /// </summary>
 [Collection("Raylib window")]
@@ -21,7 +21,6 @@ public sealed class UiDrawingTests
     public void The_sample_screen_draws_fills_and_text_where_the_layout_puts_them(int width, int height)
     {
         using var display = VirtualDisplay.Open();
-        if (display is null) return;
         var png = Path.Combine(Path.GetTempPath(), $"quillbrook-ui-{Environment.ProcessId}-{width}x{height}.png");
         long allocated = UiSampleWindow.Run(Path.Combine(AppContext.BaseDirectory, "content", "Fonts"), png, width, height);
         var shot = Raylib.LoadImage(png);

@@ -6,7 +6,7 @@ namespace Quillbrook.Tests.UI;
 /// <summary>
 /// A display for window tests: the one in DISPLAY when set, else a private Xvfb started for the test and
 /// stopped afterwards. Raylib reads DISPLAY from the native environment when the window opens, so the
-/// variable is set there (and cleared again on dispose).
+/// variable is set there (and cleared again on dispose). Other systems draw on their own desktop.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
@@ -14,19 +14,24 @@ internal sealed class VirtualDisplay : IDisposable
 
     private VirtualDisplay(Process? server) => _server = server;
 
-    /// <summary>A display, or null when there is none and Xvfb is not installed.</summary>
-    public static VirtualDisplay? Open()
+    /// <summary>
+    /// A display to draw into. Fails, saying what to install, on a Linux machine with neither a display
+    /// nor Xvfb: a drawing test that quietly passed there would check nothing.
+    /// </summary>
+    public static VirtualDisplay Open()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new VirtualDisplay(null);
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return null;
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return new VirtualDisplay(null);
+        if (!File.Exists("/usr/bin/Xvfb"))
+            throw new InvalidOperationException(
+                "Window tests need a display: DISPLAY is not set and Xvfb is missing. Install it with 'apt-get install -y xvfb'.");
         var start = new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -screen 0 1920x1920x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var server = Process.Start(start);
-        if (server is null) return null;
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb could not be started.");
         server.ErrorDataReceived += static (_, _) => { };
         server.BeginErrorReadLine();
         // Xvfb writes its display number once it accepts connections.
@@ -35,7 +40,7 @@ internal sealed class VirtualDisplay : IDisposable
         {
             server.Kill();
             server.Dispose();
-            return null;
+            throw new InvalidOperationException("Xvfb started but reported no display number.");
         }
         _ = SetEnv("DISPLAY", ":" + number.Trim(), 1);
         return new VirtualDisplay(server);
