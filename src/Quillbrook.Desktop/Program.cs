@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
+using Quillbrook.Desktop.DevTools;
 using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Rendering;
@@ -111,16 +112,14 @@ public static class Program
             }
             else
             {
-                UiRenderer? ui = null;
                 exitCode = WindowLoop.Run(host, options, stats, renderer =>
                 {
                     // The mouse is the finger; the UI is drawn over the world, then any bench or sample overlay.
                     host.InputSource = new RaylibInputSource();
-                    ui = UiRenderer.ForContent(launch.ContentRoot);
-                    renderer.Overlays.Add(ui);
+                    renderer.Overlays.Add(UiRenderer.ForContent(launch.ContentRoot));
                     onWindow?.Invoke(renderer);
+                    if (options.Dev) renderer.Overlays.Add(new DevToolsOverlay());
                 });
-                ui?.Dispose();
             }
             host.RequestQuit();
         }

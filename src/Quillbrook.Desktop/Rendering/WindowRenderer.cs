@@ -65,7 +65,7 @@ public sealed class WindowRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        // Overlays hold GPU resources too (the UI's fonts); they go while the window still exists.
+        // Overlays hold GPU resources (fonts) that must go while the window still exists.
         for (int i = 0; i < Overlays.Count; i++) (Overlays[i] as IDisposable)?.Dispose();
         _previews.Dispose();
         _world.Dispose();

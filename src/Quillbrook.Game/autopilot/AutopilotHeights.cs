@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 
 namespace Quillbrook.Game.Autopilot;
@@ -20,18 +21,18 @@ public sealed class AutopilotHeights
     public enum Goal { Free, Lower, RaiseHigh }
 
     /// <summary>True for a danger-zone box a lowered snake passes under; the lane choice leaves it out.</summary>
-    public static bool IsOverhead(TriggerBox box)
+    public static bool IsOverhead(BoxCollider box)
     {
         ArgumentNullException.ThrowIfNull(box);
-        box.WorldBounds(out var min, out _);
+        Level_TriggerScanner.Bounds(box, out var min, out _);
         return min.Y > OverheadBottom;
     }
 
     /// <summary>True for a pit no lane goes round; the lane choice leaves it out.</summary>
-    public static bool SpansRoad(TriggerBox box, float maxOffsetX)
+    public static bool SpansRoad(BoxCollider box, float maxOffsetX)
     {
         ArgumentNullException.ThrowIfNull(box);
-        box.WorldBounds(out var min, out var max);
+        Level_TriggerScanner.Bounds(box, out var min, out var max);
         return min.X < -maxOffsetX && max.X > maxOffsetX;
     }
 
@@ -49,27 +50,27 @@ public sealed class AutopilotHeights
             {
                 var obstacles = block.dangerZones[d].obstacles;
                 for (int o = 0; o < obstacles.Count; o++)
-                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<TriggerBox>() is { } box
+                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<BoxCollider>() is { } box
                         && IsOverhead(box))
                         Consider(box, headZ, Goal.Lower, ref nearest, ref goal);
             }
             // Near a pit the snake is held high: a brush with its edge then cuts the lower parts instead of killing.
             for (int p = 0; p < block.pits.Count; p++)
-                if (block.pits[p].GetComponent<TriggerBox>() is { } pit && (SpansRoad(pit, maxOffsetX) || Near(pit, headX)))
+                if (block.pits[p].GetComponent<BoxCollider>() is { } pit && (SpansRoad(pit, maxOffsetX) || Near(pit, headX)))
                     Consider(pit, headZ, Goal.RaiseHigh, ref nearest, ref goal);
         }
         return goal;
     }
 
-    private bool Near(TriggerBox box, float x)
+    private bool Near(BoxCollider box, float x)
     {
-        box.WorldBounds(out var min, out var max);
+        Level_TriggerScanner.Bounds(box, out var min, out var max);
         return MathF.Abs(x - Math.Clamp(x, min.X, max.X)) < nearPitSideways;
     }
 
-    private void Consider(TriggerBox box, float headZ, Goal wanted, ref float nearest, ref Goal goal)
+    private void Consider(BoxCollider box, float headZ, Goal wanted, ref float nearest, ref Goal goal)
     {
-        box.WorldBounds(out var min, out var max);
+        Level_TriggerScanner.Bounds(box, out var min, out var max);
         // The whole snake has to clear it, so the goal holds until the box is well behind the head.
         if (max.Z < headZ - 4f || min.Z > headZ + reactDistance || min.Z >= nearest) return;
         nearest = min.Z;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 
 namespace Quillbrook.Game.Autopilot;
@@ -41,12 +42,12 @@ public sealed class AutopilotPlan
             {
                 var obstacles = block.dangerZones[d].obstacles;
                 for (int o = 0; o < obstacles.Count; o++)
-                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<TriggerBox>() is { } box
+                    if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<BoxCollider>() is { } box
                         && !smashes && !AutopilotHeights.IsOverhead(box))
                         Avoid(box, headZ, currentX);
             }
             for (int p = 0; p < block.pits.Count; p++)
-                if (block.pits[p].GetComponent<TriggerBox>() is { } pit && !AutopilotHeights.SpansRoad(pit, maxOffsetX)) Avoid(pit, headZ, currentX);
+                if (block.pits[p].GetComponent<BoxCollider>() is { } pit && !AutopilotHeights.SpansRoad(pit, maxOffsetX)) Avoid(pit, headZ, currentX);
             for (int a = 0; a < block.apples.Count; a++)
                 Attract(block.apples[a], headZ);
         }
@@ -67,9 +68,9 @@ public sealed class AutopilotPlan
         for (int i = 0; i < laneCount; i++) _laneX[i] = laneCount == 1 ? 0 : -maxOffsetX + 2 * maxOffsetX * i / (laneCount - 1);
     }
 
-    private void Avoid(TriggerBox box, float headZ, float currentX)
+    private void Avoid(BoxCollider box, float headZ, float currentX)
     {
-        box.WorldBounds(out var min, out var max);
+        Level_TriggerScanner.Bounds(box, out var min, out var max);
         // The body trails the head a little, so a hazard counts until the tail is past it.
         if (max.Z < headZ - tailLength || min.Z > headZ + lookAhead) return;
         float ahead = Math.Max(0f, min.Z - headZ);

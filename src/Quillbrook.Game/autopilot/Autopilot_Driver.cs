@@ -74,6 +74,14 @@ public sealed class Autopilot_Driver : Component, IUpdatable
 
     private void Run()
     {
+        if (!_snake.sessionStarted)
+        {
+            // The press landed on something else (the loading screen still fading out): let go and try again.
+            _pointer.Release();
+            _phase = Phase.Lobby;
+            _timer = WaitBeforeStart - 0.25f;
+            return;
+        }
         if (_level.levelFinished || _snake.deathReason != EnumDeathReason.None)
         {
             _pointer.Release();

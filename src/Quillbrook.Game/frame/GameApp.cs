@@ -9,6 +9,7 @@ using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Views;
 using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.UI;
 using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
@@ -58,6 +59,7 @@ public static class GameApp
         content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
+        UiSystem.Install(host);
         host.SetService(launch);
         host.SetService(new RunCounters());
         host.SetService(new ConsoleStartupState());

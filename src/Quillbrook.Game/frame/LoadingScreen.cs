@@ -1,6 +1,7 @@
+using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
-using Quillbrook.Engine.Tweens;
+using Quillbrook.Engine.UI;
 using SceneNames = Quillbrook.Game.Global.Scenes;
 
 namespace Quillbrook.Game.Frame;
@@ -13,9 +14,9 @@ namespace Quillbrook.Game.Frame;
 public sealed class LoadingScreen : Component
 {
     /// <summary>The loading screen as a whole; hidden at the end.</summary>
-    public GameObject view = null!;
-    /// <summary>The progress bar's width now.</summary>
-    public float progressWidth;
+    public ScreenTransition view = null!;
+    /// <summary>The progress bar; its width grows.</summary>
+    public UiRect progressImage = null!;
     public float minProgressImageWidth;
     public float maxProgressImageWidth;
 
@@ -24,7 +25,7 @@ public sealed class LoadingScreen : Component
     protected override void Start()
     {
         Host.Scenes.LoadSceneInBackground(SceneNames.Preload);
-        progressWidth = minProgressImageWidth;
+        progressImage.SizeDelta = new Vector2(minProgressImageWidth, progressImage.SizeDelta.Y);
         TweenWidth(0.8f * maxProgressImageWidth, 5f);
         _onSceneLoaded = OnSceneLoaded;
         Host.Scenes.SceneLoaded += _onSceneLoaded;
@@ -38,7 +39,7 @@ public sealed class LoadingScreen : Component
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.Name != SceneNames.Game) return;
-        Host.Tweens.Kill(this, complete: false);
+        progressImage.DoKill(complete: false);
         TweenWidth(maxProgressImageWidth, 0.5f);
         StartRoutine(HideAfterASecond());
     }
@@ -46,9 +47,10 @@ public sealed class LoadingScreen : Component
     private IEnumerator<object?> HideAfterASecond()
     {
         yield return Engine.Routines.Wait.Seconds(1f);
-        view.SetActive(false);
+        view.Hide();
     }
 
+    // Only the width moves; the bar keeps the height it has when the tween starts.
     private void TweenWidth(float width, float duration) =>
-        Tween.To(Host, this, () => progressWidth, w => progressWidth = w, width, duration);
+        progressImage.DoSize(new Vector2(width, progressImage.SizeDelta.Y), duration);
 }

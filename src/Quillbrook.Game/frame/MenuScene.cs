@@ -1,5 +1,7 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
-using Quillbrook.Game.Frame;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.SceneMenu;
 using Quillbrook.Game.Views;
@@ -18,11 +20,12 @@ internal static class MenuScene
         var refs = o.AddComponent<MenuRefs>();
         refs.masters.sceneController = scene.CreateObject("SceneController").AddComponent<SceneController_Master>();
         refs.masters.views = scene.CreateObject("Views").AddComponent<Views_Master>();
-        var menu = scene.CreateObject("Menu");
-        menu.SetActive(false);
+        var canvas = UiBuilder.Canvas(scene, "MenuCanvas");
+        var menu = UiBuilder.Screen(canvas, "Menu");
+        UiBuilder.Image(menu, "Backdrop", new Color(0.16f, 0.55f, 0.36f));
         refs.scene.menu = menu;
-        var button = scene.CreateObject("StartGameBtn");
-        refs.scene.startGameBtn = button.AddComponent<SpriteTapCatcher>();
+        refs.scene.startGameBtn = UiBuilder.Button(menu, "StartGameBtn", new Color(1f, 0.6f, 0.15f), "PLAY");
+        refs.scene.startGameBtn.GameObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.35f), new Vector2(560f, 180f));
         scene.CreateObject("ViewsMenu").AddComponent<Views_Menu>();
     }
 }

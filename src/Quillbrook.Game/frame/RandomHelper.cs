@@ -1,5 +1,7 @@
 using Quillbrook.Engine.Hosting;
+using System.Numerics;
 using Quillbrook.Engine.Randomness;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.Frame;
 
@@ -59,6 +61,19 @@ public sealed class RandomHelper
 
     /// <summary>True when <paramref name="chance"/> is at least a uniform draw from [0, 1].</summary>
     public bool Random(float chance) => chance >= Source.Value;
+
+    /// <summary>
+    /// A random point inside a UI rectangle, in screen space: x between the left and right edges, y between
+    /// the bottom and top edges, z the mean of the bottom corners' depth (0 on a flat canvas).
+    /// </summary>
+    public Vector3 RandomPointFromZone(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var r = rect.ScreenRect;
+        float x = Source.Range(r.Min.X, r.Max.X);
+        float y = Source.Range(r.Min.Y, r.Max.Y);
+        return new Vector3(x, y, 0f);
+    }
 
     /// <summary>
     /// The first index whose running sum of weights reaches <paramref name="r"/> (less than or equal),

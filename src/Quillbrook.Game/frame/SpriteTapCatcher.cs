@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.Frame;
 
@@ -6,7 +7,8 @@ namespace Quillbrook.Game.Frame;
 /// Relays the pointer notifications of its UI element as events without arguments, writing
 /// "Enter ", "Exit ", "Down ", "Up " or "Click " and the object's name first when <see cref="showLog"/> is set.
 /// </summary>
-public sealed class SpriteTapCatcher : Component
+public sealed class SpriteTapCatcher : Component,
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public bool showLog;
     public event Action? OnEnter;
@@ -23,11 +25,22 @@ public sealed class SpriteTapCatcher : Component
         set => GameObject.SetActive(value);
     }
 
-    public void PointerEnter() { Trace("Enter "); OnEnter?.Invoke(); }
-    public void PointerExit() { Trace("Exit "); OnExit?.Invoke(); }
-    public void PointerDown() { Trace("Down "); OnDown?.Invoke(); }
-    public void PointerUp() { Trace("Up "); OnUp?.Invoke(); }
-    public void PointerClick() { Trace("Click "); OnClick?.Invoke(); }
+    /// <summary>Setting it shows the catcher's graphic at half alpha, or nearly invisible (still catching), keeping its colour.</summary>
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            visible = value;
+            if (GetComponent<Graphic>() is { } graphic) graphic.Color = graphic.Color.WithAlpha(value ? 0.5f : 0.01f);
+        }
+    }
+
+    public void OnPointerEnter(PointerEventData e) { Trace("Enter "); OnEnter?.Invoke(); }
+    public void OnPointerExit(PointerEventData e) { Trace("Exit "); OnExit?.Invoke(); }
+    public void OnPointerDown(PointerEventData e) { Trace("Down "); OnDown?.Invoke(); }
+    public void OnPointerUp(PointerEventData e) { Trace("Up "); OnUp?.Invoke(); }
+    public void OnPointerClick(PointerEventData e) { Trace("Click "); OnClick?.Invoke(); }
 
     private void Trace(string prefix)
     {

@@ -1,23 +1,41 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Global;
 
 namespace Quillbrook.Game.Frame;
 
-/// <summary>The start-up scene: the loading screen, kept alive through the loads that follow.</summary>
+/// <summary>The start-up scene: the loading screen (a full-screen panel with a bar), kept alive through the loads that follow.</summary>
 internal static class StartupScene
 {
     public const float MinBarWidth = 40f;
-    public const float MaxBarWidth = 600f;
+    public const float MaxBarWidth = 720f;
+    private const float BarHeight = 36f;
+
+    private static readonly Color Backdrop = new(0.16f, 0.55f, 0.36f);
+    private static readonly Color Track = new(0f, 0f, 0f, 0.25f);
+    private static readonly Color Bar = new(1f, 0.85f, 0.25f);
 
     public static void Build(Scene scene, GameLaunch launch)
     {
-        var root = scene.CreateObject("LoadingScreen");
-        root.AddComponent<DontDestroy>();
-        var view = Engine.Objects.GameObject.Create("View", parent: root.Transform);
-        var screen = root.AddComponent<LoadingScreen>();
+        var canvas = UiBuilder.Canvas(scene, "LoadingScreen", sortOrder: 100);
+        canvas.GameObject.AddComponent<DontDestroy>();
+        var view = UiBuilder.Screen(canvas, "View");
+        view.GameObject.SetActive(true);
+        UiBuilder.Image(view, "Backdrop", Backdrop);
+        UiBuilder.Text(view, "Title", "Quillbrook", 120f, Color.White, bold: true)
+            .Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(900f, 160f));
+        UiBuilder.Image(view, "Track", Track, BarHeight / 2)
+            .Rect.Place(new Vector2(0.5f, 0.3f), new Vector2(MaxBarWidth + 12f, BarHeight + 12f));
+        var bar = UiBuilder.Image(view, "Bar", Bar, BarHeight / 2).Rect
+            .Place(new Vector2(0.5f, 0.3f), new Vector2(MinBarWidth, BarHeight), new Vector2(-MaxBarWidth / 2, 0f))
+            .WithPivot(new Vector2(0f, 0.5f));
+        var screen = canvas.GameObject.AddComponent<LoadingScreen>();
         screen.view = view;
+        screen.progressImage = bar;
         screen.minProgressImageWidth = MinBarWidth;
         screen.maxProgressImageWidth = MaxBarWidth;
-        if (launch.Dev) root.AddComponent<FPSDisplay>().show = true;
+        if (launch.Dev) canvas.GameObject.AddComponent<FPSDisplay>().show = true;
     }
 }

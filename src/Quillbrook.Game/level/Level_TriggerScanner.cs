@@ -1,24 +1,27 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.Snake;
 using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
 /// <summary>
-/// Contact detection between the snake's physical parts and the track's trigger boxes: after the snake
-/// has moved, each part whose collider is on is tested against the boxes near it, and entries and exits
-/// go to the boxes' catchers. The boxes are gathered once, when the track is bound.
+/// Contacts between the snake's physical parts and the track's trigger boxes. The parts' colliders have
+/// no bodies (each follows its own part as the skeleton bends), and physics pairs no two colliders without
+/// bodies, so after the snake has moved each part whose collider is on is tested here against the boxes near
+/// it, and entries and exits go to the boxes' catchers as physics would send them. The boxes are gathered
+/// once, when the track is bound; nothing is allocated per frame.
 /// </summary>
 public sealed class Level_TriggerScanner : Component, ILateUpdatable
 {
-    private readonly List<TriggerBox> _boxes = new(256);
+    private readonly List<BoxCollider> _boxes = new(256);
     private readonly List<CollisionCatcher> _catchers = new(256);
-    private readonly List<TriggerBox> _found = new(64);
+    private readonly List<BoxCollider> _found = new(64);
+    private ulong[] _inside = [];
     private Level_Master _master = null!;
-    private SnakeRefs _snake = null!;
-    private Snake_PartCollider?[] _colliders = [];
+    private Snake.SnakeRefs _snake = null!;
+    private SphereCollider?[] _parts = [];
 
     protected override void Awake()
     {
@@ -39,74 +42,89 @@ public sealed class Level_TriggerScanner : Component, ILateUpdatable
             blocks[b].GameObject.GetComponentsInChildren(_found, includeInactive: true);
             for (int i = 0; i < _found.Count; i++)
             {
-                if (_found[i].GetComponent<CollisionCatcher>() is not { } catcher) continue;
+                if (!_found[i].IsTrigger || _found[i].GetComponent<CollisionCatcher>() is not { } catcher) continue;
                 _boxes.Add(_found[i]);
                 _catchers.Add(catcher);
             }
         }
+        _inside = new ulong[_boxes.Count];
         var parts = _snake.physicalParts;
-        _colliders = new Snake_PartCollider?[parts.Length];
-        for (int j = 0; j < parts.Length; j++) _colliders[j] = parts[j].GameObject.GetComponent<Snake_PartCollider>();
+        _parts = new SphereCollider?[Math.Min(parts.Length, 64)];
+        for (int j = 0; j < _parts.Length; j++) _parts[j] = parts[j].GameObject.GetComponent<SphereCollider>();
     }
 
     public void LateUpdate()
     {
         var parts = _snake.physicalParts;
-        if (parts.Length == 0 || _colliders.Length != parts.Length) return;
+        if (_parts.Length == 0) return;
         // The snake spans from its top part back to its tail; only boxes overlapping that stretch are tested.
         float front = parts[0].Position.Z + 1f;
-        float back = parts[^1].Position.Z - 1f;
+        float back = parts[_parts.Length - 1].Position.Z - 1f;
         for (int i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
-            if (!box.GameObject.ActiveInHierarchy)
+            if (!box.IsActiveAndEnabled)
             {
-                if (box.inside != 0) ExitAll(i);
+                if (_inside[i] != 0) ExitAll(i);
                 continue;
             }
-            box.WorldBounds(out var min, out var max);
+            Bounds(box, out var min, out var max);
             if (max.Z < back || min.Z > front)
             {
-                if (box.inside != 0) ExitAll(i);
+                if (_inside[i] != 0) ExitAll(i);
                 continue;
             }
-            Scan(i, min, max, parts);
+            Scan(i, min, max);
         }
     }
 
-    private void Scan(int i, Vector3 min, Vector3 max, Transform[] parts)
+    /// <summary>The world box of an unrotated trigger.</summary>
+    public static void Bounds(BoxCollider box, out Vector3 min, out Vector3 max)
     {
-        var box = _boxes[i];
-        for (int j = 0; j < parts.Length; j++)
+        ArgumentNullException.ThrowIfNull(box);
+        var scale = box.Transform.LossyScale;
+        var c = box.Transform.Position + box.Center * scale;
+        var half = Vector3.Abs(box.Size * scale) * 0.5f;
+        min = c - half;
+        max = c + half;
+    }
+
+    private void Scan(int i, Vector3 min, Vector3 max)
+    {
+        for (int j = 0; j < _parts.Length; j++)
         {
-            var collider = _colliders[j];
+            var part = _parts[j];
             ulong bit = 1UL << j;
-            bool touching = collider is { on: true } && collider.IsActiveAndEnabled
-                && TriggerBox.Touches(min, max, parts[j].Position, collider.radius);
-            bool was = (box.inside & bit) != 0;
+            bool touching = part is not null && part.IsActiveAndEnabled && Touches(min, max, part.Transform.Position + part.Center, part.Radius);
+            bool was = (_inside[i] & bit) != 0;
             if (touching == was) continue;
             if (touching)
             {
-                box.inside |= bit;
-                _catchers[i].RelayTriggerEnter(collider!);
+                _inside[i] |= bit;
+                _catchers[i].OnTriggerEnter(part!);
             }
             else
             {
-                box.inside &= ~bit;
-                if (collider is not null) _catchers[i].RelayTriggerExit(collider);
+                _inside[i] &= ~bit;
+                if (part is not null) _catchers[i].OnTriggerExit(part);
             }
         }
     }
 
     private void ExitAll(int i)
     {
-        var box = _boxes[i];
-        for (int j = 0; j < _colliders.Length; j++)
+        for (int j = 0; j < _parts.Length; j++)
         {
             ulong bit = 1UL << j;
-            if ((box.inside & bit) == 0) continue;
-            box.inside &= ~bit;
-            if (_colliders[j] is { } c) _catchers[i].RelayTriggerExit(c);
+            if ((_inside[i] & bit) == 0) continue;
+            _inside[i] &= ~bit;
+            if (_parts[j] is { } part) _catchers[i].OnTriggerExit(part);
         }
+    }
+
+    private static bool Touches(Vector3 min, Vector3 max, Vector3 point, float radius)
+    {
+        var nearest = Vector3.Clamp(point, min, max);
+        return Vector3.DistanceSquared(nearest, point) <= radius * radius;
     }
 }

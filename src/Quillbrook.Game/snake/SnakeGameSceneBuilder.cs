@@ -19,6 +19,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string VisualPartPath = "Snake/VisualPart";
     public const string CuttedPartPath = "Snake/CuttedPart";
     public const string DeathEffectPath = "Snake/DeathPS";
+    /// <summary>Physics layer of the visual parts (content puts them there).</summary>
+    public const int VisualPartsLayer = 9;
 
     public void Build(GameSceneContext context)
     {
@@ -86,8 +88,11 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     {
         var parent = GameObject.Create("PhysicalParts", parent: root.Transform);
         refs.physicalPartsParent = parent.Transform;
-        var body = parent.AddComponent<RigidBody>();
+        // The skeleton's body rides on a child of the parent, not on the parent itself: a body on the parent
+        // would take the parts' colliders as its own at fixed offsets, and the parts move sideways one by one.
+        var body = GameObject.Create("SkeletonBody", parent: parent.Transform).AddComponent<RigidBody>();
         body.IsKinematic = true;
+        body.UseGravity = false;
         refs.physicalPartsBody = body;
         refs.standingPhysicalPartsCount = layout.standingPhysicalPartsCount;
         refs.physicalPartIdForFirstVisualPart = layout.physicalPartIdForFirstVisualPart;
@@ -97,7 +102,11 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             var part = GameObject.Create("PhysicalPart" + i, parent: parent.Transform);
             part.Tag = Tags.SnakePart;
             part.Transform.LocalPosition = RestPosition(layout, i);
-            part.AddComponent<Snake_PartCollider>().radius = layout.partRadius;
+            // A collider without a body follows its own transform, so bending the skeleton moves it; only the
+            // parts that carry the body have theirs on. The level finds their contacts (Level_TriggerScanner).
+            var collider = part.AddComponent<SphereCollider>();
+            collider.IsTrigger = true;
+            collider.Radius = layout.partRadius;
             refs.physicalParts[i] = part.Transform;
         }
     }
@@ -111,6 +120,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         var parent = GameObject.Create("VisualParts", parent: root.Transform);
         refs.visualPartsParent = parent.Transform;
         refs.visualParts = new SnakeVisualPartRefs[layout.startVisualParts];
+        // The body's own triggers stay out of the track's contacts and of each other's.
+        var physics = root.Scene!.Host.Physics;
+        physics.SetLayersCollide(VisualPartsLayer, VisualPartsLayer, false);
+        physics.SetLayersCollide(VisualPartsLayer, 0, false);
         for (int i = 0; i < refs.visualParts.Length; i++)
         {
             var copy = Templates.Instantiate(i == 0 ? head : part, parent.Transform);

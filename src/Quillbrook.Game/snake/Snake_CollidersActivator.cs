@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
@@ -8,15 +9,15 @@ public sealed class Snake_CollidersActivator : Component
 {
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
-    private Snake_PartCollider?[] _colliders = [];
+    private SphereCollider?[] _colliders = [];
 
     protected override void Awake()
     {
         var refs = SceneGameRefs.Instance!;
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
-        _colliders = new Snake_PartCollider?[_scene.physicalParts.Length];
-        for (int j = 0; j < _colliders.Length; j++) _colliders[j] = _scene.physicalParts[j].GameObject.GetComponent<Snake_PartCollider>();
+        _colliders = new SphereCollider?[_scene.physicalParts.Length];
+        for (int j = 0; j < _colliders.Length; j++) _colliders[j] = _scene.physicalParts[j].GameObject.GetComponent<SphereCollider>();
         _master.OnPhysicalPartIdForFirstVisualPartChanged += Refresh;
     }
 
@@ -25,6 +26,6 @@ public sealed class Snake_CollidersActivator : Component
         int first = _master.physicalPartIdForFirstVisualPart;
         int size = _master.visualParts.Count;
         for (int j = 0; j < _colliders.Length; j++)
-            if (_colliders[j] is { } c) c.on = SnakeRules.CarriesVisualPart(j, first, size);
+            if (_colliders[j] is { } c) c.Enabled = SnakeRules.CarriesVisualPart(j, first, size);
     }
 }

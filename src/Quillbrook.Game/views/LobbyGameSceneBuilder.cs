@@ -3,8 +3,6 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.SceneGame.SceneController;
-using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Game.Views;
 
@@ -26,7 +24,6 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
 
         var touch = UiBuilder.Image(canvas, "TouchArea", Color.Clear);
         var catcher = touch.GameObject.AddComponent<SpriteTapCatcher>();
-        touch.GameObject.AddComponent<Snake_TouchArea>();
         context.Refs.scene.scrollCatcher = catcher;
 
         refs.lobbyView = Shown(UiBuilder.Screen(canvas, "LobbyView"));
@@ -54,7 +51,6 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
 
         refs.restartBtn = UiBuilder.Button(canvas, "RestartBtn", new Color(0.95f, 0.55f, 0.2f), "RESTART", fontSize: 40f);
         refs.restartBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(260, 110), new Vector2(40, -50));
-        refs.restartBtn.GameObject.AddComponent<SceneController_RestartBtn>();
 
         var logic = context.CreateObject("Lobby");
         logic.AddComponent<Views_Lobby>();

@@ -96,17 +96,19 @@ public sealed class SceneFlowTests
         using var game = new GameFixture();
         game.Frames(1);
         var screen = game.Host.Scenes.KeptAlive.Roots.Select(r => r.GetComponent<LoadingScreen>()).First(s => s is not null)!;
-        Assert.InRange(screen.progressWidth, screen.minProgressImageWidth, screen.minProgressImageWidth + 5f);
+        Assert.InRange(screen.progressImage.SizeDelta.X, screen.minProgressImageWidth, screen.minProgressImageWidth + 5f);
         game.RunUntil(() => game.Host.Scenes.Active?.Name == "Preload");
+        float atPreload = screen.progressImage.SizeDelta.X;
         game.Frames(1);
-        float during = screen.progressWidth;
-        Assert.InRange(during, screen.minProgressImageWidth, 0.8f * screen.maxProgressImageWidth);
-        Assert.True(game.Host.Tweens.IsTweening(screen));
+        Assert.True(screen.progressImage.SizeDelta.X > atPreload);
+        Assert.True(screen.progressImage.SizeDelta.X < 0.8f * screen.maxProgressImageWidth);
         game.RunUntil(() => game.Host.Scenes.Active?.Name == "Game");
-        Assert.True(screen.view.ActiveSelf);
+        Assert.True(screen.view.IsShown);
         game.Frames(31);
-        Assert.Equal(screen.maxProgressImageWidth, screen.progressWidth, 0.01f);
-        game.Frames(30);
-        Assert.False(screen.view.ActiveSelf);
+        Assert.Equal(screen.maxProgressImageWidth, screen.progressImage.SizeDelta.X, 0.01f);
+        game.Frames(25);
+        Assert.True(screen.view.IsShown);
+        game.Frames(5);
+        Assert.False(screen.view.IsShown);
     }
 }

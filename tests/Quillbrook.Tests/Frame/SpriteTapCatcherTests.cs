@@ -1,22 +1,30 @@
-using Quillbrook.Engine.Hosting;
+using System.Numerics;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
+using Quillbrook.Tests.UI;
 
 namespace Quillbrook.Tests.Frame;
 
 public sealed class SpriteTapCatcherTests
 {
+    private static SpriteTapCatcher Catcher(UiFixture ui)
+    {
+        var image = UiBuilder.Image(ui.Canvas(), "TouchArea", new Color(0.2f, 0.4f, 0.6f, 1f));
+        image.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(400, 400));
+        return image.GameObject.AddComponent<SpriteTapCatcher>();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Each_pointer_notification_logs_when_asked_and_then_raises_its_event(bool showLog)
     {
-        using var host = new EngineHost();
+        using var ui = new UiFixture();
         var log = new LogCapture();
-        host.Log.AddSink(log);
-        SpriteTapCatcher catcher = null!;
-        host.Scenes.Register("S", s => catcher = s.CreateObject("TouchArea").AddComponent<SpriteTapCatcher>());
-        host.Scenes.LoadScene("S");
+        ui.Host.Log.AddSink(log);
+        var catcher = Catcher(ui);
         catcher.showLog = showLog;
         var journal = new List<string>();
         catcher.OnEnter += () => journal.Add("enter:" + log.Lines.Count);
@@ -25,11 +33,9 @@ public sealed class SpriteTapCatcherTests
         catcher.OnUp += () => journal.Add("up:" + log.Lines.Count);
         catcher.OnClick += () => journal.Add("click:" + log.Lines.Count);
 
-        catcher.PointerEnter();
-        catcher.PointerDown();
-        catcher.PointerUp();
-        catcher.PointerClick();
-        catcher.PointerExit();
+        ui.Tap(new Vector2(540, 960));
+        ui.Input.MoveTo(new Vector2(50, 50));
+        ui.Step();
 
         if (showLog)
         {
@@ -43,14 +49,16 @@ public sealed class SpriteTapCatcherTests
         }
     }
 
-    [Fact]
-    public void Without_subscribers_a_notification_calls_nothing_and_active_switches_the_object()
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0.01f)]
+    public void Visible_sets_only_the_graphics_alpha_and_active_switches_the_object(bool visible, float alpha)
     {
-        using var host = new EngineHost();
-        SpriteTapCatcher catcher = null!;
-        host.Scenes.Register("S", s => catcher = s.CreateObject("T").AddComponent<SpriteTapCatcher>());
-        host.Scenes.LoadScene("S");
-        catcher.PointerClick();
+        using var ui = new UiFixture();
+        var catcher = Catcher(ui);
+        catcher.Visible = visible;
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, alpha), catcher.GetComponent<Image>()!.Color);
+        Assert.Equal(visible, catcher.Visible);
         catcher.Active = false;
         Assert.False(catcher.GameObject.ActiveSelf);
         Assert.False(catcher.Active);

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 
@@ -26,7 +27,7 @@ public sealed class ApplesTests
             World.Level.InitLevel();
         }
 
-        public void Touch(int apple, Component by) => Apples[apple].collisionCatcher!.RelayTriggerEnter(by);
+        public void Touch(int apple, Collider by) => Apples[apple].collisionCatcher!.OnTriggerEnter(by);
         public void TouchBySnake(int apple) => Touch(apple, World.PartCollider(3));
         public bool AllCoins => Apples.TrueForAll(a => a.coin!.ActiveSelf && !a.apple!.ActiveSelf);
         public bool AllApples => Apples.TrueForAll(a => a.apple!.ActiveSelf && !a.coin!.ActiveSelf);
@@ -94,7 +95,7 @@ public sealed class ApplesTests
     public void A_collider_that_is_not_a_snake_part_eats_nothing()
     {
         using var track = new Track();
-        track.Touch(2, track.World.Level);
+        track.Touch(2, track.World.Stranger());
         Assert.Equal(0, track.Eaten);
         Assert.True(track.Apples[2].obj!.ActiveSelf);
     }

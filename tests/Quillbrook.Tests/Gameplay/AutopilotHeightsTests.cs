@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
@@ -10,13 +11,14 @@ public sealed class AutopilotHeightsTests
 {
     public enum Hazard { Bar, Fence, Chasm, Pit }
 
-    private static TriggerBox AddBox(SnakeWorld world, LevelBlockRefs block, Hazard kind, Vector3 at)
+    private static BoxCollider AddBox(SnakeWorld world, LevelBlockRefs block, Hazard kind, Vector3 at)
     {
         var zone = kind is Hazard.Bar or Hazard.Fence ? TrackPieces.AddZone(block, 1) : null;
         var catcher = zone is not null ? zone.obstacles[0].trigger! : TrackPieces.AddPit(block);
         catcher.Transform.Position = at;
-        var box = catcher.GameObject.AddComponent<TriggerBox>();
-        (box.center, box.size) = kind switch
+        var box = catcher.GameObject.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        (box.Center, box.Size) = kind switch
         {
             Hazard.Bar => (new Vector3(0f, 1.56f, 0f), new Vector3(6.4f, 0.44f, 0.5f)),
             Hazard.Fence => (new Vector3(0f, 0.37f, 0f), new Vector3(1.9f, 0.75f, 0.4f)),

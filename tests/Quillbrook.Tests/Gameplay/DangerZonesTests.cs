@@ -31,7 +31,7 @@ public sealed class DangerZonesTests
         }
 
         public void Touch(DangerZoneRefs zone, int obstacle, int part) =>
-            zone.obstacles[obstacle].trigger!.RelayTriggerEnter(World.PartCollider(part));
+            zone.obstacles[obstacle].trigger!.OnTriggerEnter(World.PartCollider(part));
 
         public void Dispose() => World.Dispose();
     }
@@ -107,7 +107,7 @@ public sealed class DangerZonesTests
     public void A_collider_that_is_not_a_snake_part_changes_nothing_not_even_the_last_zone()
     {
         using var track = new Track();
-        track.Zone.obstacles[0].trigger!.RelayTriggerEnter(track.World.Level);
+        track.Zone.obstacles[0].trigger!.OnTriggerEnter(track.World.Stranger());
         track.World.Run(1f);
         Assert.Null(track.World.Level.lastDangerZonePassed);
         Assert.Equal(0, track.Cuts);

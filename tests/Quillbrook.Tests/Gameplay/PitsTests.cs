@@ -22,8 +22,8 @@ public sealed class PitsTests
         world.Snake.OnCutLowerParts += (_, _) => cutCount++;
         world.Snake.OnDie += () => deathCount++;
         world.Level.InitLevel();
-        pit.RelayTriggerEnter(world.Level);
-        pit.RelayTriggerEnter(world.PartCollider(part));
+        pit.OnTriggerEnter(world.Stranger());
+        pit.OnTriggerEnter(world.PartCollider(part));
         world.Run(1f);
         Assert.Equal(cuts, cutCount);
         Assert.Equal(deaths, deathCount);

@@ -13,11 +13,6 @@ using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
-/// <summary>Stands for a physical part's collider in contacts relayed by hand.</summary>
-internal sealed class PartCollider : Component
-{
-}
-
 /// <summary>
 /// A game scene holding only the snake and level pieces under test: a skeleton of N parts (a column of S
 /// standing parts, one unit apart, then the ground), C visual parts from slot F, and the level hub.
@@ -72,7 +67,7 @@ internal sealed class SnakeWorld : IDisposable
         {
             var part = GameObject.Create("Physical" + i, null, parent.Transform);
             part.Tag = Tags.SnakePart;
-            part.AddComponent<PartCollider>();
+            part.AddComponent<SphereCollider>().Radius = 0.3f;
             part.Transform.LocalPosition = i < s ? new Vector3(0f, s - 1 - i, 0f) : new Vector3(0f, 0f, s - 1 - i);
             body.physicalParts[i] = part.Transform;
         }
@@ -109,8 +104,16 @@ internal sealed class SnakeWorld : IDisposable
     /// <summary>The object of physical part <paramref name="index"/>.</summary>
     public GameObject Part(int index) => Body.physicalParts[index].GameObject;
 
-    /// <summary>The stand-in collider of physical part <paramref name="index"/>.</summary>
-    public Component PartCollider(int index) => Part(index).GetComponent<PartCollider>()!;
+    /// <summary>The collider of physical part <paramref name="index"/>.</summary>
+    public Collider PartCollider(int index) => Part(index).GetComponent<SphereCollider>()!;
+
+    /// <summary>A collider that is no part of the snake.</summary>
+    public Collider Stranger()
+    {
+        var o = Scene.CreateObject("Stranger");
+        o.Transform.Position = new System.Numerics.Vector3(50f, 0f, 0f);
+        return o.AddComponent<SphereCollider>();
+    }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Run(float seconds)

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 
@@ -6,8 +7,8 @@ namespace Quillbrook.Tests.Level;
 
 public sealed class FinishAndEntryTests
 {
-    private static Snake_PartCollider Part(TestGame game, int index) =>
-        game.Refs.scene.snake.physicalParts[index].GameObject.GetComponent<Snake_PartCollider>()!;
+    private static SphereCollider Part(TestGame game, int index) =>
+        game.Refs.scene.snake.physicalParts[index].GameObject.GetComponent<SphereCollider>()!;
 
     [Fact]
     public void Reaching_the_finish_twice_raises_the_three_events_once_in_order_and_counts_one_level()
@@ -19,8 +20,8 @@ public sealed class FinishAndEntryTests
         game.Level.OnLevelFinished += () => journal.Add("finished:" + game.Data.level.completedSessionsCount);
         var line = game.Level.finishLevelBlock!.finishCollisionCatcher!;
 
-        line.RelayTriggerEnter(Part(game, 5));
-        line.RelayTriggerEnter(Part(game, 6));
+        line.OnTriggerEnter(Part(game, 5));
+        line.OnTriggerEnter(Part(game, 6));
         game.Level.FinishLevel();
 
         Assert.Equal(["joy:5", "before", "finished:6"], journal);
@@ -56,13 +57,13 @@ public sealed class FinishAndEntryTests
         game.Level.OnLevelBlockEntered += b => entered.Add((b, game.Level.lastEnteredBlock));
         var first = game.Level.levelBlocks[1];
         var second = game.Level.levelBlocks[2];
-        var stranger = game.Host.Scenes.Active!.CreateObject("Stranger").AddComponent<Snake_PartCollider>();
+        var stranger = game.Host.Scenes.Active!.CreateObject("Stranger").AddComponent<SphereCollider>();
 
         Assert.Equal(-1, game.Level.lastEnteredLevelBlockId);
-        first.enterBlockCatcher!.RelayTriggerEnter(stranger);
-        for (int j = 4; j < 8; j++) first.enterBlockCatcher.RelayTriggerEnter(Part(game, j));
-        for (int j = 4; j < 8; j++) second.enterBlockCatcher!.RelayTriggerEnter(Part(game, j));
-        first.enterBlockCatcher.RelayTriggerEnter(Part(game, 9));
+        first.enterBlockCatcher!.OnTriggerEnter(stranger);
+        for (int j = 4; j < 8; j++) first.enterBlockCatcher.OnTriggerEnter(Part(game, j));
+        for (int j = 4; j < 8; j++) second.enterBlockCatcher!.OnTriggerEnter(Part(game, j));
+        first.enterBlockCatcher.OnTriggerEnter(Part(game, 9));
 
         Assert.Equal([(first, null), (second, first), (first, second)], entered);
         Assert.Same(first, game.Level.lastEnteredBlock);
@@ -78,11 +79,11 @@ public sealed class FinishAndEntryTests
         var block = game.Level.levelBlocks[1];
 
         game.Snake.Die(EnumDeathReason.Pit);
-        block.enterBlockCatcher!.RelayTriggerEnter(Part(game, 5));
+        block.enterBlockCatcher!.OnTriggerEnter(Part(game, 5));
         Assert.Empty(entered);
 
         game.Snake.Resurrect();
-        block.enterBlockCatcher.RelayTriggerEnter(Part(game, 5));
+        block.enterBlockCatcher.OnTriggerEnter(Part(game, 5));
         Assert.Equal([block], entered);
     }
 
@@ -103,7 +104,7 @@ public sealed class FinishAndEntryTests
 
         int middle = game.Level.levelBlocks.Count - 2;
         Assert.Equal(middle, game.Log.Lines.Count(l => l == new LogLine(LogLevel.Error, "EnterBlockCatcher of block 77 not set!")));
-        finish.enterBlockCatcher!.RelayTriggerEnter(Part(game, 5));
+        finish.enterBlockCatcher!.OnTriggerEnter(Part(game, 5));
         Assert.Equal([finish], entered);
     }
 

@@ -70,7 +70,7 @@ public sealed class SnakeHubTests
 
         snake.ChangePhysicalPartIdForFirstVisualPart(3);
 
-        var on = parts.Select((p, j) => (j, p.GameObject.GetComponent<Snake_PartCollider>()!.on)).Where(x => x.on).Select(x => x.j);
+        var on = parts.Select((p, j) => (j, p.GameObject.GetComponent<Quillbrook.Engine.Physics.SphereCollider>()!.Enabled)).Where(x => x.Enabled).Select(x => x.j);
         Assert.Equal(Enumerable.Range(3, snake.visualParts.Count), on);
     }
 

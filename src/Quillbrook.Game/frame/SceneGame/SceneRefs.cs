@@ -11,6 +11,7 @@ public sealed class SceneRefs
     public TestsSettings testSettings = new();
     /// <summary>The touch area used for steering.</summary>
     public SpriteTapCatcher scrollCatcher = null!;
+    /// <summary>Links of the screens.</summary>
     public Views.ViewsRefs views = new();
     // audio (AudioRefs) comes with the sound cues.
     public ShopRefs shop = new();

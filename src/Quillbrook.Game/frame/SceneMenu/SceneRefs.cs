@@ -1,13 +1,12 @@
-using Quillbrook.Engine.Objects;
-using Quillbrook.Game.Frame;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.SceneMenu;
 
 /// <summary>The menu scene's links: the menu screen and its start button.</summary>
 public sealed class SceneRefs
 {
-    /// <summary>The menu screen's panel.</summary>
-    public GameObject menu = null!;
+    /// <summary>The menu screen.</summary>
+    public ScreenTransition menu = null!;
     /// <summary>The start button.</summary>
-    public SpriteTapCatcher startGameBtn = null!;
+    public Button startGameBtn = null!;
 }

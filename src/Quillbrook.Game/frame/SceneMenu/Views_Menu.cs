@@ -11,7 +11,7 @@ public sealed class Views_Menu : Component
         var masters = Refs.Masters;
         masters.views.OnShowViews += OnShowViews;
         masters.sceneController.OnInitViewsManager += OnInitViewsManager;
-        Refs.Scene.startGameBtn.OnClick += masters.sceneController.LoadGameScene;
+        Refs.Scene.startGameBtn.OnClick.AddListener(masters.sceneController.LoadGameScene);
     }
 
     private void OnInitViewsManager() => Refs.Masters.views.ShowViews(EnumView.Menu);
@@ -19,6 +19,6 @@ public sealed class Views_Menu : Component
     private void OnShowViews(EnumView[] views)
     {
         if (Array.IndexOf(views, EnumView.Menu) < 0) return;
-        Refs.Scene.menu.SetActive(true);
+        Refs.Scene.menu.Show();
     }
 }

@@ -1,15 +1,12 @@
 using Quillbrook.Engine.Objects;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.SceneGame.SceneController;
 
-/// <summary>Connects the run display's restart button to reloading the game scene.</summary>
+/// <summary>Connects the in-run restart button to the scene controller's restart.</summary>
 public sealed class SceneController_RestartBtn : Component
 {
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
-        var controller = refs.masters.sceneController;
-        refs.scene.views.restartBtn?.OnClick.AddListener(controller.RestartScene);
+        if (Refs.Scene.views.restartBtn is { } button) button.OnClick.AddListener(Refs.Masters.sceneController.RestartScene);
     }
 }
