@@ -64,6 +64,8 @@ public sealed class Level_Apples : Component
         // An eaten apple's trigger goes with its object; the check keeps the pickup once-only whatever reports it.
         if (apple.obj is not { ActiveInHierarchy: true } pickup) return;
         pickup.SetActive(false);
+        // The trigger may sit beside the spinning pickup (a still box costs the physics step nothing); it goes too.
+        apple.collisionCatcher?.GameObject.SetActive(false);
         _snake.EatApple();
         var effect = _level.IsApplesAreCoins() == true ? apple.coinPS : apple.applePS;
         effect?.Play();
