@@ -26,10 +26,42 @@ internal sealed class ContactPairs
     public static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    public void BeginStep()
+    public void BeginStep(long step, LayerMatrix layers)
     {
         _triggers.Clear();
         _solids.Clear();
+        CarryResting(step, layers);
+    }
+
+    /// <summary>
+    /// Jitter does not look at pairs whose bodies all sleep, so their last contacts stand as they were.
+    /// A pair with one side awake, changed or gone is looked at afresh, and its sleeping side is woken so
+    /// the contact really ends only once the body has had its say (it may be falling now).
+    /// </summary>
+    private void CarryResting(long step, LayerMatrix layers)
+    {
+        foreach (var entry in _previousSolids)
+        {
+            var p = entry.Value;
+            bool usable = p.A.Participates && p.B.Participates && !p.A.IsTrigger && !p.B.IsTrigger
+                          && layers.Collide(p.A.Layer, p.B.Layer);
+            if (usable && IsResting(p.A, step) && IsResting(p.B, step))
+            {
+                _solids[entry.Key] = p;
+                continue;
+            }
+            PhysicsWorld.Wake(p.A.Body?.Handle);
+            PhysicsWorld.Wake(p.B.Body?.Handle);
+        }
+    }
+
+    /// <summary>Static and not moved this step, or on a body Jitter has put to sleep.</summary>
+    private static bool IsResting(Collider c, long step)
+    {
+        if (c.DisturbedStep == step) return false;
+        if (c.Body is null) return c.StaticBody is not null;
+        var h = c.Body.Handle;
+        return h is not null && !h.IsActive;
     }
 
     public bool HasTrigger(long key) => _triggers.ContainsKey(key);

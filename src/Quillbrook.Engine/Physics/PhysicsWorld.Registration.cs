@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld
         c.WorldRotation = t.Rotation;
         c.HasPrevious = false;
         c.SeenVersion = t.Version;
+        c.DisturbedStep = StepCount;
         if (body is null)
         {
             var sb = _world.CreateRigidBody();

@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
                 h.Position = t.Position.ToJ();
                 h.Orientation = t.Rotation.ToJ();
                 b.SeenVersion = t.Version;
+                Wake(h);
             }
             b.FromPosition = h.Position.ToNumerics();
             b.FromRotation = h.Orientation.ToNumerics();
@@ -77,6 +78,8 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         c.SeenVersion = t.Version;
+        // Bodies asleep on it must look again.
+        c.DisturbedStep = StepCount;
         if (t.LossyScale != c.BuiltScale) { Rebuild(c); return; }
         c.WorldCenter = t.TransformPoint(c.Center);
         c.WorldRotation = t.Rotation;
@@ -105,6 +108,7 @@ public sealed partial class PhysicsWorld
             h.Velocity = JVector.Zero;
             h.AngularVelocity = JVector.Zero;
         }
+        Wake(h);
         if (wanted == MotionType.Dynamic) ApplyMass(b);
     }
 
@@ -114,6 +118,7 @@ public sealed partial class PhysicsWorld
     {
         var h = b.Handle;
         if (h is null || h.MotionType != MotionType.Dynamic) return;
+        Wake(h);
         if (h.Shapes.Count > 0) h.SetMassInertia(b.Mass);
         else
         {

@@ -41,7 +41,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // Resting bodies sleep; their contacts are kept as they were (see ContactPairs.CarryResting).
+            AllowDeactivation = true,
             SubstepCount = 1,
             // Box stacks stay steady with the persistent manifold alone, at a third of the narrow-phase cost.
             EnableAuxiliaryContactPoints = false,
@@ -91,6 +92,12 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false) =>
         _rays.Cast(origin, direction, maxDistance, includeTriggers, out hit);
 
+    /// <summary>Wakes a sleeping body at the start of the next step.</summary>
+    internal static void Wake(Jitter2.Dynamics.RigidBody? h)
+    {
+        if (h is not null && !h.IsActive && h.MotionType != Jitter2.Dynamics.MotionType.Static) h.SetActivationState(true);
+    }
+
     internal bool TryGetCollider(Jitter2.Collision.Shapes.Shape shape, out Collider collider) =>
         _byShape.TryGetValue(shape.ShapeId, out collider!);
 
@@ -122,7 +129,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void FixedStep(float dt)
     {
         SyncBeforeStep(dt);
-        _pairs.BeginStep();
+        _pairs.BeginStep(StepCount, _layers);
         _world.Step(dt, false);
         SyncAfterStep();
         _sweeper.Run();

@@ -46,7 +46,9 @@ public sealed class RigidBody : Component
         set
         {
             _useGravity = value;
-            if (Handle is not null) Handle.AffectedByGravity = value;
+            if (Handle is null) return;
+            Handle.AffectedByGravity = value;
+            PhysicsWorld.Wake(Handle);
         }
     }
 
@@ -80,14 +82,24 @@ public sealed class RigidBody : Component
     public Vector3 Velocity
     {
         get => Handle is null ? Vector3.Zero : Handle.Velocity.ToNumerics();
-        set { if (IsSimulated) Handle!.Velocity = value.ToJ(); }
+        set
+        {
+            if (!IsSimulated) return;
+            Handle!.Velocity = value.ToJ();
+            PhysicsWorld.Wake(Handle);
+        }
     }
 
     /// <summary>Angular velocity in radians per second; setting it only acts on a dynamic body.</summary>
     public Vector3 AngularVelocity
     {
         get => Handle is null ? Vector3.Zero : Handle.AngularVelocity.ToNumerics();
-        set { if (IsSimulated) Handle!.AngularVelocity = value.ToJ(); }
+        set
+        {
+            if (!IsSimulated) return;
+            Handle!.AngularVelocity = value.ToJ();
+            PhysicsWorld.Wake(Handle);
+        }
     }
 
     /// <summary>The simulated position as of the last physics step (the transform may be drawn a little behind).</summary>
@@ -115,7 +127,7 @@ public sealed class RigidBody : Component
     {
         if (!IsSimulated) return;
         var f = force.ToJ();
-        Handle!.AddForce(f, false);
+        Handle!.AddForce(f, true);
     }
 
     protected internal override void Awake()
