@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<SpringJoint> _joints = new(64);
     private readonly List<Collider> _scratchColliders = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new(512);
+    private readonly Stack<Jitter2.Dynamics.RigidBody> _spareBodies = new(256);
     private readonly ContactPairs _pairs;
     private readonly TriggerSweeper _sweeper;
     private readonly RayQuery _rays;
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld : IDisposable
             EnableAuxiliaryContactPoints = false,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
         };
+        JitterWarmUp.Run(_world, StepLength > 0 ? StepLength : 0.02f, _spareBodies);
         _pairs = new ContactPairs();
         _world.BroadPhaseFilter = new PairFilter(this, _world.BroadPhaseFilter);
         _world.NarrowPhaseFilter = new SolidContactFilter(this, _pairs, _world.NarrowPhaseFilter);
