@@ -35,8 +35,9 @@ internal sealed class ContactPairs
 
     /// <summary>
     /// Jitter does not look at pairs whose bodies all sleep, so their last contacts stand as they were.
-    /// A pair with one side awake, changed or gone is looked at afresh, and its sleeping side is woken so
-    /// the contact really ends only once the body has had its say (it may be falling now).
+    /// A pair with a side gone or switched off ends now and wakes the sleeper. A pair with one side awake
+    /// or moved wakes its sleeper and stands one more step, so it ends only once the woken body has been
+    /// looked at again (it may be falling now, or still resting).
     /// </summary>
     private void CarryResting(long step, LayerMatrix layers)
     {
@@ -45,15 +46,27 @@ internal sealed class ContactPairs
             var p = entry.Value;
             bool usable = p.A.Participates && p.B.Participates && !p.A.IsTrigger && !p.B.IsTrigger
                           && layers.Collide(p.A.Layer, p.B.Layer);
-            if (usable && IsResting(p.A, step) && IsResting(p.B, step))
+            if (!usable)
+            {
+                PhysicsWorld.Wake(p.A.Body?.Handle);
+                PhysicsWorld.Wake(p.B.Body?.Handle);
+                continue;
+            }
+            if (IsResting(p.A, step) && IsResting(p.B, step))
             {
                 _solids[entry.Key] = p;
                 continue;
             }
-            PhysicsWorld.Wake(p.A.Body?.Handle);
-            PhysicsWorld.Wake(p.B.Body?.Handle);
+            // One side awake or moved: a sleeper keeps the contact one more step while it wakes.
+            bool asleepA = IsAsleep(p.A), asleepB = IsAsleep(p.B);
+            if (!asleepA && !asleepB) continue;
+            if (asleepA) PhysicsWorld.Wake(p.A.Body!.Handle);
+            if (asleepB) PhysicsWorld.Wake(p.B.Body!.Handle);
+            _solids[entry.Key] = p;
         }
     }
+
+    private static bool IsAsleep(Collider c) => c.Body?.Handle is { IsActive: false };
 
     /// <summary>Static and not moved this step, or on a body Jitter has put to sleep.</summary>
     private static bool IsResting(Collider c, long step)

@@ -14,7 +14,7 @@ namespace Quillbrook.Engine.Physics;
 /// </summary>
 internal static class JitterWarmUp
 {
-    // 6 x 6 x 6 touching balls: about 540 contacts in one island, more than a busy level holds at once.
+    // 6 x 6 x 6 packed balls touching up to 18 neighbours: about 1,700 contacts, more than a busy level holds.
     private const int Side = 6;
     private const float Radius = 0.5f;
     private const float Spacing = 0.7f;

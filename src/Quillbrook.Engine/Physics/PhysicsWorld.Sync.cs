@@ -31,8 +31,14 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            bool was = c.Participates;
             c.Participates = c.AttachedShape is not null && c.IsActiveAndEnabled;
-            if (!c.Participates) { c.HasPrevious = false; continue; }
+            if (!c.Participates)
+            {
+                if (was && c.AttachedShape is not null) DropContacts(c);
+                c.HasPrevious = false;
+                continue;
+            }
             if (c.StaticBody is not null && c.Transform.Version != c.SeenVersion) MoveStatic(c);
         }
         for (int i = 0; i < _joints.Count; i++) UpdateJoint(_joints[i], dt);
@@ -72,6 +78,30 @@ public sealed partial class PhysicsWorld
             t.Rotation = rotation;
             b.SeenVersion = t.Version;
         }
+    }
+
+    /// <summary>
+    /// Jitter keeps solving contacts it already has even when our filters turn the pair down, so a
+    /// collider switched off takes its contacts out itself and wakes what rested on it.
+    /// </summary>
+    private void DropContacts(Collider c)
+    {
+        var owner = c.StaticBody ?? c.Body!.Handle!;
+        ulong id = c.AttachedShape!.ShapeId;
+        _scratchArbiters.Clear();
+        foreach (var arbiter in owner.Contacts)
+        {
+            var key = arbiter.Handle.Data.Key;
+            if (key.Key1 == id || key.Key2 == id) _scratchArbiters.Add(arbiter);
+        }
+        for (int i = 0; i < _scratchArbiters.Count; i++)
+        {
+            var a = _scratchArbiters[i];
+            Wake(a.Body1);
+            Wake(a.Body2);
+            _world.Remove(a);
+        }
+        _scratchArbiters.Clear();
     }
 
     private void MoveStatic(Collider c)

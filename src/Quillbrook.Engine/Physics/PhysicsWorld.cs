@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = new(512);
     private readonly List<SpringJoint> _joints = new(64);
     private readonly List<Collider> _scratchColliders = new(16);
+    private readonly List<Jitter2.Dynamics.Arbiter> _scratchArbiters = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new(512);
     private readonly Stack<Jitter2.Dynamics.RigidBody> _spareBodies = new(256);
     private readonly ContactPairs _pairs;

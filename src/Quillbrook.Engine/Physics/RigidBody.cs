@@ -111,6 +111,12 @@ public sealed class RigidBody : Component
     /// <summary>True while the body is dynamic, enabled and in the world.</summary>
     public bool IsSimulated => !_isKinematic && Handle is not null && IsActiveAndEnabled;
 
+    /// <summary>
+    /// True while the body rests asleep: it costs nothing and keeps its contacts until it is hit, something
+    /// it rests on moves, or code moves it, pushes it or sets its velocity.
+    /// </summary>
+    public bool IsSleeping => Handle is { IsActive: false } && IsActiveAndEnabled;
+
     /// <summary>Changes the velocity at once by impulse / mass; ignored while kinematic.</summary>
     public void AddImpulse(Vector3 impulse)
     {
