@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         c.Id = ++_nextColliderId;
         c.Index = _colliders.Count;
         _colliders.Add(c);
+        _sweeper.Reserve(_colliders.Count);
         Attach(c, FindBody(c));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 
@@ -31,5 +32,26 @@ public sealed class AllocationTests
         Assert.True(counter.Enters - entersBefore > 10, "the head should pass through apples while measured");
         Assert.True(counter.Exits > 10);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Balls_landing_rolling_and_falling_asleep_allocate_next_to_nothing()
+    {
+        using var s = new PhysicsScene();
+        for (int i = 0; i < 10; i++) s.StaticBox("Floor" + i, new Vector3((i % 5) * 4, 0, (i / 5) * 4), new Vector3(4, 1, 4));
+        var balls = new List<SphereCollider>(60);
+        for (int i = 0; i < 60; i++)
+            balls.Add(s.Sphere("Ball" + i, new Vector3(-1 + (i % 10) * 2f, 3 + (i / 10) * 1.5f, (i % 3) * 2.5f), 0.4f, kinematic: false));
+        s.Run(30, 1f / 60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Run(1170, 1f / 60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        int asleep = 0;
+        for (int i = 0; i < balls.Count; i++) if (balls[i].AttachedRigidBody!.IsSleeping) asleep++;
+        Assert.True(asleep > 10, $"only {asleep} balls fell asleep");
+        // Jitter still grows a set now and then as islands form; new contacts and sleep no longer allocate.
+        Assert.True(allocated < 8192, $"allocated {allocated} bytes");
     }
 }
