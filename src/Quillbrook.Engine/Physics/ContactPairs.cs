@@ -17,11 +17,14 @@ internal sealed class ContactPairs
         public Vector3 RelativeVelocity;
     }
 
+    private readonly PhysicsWorld _world;
     private Dictionary<long, Pair> _triggers = new(256);
     private Dictionary<long, Pair> _previousTriggers = new(256);
     private Dictionary<long, Pair> _solids = new(256);
     private Dictionary<long, Pair> _previousSolids = new(256);
     private readonly List<ContactEvent> _events = new(64);
+
+    public ContactPairs(PhysicsWorld world) => _world = world;
 
     public static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -48,6 +51,7 @@ internal sealed class ContactPairs
                           && layers.Collide(p.A.Layer, p.B.Layer);
             if (!usable)
             {
+                if (p.A.Participates && p.B.Participates) _world.DropContact(p.A, p.B);
                 PhysicsWorld.Wake(p.A.Body?.Handle);
                 PhysicsWorld.Wake(p.B.Body?.Handle);
                 continue;

@@ -104,6 +104,13 @@ public sealed partial class PhysicsWorld
         _scratchArbiters.Clear();
     }
 
+    /// <summary>Takes out Jitter's contact between two colliders that may no longer touch (a trigger now, or layers apart).</summary>
+    internal void DropContact(Collider a, Collider b)
+    {
+        ulong ia = a.AttachedShape!.ShapeId, ib = b.AttachedShape!.ShapeId;
+        if (_world.GetArbiter(ia, ib, out var arbiter) || _world.GetArbiter(ib, ia, out arbiter)) _world.Remove(arbiter);
+    }
+
     private void MoveStatic(Collider c)
     {
         var t = c.Transform;

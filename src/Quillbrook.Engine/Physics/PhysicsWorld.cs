@@ -13,7 +13,9 @@ namespace Quillbrook.Engine.Physics;
 /// and contact pairs are compared with the previous step and enter/exit notifications are delivered
 /// on the main thread, never inside the solver. A collider that is switched off, deactivated or destroyed
 /// ends its pairs at the next step: both sides get the exit notification (components already destroyed
-/// get nothing), and nothing more is reported until it is on again. Static colliders never report
+/// get nothing), and nothing more is reported until it is on again. Bodies at rest fall asleep and keep
+/// their contacts; they wake when hit, when what they rest on moves or goes, and when code moves, pushes
+/// or switches them (see <see cref="RigidBody.IsSleeping"/>). Static colliders never report
 /// against other static colliders. Runs repeat bit for bit: the solver is deterministic and single-threaded.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
@@ -51,7 +53,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
         };
         JitterWarmUp.Run(_world, StepLength > 0 ? StepLength : 0.02f, _spareBodies);
-        _pairs = new ContactPairs();
+        _pairs = new ContactPairs(this);
         _world.BroadPhaseFilter = new PairFilter(this, _world.BroadPhaseFilter);
         _world.NarrowPhaseFilter = new SolidContactFilter(this, _pairs, _world.NarrowPhaseFilter);
         _sweeper = new TriggerSweeper(this, _pairs);

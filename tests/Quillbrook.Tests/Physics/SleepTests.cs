@@ -182,4 +182,19 @@ public sealed class SleepTests
         Assert.Equal(["enter Head", "exit Head"], sensorLog.Lines);
         Assert.True(r.Body.IsSleeping, "a trigger crossing is no push");
     }
+
+    public static TheoryData<string> NoLongerTouching => new() { "floor made a trigger", "layers apart" };
+
+    [Theory]
+    [MemberData(nameof(NoLongerTouching))]
+    public void A_sleeping_crate_drops_through_a_floor_it_no_longer_touches(string change)
+    {
+        using var r = new RestingCrate();
+        if (change == "layers apart") r.S.World.SetLayersCollide(0, 0, false);
+        else r.Floor.IsTrigger = true;
+        r.S.Run(50);
+
+        Assert.True(r.Crate.Transform.Position.Y < -1f, $"the crate should be falling: {r.Crate.Transform.Position}");
+        Assert.Equal("part Floor", r.CrateLog.Lines[1]);
+    }
 }
