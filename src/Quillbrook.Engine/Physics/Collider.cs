@@ -30,6 +30,8 @@ public abstract class Collider : Component
     internal bool HasPrevious;
     internal bool Participates;
     internal int SeenVersion = -1;
+    /// <summary>The step in which the shape was built or moved by code; bodies asleep against it wake then.</summary>
+    internal long DisturbedStep = -1;
     internal Vector3 BuiltScale;
 
     /// <summary>A trigger reports overlaps and lets everything pass through.</summary>
@@ -78,6 +80,7 @@ public abstract class Collider : Component
         AttachedShape = null;
         HasPrevious = false;
         Participates = false;
+        DisturbedStep = -1;
         World = Host.Physics;
         World.AddCollider(this);
     }

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
 {
     internal void AddBody(RigidBody body)
     {
-        var h = _world.CreateRigidBody();
+        var h = TakeBody();
         h.Tag = body;
         body.Handle = h;
         body.Index = _bodies.Count;
@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         c.Id = ++_nextColliderId;
         c.Index = _colliders.Count;
         _colliders.Add(c);
+        _sweeper.Reserve(_colliders.Count);
         Attach(c, FindBody(c));
     }
 
@@ -105,9 +106,11 @@ public sealed partial class PhysicsWorld
         c.WorldRotation = t.Rotation;
         c.HasPrevious = false;
         c.SeenVersion = t.Version;
+        c.DisturbedStep = StepCount;
         if (body is null)
         {
-            var sb = _world.CreateRigidBody();
+            // Triggers never get Jitter contacts, so they need no warmed body.
+            var sb = c.IsTrigger ? _world.CreateRigidBody() : TakeBody();
             sb.MotionType = MotionType.Static;
             sb.Tag = c;
             sb.Position = c.WorldCenter.ToJ();
@@ -154,6 +157,10 @@ public sealed partial class PhysicsWorld
         c.RawShape = null;
         c.HasPrevious = false;
     }
+
+    /// <summary>A warmed spare body (static, no shapes, at rest) while any are left, else a new one.</summary>
+    private Jitter2.Dynamics.RigidBody TakeBody() =>
+        _spareBodies.Count > 0 ? _spareBodies.Pop() : _world.CreateRigidBody();
 
     private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
     {

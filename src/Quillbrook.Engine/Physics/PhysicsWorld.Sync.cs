@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
                 h.Position = t.Position.ToJ();
                 h.Orientation = t.Rotation.ToJ();
                 b.SeenVersion = t.Version;
+                Wake(h);
             }
             b.FromPosition = h.Position.ToNumerics();
             b.FromRotation = h.Orientation.ToNumerics();
@@ -30,8 +31,14 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            bool was = c.Participates;
             c.Participates = c.AttachedShape is not null && c.IsActiveAndEnabled;
-            if (!c.Participates) { c.HasPrevious = false; continue; }
+            if (!c.Participates)
+            {
+                if (was && c.AttachedShape is not null) DropContacts(c);
+                c.HasPrevious = false;
+                continue;
+            }
             if (c.StaticBody is not null && c.Transform.Version != c.SeenVersion) MoveStatic(c);
         }
         for (int i = 0; i < _joints.Count; i++) UpdateJoint(_joints[i], dt);
@@ -77,6 +84,8 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         c.SeenVersion = t.Version;
+        // Bodies asleep on it must look again.
+        c.DisturbedStep = StepCount;
         if (t.LossyScale != c.BuiltScale) { Rebuild(c); return; }
         c.WorldCenter = t.TransformPoint(c.Center);
         c.WorldRotation = t.Rotation;
@@ -109,6 +118,7 @@ public sealed partial class PhysicsWorld
                 h.AngularVelocity = JVector.Zero;
             }
         }
+        Wake(h);
         if (wanted == MotionType.Dynamic) ApplyMass(b);
     }
 
@@ -118,6 +128,7 @@ public sealed partial class PhysicsWorld
     {
         var h = b.Handle;
         if (h is null || h.MotionType != MotionType.Dynamic) return;
+        Wake(h);
         if (h.Shapes.Count > 0) h.SetMassInertia(b.Mass);
         else
         {

@@ -13,7 +13,9 @@ namespace Quillbrook.Engine.Physics;
 /// and contact pairs are compared with the previous step and enter/exit notifications are delivered
 /// on the main thread, never inside the solver. A collider that is switched off, deactivated or destroyed
 /// ends its pairs at the next step: both sides get the exit notification (components already destroyed
-/// get nothing), and nothing more is reported until it is on again. Static colliders never report
+/// get nothing), and nothing more is reported until it is on again. Bodies at rest fall asleep and keep
+/// their contacts; they wake when hit, when what they rest on moves or goes, and when code moves, pushes
+/// or switches them (see <see cref="RigidBody.IsSleeping"/>). Static colliders never report
 /// against other static colliders. Runs repeat bit for bit: the solver is deterministic and single-threaded.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
@@ -28,7 +30,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = new(512);
     private readonly List<SpringJoint> _joints = new(64);
     private readonly List<Collider> _scratchColliders = new(16);
+    private readonly List<Jitter2.Dynamics.Arbiter> _scratchArbiters = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new(512);
+    private readonly Stack<Jitter2.Dynamics.RigidBody> _spareBodies = new(256);
     private readonly ContactPairs _pairs;
     private readonly TriggerSweeper _sweeper;
     private readonly RayQuery _rays;
@@ -41,13 +45,15 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // Resting bodies sleep; their contacts are kept as they were (see ContactPairs.CarryResting).
+            AllowDeactivation = true,
             SubstepCount = 1,
             // Box stacks stay steady with the persistent manifold alone, at a third of the narrow-phase cost.
             EnableAuxiliaryContactPoints = false,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
         };
-        _pairs = new ContactPairs();
+        JitterWarmUp.Run(_world, StepLength > 0 ? StepLength : 0.02f, _spareBodies);
+        _pairs = new ContactPairs(this);
         _world.BroadPhaseFilter = new PairFilter(this, _world.BroadPhaseFilter);
         _world.NarrowPhaseFilter = new SolidContactFilter(this, _pairs, _world.NarrowPhaseFilter);
         _sweeper = new TriggerSweeper(this, _pairs);
@@ -91,6 +97,12 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false) =>
         _rays.Cast(origin, direction, maxDistance, includeTriggers, out hit);
 
+    /// <summary>Wakes a sleeping body at the start of the next step.</summary>
+    internal static void Wake(Jitter2.Dynamics.RigidBody? h)
+    {
+        if (h is not null && !h.IsActive && h.MotionType != Jitter2.Dynamics.MotionType.Static) h.SetActivationState(true);
+    }
+
     internal bool TryGetCollider(Jitter2.Collision.Shapes.Shape shape, out Collider collider) =>
         _byShape.TryGetValue(shape.ShapeId, out collider!);
 
@@ -122,7 +134,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void FixedStep(float dt)
     {
         SyncBeforeStep(dt);
-        _pairs.BeginStep();
+        _pairs.BeginStep(StepCount, _layers);
         _world.Step(dt, false);
         SyncAfterStep();
         _sweeper.Run();

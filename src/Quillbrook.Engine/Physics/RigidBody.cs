@@ -46,7 +46,9 @@ public sealed class RigidBody : Component
         set
         {
             _useGravity = value;
-            if (Handle is not null) Handle.AffectedByGravity = value;
+            if (Handle is null) return;
+            Handle.AffectedByGravity = value;
+            PhysicsWorld.Wake(Handle);
         }
     }
 
@@ -80,14 +82,24 @@ public sealed class RigidBody : Component
     public Vector3 Velocity
     {
         get => Handle is null ? Vector3.Zero : Handle.Velocity.ToNumerics();
-        set { if (IsSimulated) Handle!.Velocity = value.ToJ(); }
+        set
+        {
+            if (!IsSimulated) return;
+            Handle!.Velocity = value.ToJ();
+            PhysicsWorld.Wake(Handle);
+        }
     }
 
     /// <summary>Angular velocity in radians per second; setting it only acts on a dynamic body.</summary>
     public Vector3 AngularVelocity
     {
         get => Handle is null ? Vector3.Zero : Handle.AngularVelocity.ToNumerics();
-        set { if (IsSimulated) Handle!.AngularVelocity = value.ToJ(); }
+        set
+        {
+            if (!IsSimulated) return;
+            Handle!.AngularVelocity = value.ToJ();
+            PhysicsWorld.Wake(Handle);
+        }
     }
 
     /// <summary>The simulated position as of the last physics step (the transform may be drawn a little behind).</summary>
@@ -98,6 +110,12 @@ public sealed class RigidBody : Component
 
     /// <summary>True while the body is dynamic, enabled and in the world.</summary>
     public bool IsSimulated => !_isKinematic && Handle is not null && IsActiveAndEnabled;
+
+    /// <summary>
+    /// True while the body rests asleep: it costs nothing and keeps its contacts until it is hit, something
+    /// it rests on moves, or code moves it, pushes it or sets its velocity.
+    /// </summary>
+    public bool IsSleeping => Handle is { IsActive: false } && IsActiveAndEnabled;
 
     /// <summary>Changes the velocity at once by impulse / mass; ignored while kinematic.</summary>
     public void AddImpulse(Vector3 impulse)
@@ -115,7 +133,7 @@ public sealed class RigidBody : Component
     {
         if (!IsSimulated) return;
         var f = force.ToJ();
-        Handle!.AddForce(f, false);
+        Handle!.AddForce(f, true);
     }
 
     protected internal override void Awake()

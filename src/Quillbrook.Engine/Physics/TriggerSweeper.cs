@@ -24,6 +24,12 @@ internal sealed class TriggerSweeper
         _pairs = pairs;
     }
 
+    /// <summary>
+    /// Grows the candidate list with the colliders, at load, so a long sweep (a mover teleported across
+    /// the level) does not grow it mid-play.
+    /// </summary>
+    public void Reserve(int colliders) => _candidates.EnsureCapacity(colliders);
+
     public void Run()
     {
         var colliders = _world.Colliders;

@@ -22,7 +22,8 @@ public sealed class Shop_Logic : Component
         hub.OnInit += Init;
         hub.OnBuyRandomNewSkin += BuyRandomNewSkin;
         hub.OnBuyNewSkin += BuyNewSkin;
-        // The snake hub's OnAppleEated -> AppleEated is wired when the snake and level hubs exist.
+        // A scene built without the snake (shop tests, tools) simply has no apples to count.
+        if (GameRefs.Masters.snake is { } snake) snake.OnAppleEated += AppleEated;
         if (Host.GetService<Engine.DevConsole.DevConsole>() is { } console)
         {
             console.Register("coins", "Adds 100000 coins", Add100000Coins);
@@ -35,6 +36,12 @@ public sealed class Shop_Logic : Component
         var record = Record;
         if (record.skinCost == 0) record.skinCost = Settings.skinCostInCoins;
         Hub.visualCoins = record.realCoins;
+    }
+
+    /// <summary>An apple eaten while apples count as coins raises the displayed coins; the level pays the real ones.</summary>
+    public void AppleEated()
+    {
+        if (GameRefs.Masters.level?.IsApplesAreCoins() == true) Hub.ChangeVisualCoins(1);
     }
 
     public void BuyNewSkin(EnumSnakeSkin skin, bool payCost)

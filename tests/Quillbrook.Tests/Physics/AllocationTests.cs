@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 
@@ -31,5 +32,38 @@ public sealed class AllocationTests
         Assert.True(counter.Enters - entersBefore > 10, "the head should pass through apples while measured");
         Assert.True(counter.Exits > 10);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Balls_landing_rolling_and_falling_asleep_allocate_next_to_nothing()
+    {
+        // A first world pays for what runs once per process (type set-up, shared tables), whatever test runs first.
+        DropBalls(out _);
+        long allocated = DropBalls(out int asleep);
+
+        Assert.True(asleep > 10, $"only {asleep} balls fell asleep");
+        // Unwarmed this is about 34 KB. Jitter still grows an island's body set now and then (which pooled
+        // island a merge reuses varies from run to run), at most about 14 KB here; new contacts and sleep
+        // themselves no longer allocate.
+        Assert.True(allocated < 20_000, $"allocated {allocated} bytes");
+    }
+
+    /// <summary>60 balls dropped onto 10 boxes; bytes allocated from just before the first landing to 20 s on.</summary>
+    private static long DropBalls(out int asleep)
+    {
+        using var s = new PhysicsScene();
+        for (int i = 0; i < 10; i++) s.StaticBox("Floor" + i, new Vector3((i % 5) * 4, 0, (i / 5) * 4), new Vector3(4, 1, 4));
+        var balls = new List<SphereCollider>(60);
+        for (int i = 0; i < 60; i++)
+            balls.Add(s.Sphere("Ball" + i, new Vector3(-1 + (i % 10) * 2f, 3 + (i / 10) * 1.5f, (i % 3) * 2.5f), 0.4f, kinematic: false));
+        s.Run(30, 1f / 60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Run(1170, 1f / 60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        asleep = 0;
+        for (int i = 0; i < balls.Count; i++) if (balls[i].AttachedRigidBody!.IsSleeping) asleep++;
+        return allocated;
     }
 }

@@ -13,7 +13,8 @@ public sealed class RenderingSmokeTests
 
     [Theory]
     [InlineData("bench", "--bench-scene render")]
-    [InlineData("sample", "")]
+    // The game: past the loading bar to the lobby over the first track.
+    [InlineData("game", "--frames 240 --size 720x1280")]
     public void The_window_draws_a_full_picture_and_saves_it(string name, string extraArgs)
     {
         var xvfb = FindOnPath("xvfb-run");

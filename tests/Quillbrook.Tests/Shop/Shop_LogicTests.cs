@@ -84,3 +84,21 @@ public sealed class Shop_LogicTests
         Assert.Equal(100000, hub.visualCoins);
     }
 }
+
+public sealed class Shop_AppleTests
+{
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void An_apple_raises_only_the_displayed_coins_and_only_while_apples_are_coins(bool applesAreCoins, int gained)
+    {
+        using var game = new GameFixture().StartGame();
+        var masters = GameRefs.Masters;
+        int real = game.Record.shop.realCoins, shown = masters.shop.visualCoins;
+        // The last answerer of a query is the one heard.
+        masters.level.OnIsApplesAreCoins += () => applesAreCoins;
+        masters.snake.EatApple();
+        Assert.Equal(shown + gained, masters.shop.visualCoins);
+        Assert.Equal(real, game.Record.shop.realCoins);
+    }
+}
