@@ -11,6 +11,7 @@ using Quillbrook.Desktop.Stats;
 using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
@@ -59,6 +60,7 @@ public static class Program
         using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(fileLog);
+        CameraNudgeHaptics.Install(host);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);

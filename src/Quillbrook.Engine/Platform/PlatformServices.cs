@@ -48,6 +48,8 @@ public sealed class PlatformServices
     public ILinkOpener Links { get; set; } = new RefusingLinkOpener();
     /// <summary>Network reachability.</summary>
     public INetworkReachability Network { get; set; } = new AlwaysReachable();
+    /// <summary>Haptic feedback; the camera nudge of the renderer on a desktop.</summary>
+    public IHaptics Haptics { get; set; } = new NoHaptics();
     /// <summary>The app's version text, such as "1.0.0".</summary>
     public string AppVersion { get; set; } = "1.0.0";
     /// <summary>The app's package identifier.</summary>

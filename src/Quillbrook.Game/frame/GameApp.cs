@@ -1,3 +1,4 @@
+using Quillbrook.Game.Audio;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Autopilot;
@@ -23,6 +24,7 @@ public static class GameApp
         new FrameGameSceneBuilder(),
         new ViewsGameSceneBuilder(),
         new ShopGameSceneBuilder(),
+        new AudioGameSceneBuilder(),
         new LobbyGameSceneBuilder(),
         new SnakeGameSceneBuilder(),
         new LevelGameSceneBuilder(),

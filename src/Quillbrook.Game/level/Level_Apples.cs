@@ -13,6 +13,7 @@ public sealed class Level_Apples : Component
 {
     private Level_Master _level = null!;
     private Snake_Master _snake = null!;
+    private Audio.Vibration_Master? _vibration;
     private LevelSettings _settings = null!;
 
     protected override void Awake()
@@ -20,6 +21,7 @@ public sealed class Level_Apples : Component
         var refs = SceneGame.Refs.Instance!;
         _level = refs.masters.level;
         _snake = refs.masters.snake;
+        _vibration = refs.masters.vibration;
         _settings = refs.scene.level.settings;
         _level.OnLevelGenerated += LevelGenerated;
         _level.OnIsApplesAreCoins += IsApplesAreCoins;
@@ -67,6 +69,7 @@ public sealed class Level_Apples : Component
         // The trigger may sit beside the spinning pickup (a still box costs the physics step nothing); it goes too.
         apple.collisionCatcher?.GameObject.SetActive(false);
         _snake.EatApple();
+        _vibration?.PlaySelection();
         var effect = _level.IsApplesAreCoins() == true ? apple.coinPS : apple.applePS;
         effect?.Play();
     }

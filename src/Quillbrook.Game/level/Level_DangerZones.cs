@@ -21,6 +21,7 @@ public sealed class Level_DangerZones : Component
 
     private Level_Master _level = null!;
     private Snake_Master _snake = null!;
+    private Audio.Vibration_Master? _vibration;
     private WaitSeconds _layerDelay = null!;
     private readonly WaitSeconds _shrinkDelay = new(DelayBeforeShrink);
     private readonly WaitSeconds _shrinkTime = new(ShrinkTime);
@@ -30,6 +31,7 @@ public sealed class Level_DangerZones : Component
         var refs = SceneGame.Refs.Instance!;
         _level = refs.masters.level;
         _snake = refs.masters.snake;
+        _vibration = refs.masters.vibration;
         _layerDelay = new WaitSeconds(refs.scene.level.settings.delayBeforeSwitchingBrokenObjectToAnotherLayer);
         _level.OnLevelGenerated += LevelGenerated;
         _level.OnBreakDangerZone += BreakDangerZone;
@@ -74,6 +76,7 @@ public sealed class Level_DangerZones : Component
         }
         StartRoutine(MoveToBrokenLayer(zone));
         StartRoutine(ShrinkAndSwitchOff(zone));
+        _vibration?.PlaySelection();
     }
 
     private IEnumerator<object?> MoveToBrokenLayer(DangerZoneRefs zone)

@@ -37,5 +37,6 @@ public sealed partial class Snake_Cutting
             _scene.physicalPartsParent.Position += new Vector3(0f, y, 0f);
             _master.ChangePhysicalPartIdForFirstVisualPart(minSlot);
         }
+        _vibration?.PlaySelection();
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class Snake_Cutting : Component
     public const int NoContact = 100500;
 
     private Snake_Master _master = null!;
+    private Audio.Vibration_Master? _vibration;
     private SnakeRefs _scene = null!;
     private SnakeSettings _settings = null!;
     private WaitSeconds _cuttingDetection = null!;
@@ -32,6 +33,7 @@ public sealed partial class Snake_Cutting : Component
     {
         var refs = SceneGame.Refs.Instance!;
         _master = refs.masters.snake;
+        _vibration = refs.masters.vibration;
         _scene = refs.scene.snake;
         _settings = _scene.settings;
         _cuttingDetection = new WaitSeconds(_settings.cuttingDetectionTime);

@@ -12,12 +12,14 @@ public sealed class Snake_Resurrection : Component
 {
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
+    private Audio.Vibration_Master? _vibration;
 
     protected override void Awake()
     {
         var refs = SceneGame.Refs.Instance!;
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
+        _vibration = refs.masters.vibration;
         _master.OnDie += Die;
         _master.OnResurrect += Resurrect;
     }
@@ -32,6 +34,7 @@ public sealed class Snake_Resurrection : Component
             effect.Transform.Position = parts[0].Transform.Position;
             effect.Play();
         }
+        _vibration?.PlayLightImpact();
     }
 
     private void Resurrect()

@@ -12,6 +12,7 @@ public sealed class MastersRefs
     public Snake.Snake_Master snake = null!;
     public Level.Level_Master level = null!;
     public Shop_Master shop = null!;
-    // missions, remoteConfig, rateUs and vibration come with their subsystems.
+    // missions, remoteConfig and rateUs come with their subsystems.
+    public Audio.Vibration_Master vibration = null!;
     public Unsorted_Master unsorted = null!;
 }
