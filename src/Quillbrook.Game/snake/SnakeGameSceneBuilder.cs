@@ -19,8 +19,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string VisualPartPath = "Snake/VisualPart";
     public const string CuttedPartPath = "Snake/CuttedPart";
     public const string DeathEffectPath = "Snake/DeathPS";
-    /// <summary>Physics layer of the visual parts (content puts them there).</summary>
-    public const int VisualPartsLayer = 9;
+    /// <summary>Physics layer of the visual parts (content puts them there); the layer rules are <see cref="SnakeBody.SetUpLayers"/>.</summary>
+    public const int VisualPartsLayer = SnakeBody.VisualPartsLayer;
 
     public void Build(GameSceneContext context)
     {
@@ -120,10 +120,6 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         var parent = GameObject.Create("VisualParts", parent: root.Transform);
         refs.visualPartsParent = parent.Transform;
         refs.visualParts = new SnakeVisualPartRefs[layout.startVisualParts];
-        // The body's own triggers stay out of the track's contacts and of each other's.
-        var physics = root.Scene!.Host.Physics;
-        physics.SetLayersCollide(VisualPartsLayer, VisualPartsLayer, false);
-        physics.SetLayersCollide(VisualPartsLayer, 0, false);
         for (int i = 0; i < refs.visualParts.Length; i++)
         {
             var copy = Templates.Instantiate(i == 0 ? head : part, parent.Transform);
