@@ -116,7 +116,7 @@ public static class Program
             {
                 exitCode = WindowLoop.Run(host, options, stats, renderer =>
                 {
-                    // The mouse is the finger; the UI is drawn over the world, then any bench or sample overlay.
+                    // The mouse is the finger; the UI is drawn over the world, then the render bench's labels.
                     host.InputSource = new RaylibInputSource();
                     renderer.Overlays.Add(UiRenderer.ForContent(launch.ContentRoot));
                     onWindow?.Invoke(renderer);
