@@ -41,7 +41,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         hub.AddComponent<Level_Ground>();
     }
 
-    /// <summary>Loads the tuning, every block and every hand-made level the schedule needs.</summary>
+    /// <summary>Loads the tuning, every block and every hand-made level the schedule needs, and checks their layouts.</summary>
     public void CheckContent(ContentLibrary content)
     {
         GameContent.Prepare(content);
@@ -50,6 +50,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         Block(content, FinishBlockPath);
         if (BlockTemplates(content).Count == 0) throw new ContentException($"{content.DisplayName(BlocksFolder + "/*")}: no block templates");
         CheckPregeneratedLevels(content, settings);
+        LevelBlockLayoutCheck.Check(content, settings);
     }
 
     /// <summary>Every file directly in Blocks/ is a block the generator may draw.</summary>

@@ -171,6 +171,17 @@ public sealed class Level_Generator : Component
     {
         ArgumentNullException.ThrowIfNull(block);
         if (!GlobalRefs.Random.Random(0.5f)) return;
+        MirrorLevelBlock(block);
+    }
+
+    /// <summary>
+    /// Lays the block out mirrored: each of objectsToMirror gets its world x negated (its children go with
+    /// it), each of objectsToMirrorByRotation turns 180 degrees about the vertical. The start-up content
+    /// check lays every block out this way too, so what it checks is what the run gets.
+    /// </summary>
+    public static void MirrorLevelBlock(LevelBlockRefs block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
         for (int i = 0; i < block.objectsToMirror.Count; i++)
         {
             var t = block.objectsToMirror[i].Transform;
