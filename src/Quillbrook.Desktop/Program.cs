@@ -40,26 +40,16 @@ public static class Program
     private static int Run(GameOptions options)
     {
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-        if (DataFolder.Prepare(dataDir) is { } folderError)
+        using var folder = DataFolderSession.Open(dataDir, out var folderError);
+        if (folder is null)
         {
             Console.Error.WriteLine($"quillbrook: {folderError}");
             return 1;
         }
-        SqliteKeyValueStore store;
-        try
-        {
-            store = SqliteKeyValueStore.Open(Path.Combine(dataDir, "quillbrook.db"));
-        }
-        catch (StoreException e)
-        {
-            Console.Error.WriteLine($"quillbrook: {e.Message}");
-            return 1;
-        }
 
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
-        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: store, platform: DesktopPlatform.Create());
+        using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: folder.Store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
-        host.Log.AddSink(fileLog);
+        host.Log.AddSink(folder.LogFile);
         CameraNudgeHaptics.Install(host);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);

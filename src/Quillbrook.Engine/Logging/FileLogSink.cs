@@ -1,23 +1,66 @@
 namespace Quillbrook.Engine.Logging;
 
-/// <summary>Appends time-stamped lines to a log file (quillbrook.log in the data folder).</summary>
+/// <summary>
+/// Appends time-stamped lines to a log file (quillbrook.log in the data folder). A file that cannot be
+/// opened is refused at start with <see cref="LogFileException"/>; a write that fails later (disk full, a
+/// file size limit) must not stop the game, so the file is given up with one line on stderr.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly TextWriter _fallback;
+    private bool _failed;
 
-    public FileLogSink(string path)
+    /// <summary>Opens the file for appending; throws <see cref="LogFileException"/> naming the path when it cannot.</summary>
+    public FileLogSink(string path, TextWriter? fallback = null)
     {
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        ArgumentNullException.ThrowIfNull(path);
         Path = path;
+        _fallback = fallback ?? Console.Error;
+        if (Directory.Exists(path)) throw new LogFileException($"The log file '{path}' cannot be written: it is a folder.");
+        try
+        {
+            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            var reason = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            throw new LogFileException($"The log file '{path}' cannot be written: {reason}.", e);
+        }
     }
 
     public string Path { get; }
 
+    /// <summary>True once a write has failed and the file is no longer written.</summary>
+    public bool Failed => _failed;
+
     public void Write(in LogLine line)
     {
         lock (_writer)
-            _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{TextLogSink.Label(line.Level)}] {line.Text}");
+        {
+            if (_failed) return;
+            try
+            {
+                _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{TextLogSink.Label(line.Level)}] {line.Text}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                _failed = true;
+                _fallback.WriteLine($"[error] The log file '{Path}' cannot be written any more ({e.Message}); later lines go to the terminal only.");
+            }
+        }
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        lock (_writer)
+        {
+            // A failed flush leaves bytes behind that the close would try again.
+            try { _writer.Dispose(); }
+            catch (IOException) { }
+        }
+    }
 }
+
+/// <summary>The log file cannot be opened for writing (a folder, no permission, a missing folder).</summary>
+public sealed class LogFileException(string message, Exception? inner = null) : Exception(message, inner);

@@ -13,6 +13,17 @@ public interface IKeyValueStore
     bool Contains(string key);
     /// <summary>Every key, in ordinal order.</summary>
     IReadOnlyList<string> Keys();
+
+    /// <summary>
+    /// Copies a key's stored value to another key exactly as stored (the SQLite store keeps every byte of a
+    /// value that is not valid text); false when the first key is not there.
+    /// </summary>
+    bool Copy(string fromKey, string toKey)
+    {
+        if (Get(fromKey) is not { } value) return false;
+        Set(toKey, value);
+        return true;
+    }
 }
 
 /// <summary>A store in memory, for tests and for runs without a data folder.</summary>

@@ -5,7 +5,8 @@ namespace Quillbrook.Engine.Storage;
 /// <summary>
 /// The key-value store on SQLite: one file (the game names it "quillbrook.db"), table
 /// kv(key, value), write-ahead log, synchronous FULL and each write committed in its own transaction,
-/// so a process killed mid-write leaves the last committed value, never a torn one.
+/// so a process killed mid-write leaves the last committed value, never a torn one. Opening checks
+/// every page and the table's shape, so a damaged or foreign file is refused at start, not mid-play.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _get;
     private readonly SqliteCommand _set;
     private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _copy;
 
     private SqliteKeyValueStore(string path, SqliteConnection connection)
     {
@@ -24,6 +26,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _get = Command("SELECT value FROM kv WHERE key = $key", "$key");
         _set = Command("INSERT INTO kv(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
         _delete = Command("DELETE FROM kv WHERE key = $key", "$key");
+        // Copied inside SQLite, so a value that is not valid text (a BLOB) keeps every byte.
+        _copy = Command("INSERT INTO kv(key, value) SELECT $to, value FROM kv WHERE key = $from ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$from", "$to");
     }
 
     /// <summary>The file the store lives in.</summary>
@@ -41,18 +45,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             connection.Open();
-            // SQLite reads the file lazily: the journal switch is the first statement that reads the
-            // header, and the SELECT proves the table is readable before the game relies on it.
+            // SQLite reads the file lazily: the journal switch is the first statement that reads the header.
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=FULL;");
+            // Every page is read once here: a damaged page found later would fail a save mid-play.
+            if (StoreChecks.DamagedPages(connection) is { } damage)
+                throw new StoreException($"The store '{path}' is damaged ({damage.TrimEnd('.')}); move it away to start afresh.");
+            if (StoreChecks.TableShape(connection) is { } shape)
+                throw new StoreException($"The store '{path}' has a table kv of another shape ({shape}); expected kv(key TEXT PRIMARY KEY, value TEXT).");
             Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);");
-            Execute(connection, "SELECT count(*) FROM kv;");
             return new SqliteKeyValueStore(path, connection);
         }
         catch (SqliteException e)
         {
             connection.Dispose();
             throw new StoreException($"The store '{path}' cannot be used: {e.Message}", e);
+        }
+        catch (StoreException)
+        {
+            connection.Dispose();
+            throw;
         }
     }
 
@@ -62,7 +74,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             _get.Parameters[0].Value = key;
-            return _get.ExecuteScalar() as string;
+            return StoreChecks.AsText(_get.ExecuteScalar());
         }
         catch (SqliteException e)
         {
@@ -84,6 +96,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         _delete.Parameters[0].Value = key;
         Write(_delete, key);
+    }
+
+    /// <inheritdoc/>
+    public bool Copy(string fromKey, string toKey)
+    {
+        _copy.Parameters[0].Value = fromKey;
+        _copy.Parameters[1].Value = toKey;
+        return Write(_copy, toKey) > 0;
     }
 
     /// <inheritdoc/>
@@ -113,17 +133,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _get.Dispose();
         _set.Dispose();
         _delete.Dispose();
+        _copy.Dispose();
         _connection.Dispose();
     }
 
-    private void Write(SqliteCommand command, string key)
+    private int Write(SqliteCommand command, string key)
     {
         try
         {
             using var tx = _connection.BeginTransaction();
             command.Transaction = tx;
-            command.ExecuteNonQuery();
+            int rows = command.ExecuteNonQuery();
             tx.Commit();
+            return rows;
         }
         catch (SqliteException e)
         {

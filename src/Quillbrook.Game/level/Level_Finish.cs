@@ -34,7 +34,8 @@ public sealed class Level_Finish : Component
     private void LevelFinished()
     {
         StartRoutine(Fireworks());
-        GlobalRefs.LocalData.level.completedSessionsCount++;
+        var level = GlobalRefs.LocalData.level;
+        level.completedSessionsCount = Persistence.Saturating.Increment(level.completedSessionsCount);
     }
 
     private IEnumerator<object?> Fireworks()

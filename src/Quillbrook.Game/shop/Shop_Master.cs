@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Global;
+using Quillbrook.Game.Persistence;
 
 namespace Quillbrook.Game.Shop;
 
@@ -42,17 +43,24 @@ public sealed class Shop_Master : Component
         OnSnakeSkinSelected?.Invoke();
     }
 
-    /// <summary>Adds to the balance (no lower bound; spenders check first), then announces it.</summary>
+    /// <summary>
+    /// Adds to the balance (no lower bound; spenders check first), then announces the change made: at the
+    /// 32-bit bounds the balance stops instead of wrapping, and listeners hear what was really added.
+    /// </summary>
     public void ChangeRealCoins(int delta, EnumExpence expenceType)
     {
-        Refs.LocalData.shop.realCoins += delta;
-        OnRealCoinsChanged?.Invoke(delta, expenceType);
+        var shop = Refs.LocalData.shop;
+        int before = shop.realCoins;
+        shop.realCoins = Saturating.Add(before, delta);
+        OnRealCoinsChanged?.Invoke(shop.realCoins - before, expenceType);
     }
 
+    /// <summary>Changes the displayed count, stopping at the 32-bit bounds like the balance.</summary>
     public void ChangeVisualCoins(int delta)
     {
-        visualCoins += delta;
-        OnVisualCoinsChanged?.Invoke(delta);
+        int before = visualCoins;
+        visualCoins = Saturating.Add(before, delta);
+        OnVisualCoinsChanged?.Invoke(visualCoins - before);
     }
 
     public void BuyRandomNewSkin(bool payCost) => OnBuyRandomNewSkin?.Invoke(payCost);

@@ -29,7 +29,7 @@ public sealed class Views_Lobby : Component
 
     /// <summary>The lobby caption for a completed-level count: "LEVEL {count + 1}".</summary>
     public static string Caption(int completedSessionsCount) =>
-        "LEVEL " + (completedSessionsCount + 1).ToString(CultureInfo.InvariantCulture);
+        "LEVEL " + ((long)completedSessionsCount + 1).ToString(CultureInfo.InvariantCulture); // the largest count must not wrap
 
     private void Init()
     {

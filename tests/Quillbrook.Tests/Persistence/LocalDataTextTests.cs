@@ -36,7 +36,7 @@ public sealed class LocalDataTextTests
         return d;
     }
 
-    private const string KnownText =
+    internal const string KnownText =
         "{\"dataVersion\":1.5,"
         + "\"audio\":{\"trackVolumeInPercent\":100,\"soundsVolumeInPercent\":0},"
         + "\"level\":{\"completedSessionsCount\":12,\"currentBackground\":3,\"lastSessionWhenBackgroundWasChanged\":10},"

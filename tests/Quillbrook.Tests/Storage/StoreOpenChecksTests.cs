@@ -1,0 +1,107 @@
+using Microsoft.Data.Sqlite;
+using Quillbrook.Engine.Storage;
+
+namespace Quillbrook.Tests.Storage;
+
+/// <summary>A file the store cannot rely on is refused when it opens, naming the path, rather than failing a save mid-play.</summary>
+public sealed class StoreOpenChecksTests
+{
+    [Fact]
+    public void A_damaged_page_is_found_when_the_store_opens()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqliteKeyValueStore.FileName);
+        using (var store = SqliteKeyValueStore.Open(path)) store.Set("LocalData", "{\"dataVersion\":1}");
+        // Page 2 is the kv table: the record's page. Page 1 (the header and schema) stays sound.
+        var bytes = File.ReadAllBytes(path);
+        Assert.True(bytes.Length >= 3 * 4096);
+        for (int i = 4096; i < 4096 + 200; i++) bytes[i] = 0x5A;
+        File.WriteAllBytes(path, bytes);
+
+        var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(path));
+        Assert.Equal($"The store '{path}' is damaged (SQLite Error 11: 'database disk image is malformed'); move it away to start afresh.", e.Message);
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE kv(k TEXT PRIMARY KEY, v TEXT)", "k TEXT PRIMARY KEY, v TEXT")]
+    [InlineData("CREATE TABLE kv(key INTEGER PRIMARY KEY, value TEXT)", "key INTEGER PRIMARY KEY, value TEXT")]
+    [InlineData("CREATE TABLE kv(key TEXT, value TEXT)", "key TEXT, value TEXT")]
+    [InlineData("CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL, extra TEXT NOT NULL)", "key TEXT PRIMARY KEY, value TEXT, extra TEXT")]
+    [InlineData("CREATE TABLE kv(key TEXT PRIMARY KEY, value BLOB)", "key TEXT PRIMARY KEY, value BLOB")]
+    [InlineData("CREATE VIEW kv AS SELECT 'a' AS key, 'b' AS value", "a view, not a table")]
+    public void A_kv_table_of_another_shape_is_refused_before_any_write(string create, string shape)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqliteKeyValueStore.FileName);
+        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = create;
+            cmd.ExecuteNonQuery();
+        }
+        var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(path));
+        Assert.Equal($"The store '{path}' has a table kv of another shape ({shape}); expected kv(key TEXT PRIMARY KEY, value TEXT).", e.Message);
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL)")]
+    [InlineData("CREATE TABLE KV(Key text primary key, Value text)")]
+    public void The_store_s_own_table_and_one_spelled_in_other_letter_cases_are_taken(string create)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqliteKeyValueStore.FileName);
+        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = create + "; INSERT INTO kv VALUES('a', 'b');";
+            cmd.ExecuteNonQuery();
+        }
+        using var store = SqliteKeyValueStore.Open(path);
+        Assert.Equal("b", store.Get("a"));
+        store.Set("a", "c");
+        Assert.Equal("c", store.Get("a"));
+    }
+
+    [Fact]
+    public void Values_stored_by_another_program_as_blobs_or_numbers_read_as_text_and_copies_keep_every_byte()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqliteKeyValueStore.FileName);
+        using (SqliteKeyValueStore.Open(path)) { }
+        byte[] notText = [0x7B, 0x00, 0xFF, 0x7D];
+        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "INSERT INTO kv VALUES('text', $t), ('bytes', $b), ('number', 12.5)";
+            cmd.Parameters.AddWithValue("$t", System.Text.Encoding.UTF8.GetBytes("{\"ü\":1}"));
+            cmd.Parameters.AddWithValue("$b", notText);
+            cmd.ExecuteNonQuery();
+        }
+        using var store = SqliteKeyValueStore.Open(path);
+        Assert.Equal("{\"ü\":1}", store.Get("text"));
+        Assert.Equal("12.5", store.Get("number"));
+        Assert.True(store.Contains("bytes"));
+        Assert.True(store.Copy("bytes", "kept"));
+        Assert.False(store.Copy("missing", "kept2"));
+        Assert.False(store.Contains("kept2"));
+        store.Dispose();
+        using var check = new SqliteConnection($"Data Source={path};Pooling=False");
+        check.Open();
+        using var read = check.CreateCommand();
+        read.CommandText = "SELECT value FROM kv WHERE key = 'kept'";
+        Assert.Equal(notText, (byte[])read.ExecuteScalar()!);
+    }
+
+    [Fact]
+    public void The_memory_store_copies_too()
+    {
+        IKeyValueStore store = new MemoryKeyValueStore();
+        store.Set("a", "x\0y");
+        Assert.True(store.Copy("a", "b"));
+        Assert.Equal("x\0y", store.Get("b"));
+        Assert.False(store.Copy("c", "d"));
+    }
+}
