@@ -30,15 +30,17 @@ public sealed class EngineHost : IDisposable
     public EngineHost(int seed = 0, IInputSource? input = null, IKeyValueStore? store = null, PlatformServices? platform = null)
     {
         _current = this;
+        Faults = new ComponentFaults(Log);
+        Dispatcher = new MainThreadDispatcher(Faults);
         Random = new RandomSource(seed);
         InputSource = input ?? new ScriptedInput();
         Store = store ?? new MemoryKeyValueStore();
         Platform = platform ?? new PlatformServices();
-        Routines = new RoutineRunner(Time);
+        Routines = new RoutineRunner(Time, Faults);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
-        Lifecycle = new Lifecycle();
+        Lifecycle = new Lifecycle(Faults);
         Scenes = new SceneManager(this);
     }
 
@@ -54,7 +56,9 @@ public sealed class EngineHost : IDisposable
     public IInputSource InputSource { get; set; }
     public IKeyValueStore Store { get; set; }
     public PlatformServices Platform { get; }
-    public MainThreadDispatcher Dispatcher { get; } = new();
+    public MainThreadDispatcher Dispatcher { get; }
+    /// <summary>Where what components throw is caught, logged and switched off, so the frame goes on.</summary>
+    public ComponentFaults Faults { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
@@ -119,7 +123,14 @@ public sealed class EngineHost : IDisposable
     public void RaiseApplicationPause(bool paused)
     {
         _current = this;
-        ApplicationPause?.Invoke(paused);
+        if (ApplicationPause is { } handlers)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            {
+                try { handler(paused); }
+                catch (Exception e) { ApplicationPause -= handler; Faults.Report(handler, "ApplicationPause", e); }
+            }
+        }
         Lifecycle.RaiseApplicationPause(paused);
     }
 

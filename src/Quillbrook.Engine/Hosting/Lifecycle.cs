@@ -5,10 +5,12 @@ namespace Quillbrook.Engine.Hosting;
 /// <summary>
 /// Drives component steps. While a scene is being built (a batch) creation is deferred so that every
 /// component of the scene is created before any of them starts. Lists are compacted after iteration,
-/// so adding or destroying during a step is safe and allocation-free in steady state.
+/// so adding or destroying during a step is safe and allocation-free in steady state. Every call into a
+/// component is guarded: what it throws goes to <see cref="ComponentFaults"/> and the loop goes on.
 /// </summary>
 internal sealed class Lifecycle
 {
+    private readonly ComponentFaults _faults;
     private readonly List<Component> _pendingAwake = new(256);
     private readonly List<Component> _pendingStart = new(256);
     private readonly List<IUpdatable?> _updatables = new(1024);
@@ -19,6 +21,8 @@ internal sealed class Lifecycle
     private readonly List<Component> _startBuffer = new(256);
     private int _batchDepth;
     private bool _needsCompact;
+
+    public Lifecycle(ComponentFaults faults) => _faults = faults;
 
     public int UpdatableCount => _updatables.Count;
 
@@ -50,9 +54,9 @@ internal sealed class Lifecycle
             if (active)
             {
                 if (!c.Awoken) OnComponentAdded(c);
-                else if (c.Enabled) c.OnEnable();
+                else if (c.Enabled) CallOnEnable(c);
             }
-            else if (c.Awoken && c.Enabled) c.OnDisable();
+            else if (c.Awoken && c.Enabled) CallOnDisable(c);
         }
     }
 
@@ -60,9 +64,10 @@ internal sealed class Lifecycle
     {
         if (c.Awoken || c.Destroyed) return;
         c.Awoken = true;
-        c.Awake();
+        try { c.Awake(); }
+        catch (Exception e) { _faults.Report(c, "Awake", e); }
         if (c.Destroyed) return;
-        if (c.Enabled && c.GameObject.ActiveInHierarchy) c.OnEnable();
+        if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnEnable(c);
         if (c is IApplicationPauseHandler p) _pauseHandlers.Add(p);
         if (!c.QueuedForStart) { c.QueuedForStart = true; _pendingStart.Add(c); }
     }
@@ -81,7 +86,8 @@ internal sealed class Lifecycle
                 if (c.Destroyed) continue;
                 if (!c.IsActiveAndEnabled) { c.QueuedForStart = false; continue; }
                 c.Started = true;
-                c.Start();
+                try { c.Start(); }
+                catch (Exception e) { _faults.Report(c, "Start", e); }
                 if (c.Destroyed) continue;
                 if (c is IUpdatable u) { _updatables.Add(u); _updatableOwners.Add(c); }
                 if (c is ILateUpdatable l) { _lateUpdatables.Add(l); _lateOwners.Add(c); }
@@ -109,7 +115,8 @@ internal sealed class Lifecycle
             if (owner is null) continue;
             if (owner.Destroyed) { _updatables[i] = null; _updatableOwners[i] = null; _needsCompact = true; continue; }
             if (!owner.IsActiveAndEnabled) continue;
-            _updatables[i]!.Update();
+            try { _updatables[i]!.Update(); }
+            catch (Exception e) { _faults.Report(owner, "Update", e); }
         }
     }
 
@@ -122,7 +129,8 @@ internal sealed class Lifecycle
             if (owner is null) continue;
             if (owner.Destroyed) { _lateUpdatables[i] = null; _lateOwners[i] = null; _needsCompact = true; continue; }
             if (!owner.IsActiveAndEnabled) continue;
-            _lateUpdatables[i]!.LateUpdate();
+            try { _lateUpdatables[i]!.LateUpdate(); }
+            catch (Exception e) { _faults.Report(owner, "LateUpdate", e); }
         }
         if (_needsCompact) Compact();
     }
@@ -132,9 +140,25 @@ internal sealed class Lifecycle
         for (int i = 0; i < _pauseHandlers.Count; i++)
         {
             var h = _pauseHandlers[i];
-            if (h is Component c && c.Destroyed) { _pauseHandlers[i] = null; _needsCompact = true; continue; }
-            h?.OnApplicationPause(paused);
+            if (h is null) continue;
+            var c = (Component)h;
+            if (c.Destroyed) { _pauseHandlers[i] = null; _needsCompact = true; continue; }
+            if (c.Faulted) continue;
+            try { h.OnApplicationPause(paused); }
+            catch (Exception e) { _faults.Report(c, "OnApplicationPause", e); }
         }
+    }
+
+    public void CallOnEnable(Component c)
+    {
+        try { c.OnEnable(); }
+        catch (Exception e) { _faults.Report(c, "OnEnable", e); }
+    }
+
+    public void CallOnDisable(Component c)
+    {
+        try { c.OnDisable(); }
+        catch (Exception e) { _faults.Report(c, "OnDisable", e); }
     }
 
     public void DestroyComponent(Component c)
@@ -142,8 +166,10 @@ internal sealed class Lifecycle
         if (c.Destroyed) return;
         if (c.Awoken)
         {
-            if (c.Enabled && c.GameObject.ActiveInHierarchy) c.OnDisable();
-            c.OnDestroy();
+            if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnDisable(c);
+            // Destroyed all the same: the rest of its clean-up still runs.
+            try { c.OnDestroy(); }
+            catch (Exception e) { _faults.Report(c, "OnDestroy", e); }
         }
         _needsCompact = true;
     }

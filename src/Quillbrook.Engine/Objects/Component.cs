@@ -28,6 +28,7 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
     internal bool QueuedForStart;
+    internal bool Faulted;
 
     /// <summary>Disabled components get no per-frame steps.</summary>
     public bool Enabled
@@ -37,9 +38,23 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (value) Faulted = false;
             if (!Awoken || Destroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) OnEnable(); else OnDisable();
+            if (value) Host.Lifecycle.CallOnEnable(this); else Host.Lifecycle.CallOnDisable(this);
         }
+    }
+
+    /// <summary>
+    /// Switched off because it threw in an engine step (see <see cref="ComponentFaults"/>): it gets no steps,
+    /// routine steps, contacts or pointer events until code enables it again.
+    /// </summary>
+    public bool HasFaulted => Faulted;
+
+    // No OnDisable: the component has just failed, and its own clean-up is what might fail again.
+    internal void SwitchOffAfterFault()
+    {
+        Faulted = true;
+        _enabled = false;
     }
 
     /// <summary>True while the component is enabled and its object active in the hierarchy.</summary>

@@ -2,7 +2,10 @@ using Quillbrook.Engine.Objects;
 
 namespace Quillbrook.Engine.Physics;
 
-/// <summary>Hands a contact event to every live handler component on both colliders' objects.</summary>
+/// <summary>
+/// Hands a contact event to every live handler component on both colliders' objects. A handler that throws
+/// is reported and switched off (it hears no more contacts); the others still get the event.
+/// </summary>
 internal static class ContactDelivery
 {
     public static void Deliver(in ContactEvent e)
@@ -29,9 +32,8 @@ internal static class ContactDelivery
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is not ITriggerHandler h || !Component.IsAlive(c)) continue;
-            if (enter) h.OnTriggerEnter(other);
-            else h.OnTriggerExit(other);
+            if (c is not ITriggerHandler h || !Component.IsAlive(c) || c.Faulted) continue;
+            SendTrigger(c, h, other, enter);
         }
     }
 
@@ -41,9 +43,23 @@ internal static class ContactDelivery
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is not ICollisionHandler h || !Component.IsAlive(c)) continue;
-            if (begin) h.OnCollisionEnter(collision);
-            else h.OnCollisionExit(collision);
+            if (c is not ICollisionHandler h || !Component.IsAlive(c) || c.Faulted) continue;
+            try
+            {
+                if (begin) h.OnCollisionEnter(collision);
+                else h.OnCollisionExit(collision);
+            }
+            catch (Exception e) { c.Host.Faults.Report(c, begin ? "OnCollisionEnter" : "OnCollisionExit", e); }
         }
+    }
+
+    internal static void SendTrigger(Component c, ITriggerHandler h, Collider other, bool enter)
+    {
+        try
+        {
+            if (enter) h.OnTriggerEnter(other);
+            else h.OnTriggerExit(other);
+        }
+        catch (Exception e) { c.Host.Faults.Report(c, enter ? "OnTriggerEnter" : "OnTriggerExit", e); }
     }
 }

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Timing;
 
@@ -5,7 +6,8 @@ namespace Quillbrook.Engine.Routines;
 
 /// <summary>
 /// Runs routines (C# iterators) once per frame after the update steps. A routine belongs to the
-/// component that started it and ends with it; waits in game time stand still while paused.
+/// component that started it and ends with it; waits in game time stand still while paused. A routine
+/// that throws ends there, and its component is switched off (its other routines wait until it is on again).
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -22,12 +24,17 @@ public sealed class RoutineRunner
     }
 
     private readonly GameClock _clock;
+    private readonly ComponentFaults _faults;
     private readonly List<Running> _running = new(256);
     private readonly List<Running> _added = new(32);
     private readonly Stack<Running> _pool = new();
     private bool _stepping;
 
-    internal RoutineRunner(GameClock clock) => _clock = clock;
+    internal RoutineRunner(GameClock clock, ComponentFaults faults)
+    {
+        _clock = clock;
+        _faults = faults;
+    }
 
     public int Count => _running.Count + _added.Count;
 
@@ -69,10 +76,13 @@ public sealed class RoutineRunner
         {
             var r = _running[i];
             if (!Alive(r)) { r.Done = true; continue; }
-            if (!r.Owner.GameObject.ActiveInHierarchy || r.LastFrame == _clock.FrameCount) continue;
+            if (!r.Owner.GameObject.ActiveInHierarchy || r.Owner.Faulted || r.LastFrame == _clock.FrameCount) continue;
             if (r.Until is not null)
             {
-                if (!r.Until()) continue;
+                bool ready;
+                try { ready = r.Until(); }
+                catch (Exception e) { Fail(r, e); continue; }
+                if (!ready) continue;
                 r.Until = null;
             }
             else if ((r.RealTime ? _clock.UnscaledTime : _clock.Time) < r.WakeAt) continue;
@@ -106,6 +116,28 @@ public sealed class RoutineRunner
     private void Advance(Running r)
     {
         r.LastFrame = _clock.FrameCount;
+        try { Steps(r); }
+        catch (Exception e) { Fail(r, e); }
+    }
+
+    private void Fail(Running r, Exception e)
+    {
+        string name = r.Stack.Count > 0 ? RoutineName(r.Stack.Peek()) : "?";
+        r.Done = true;
+        r.Handle.IsRunning = false;
+        _faults.Report(r.Owner, "routine " + name, e);
+    }
+
+    // An iterator's compiled type is named "<Method>d__N"; the method is what a reader knows.
+    private static string RoutineName(object routine)
+    {
+        string type = routine.GetType().Name;
+        int end = type.IndexOf('>', StringComparison.Ordinal);
+        return type.StartsWith('<') && end > 1 ? type[1..end] : type;
+    }
+
+    private void Steps(Running r)
+    {
         while (r.Stack.Count > 0)
         {
             if (!Alive(r)) { r.Done = true; return; }

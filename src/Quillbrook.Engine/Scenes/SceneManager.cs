@@ -94,7 +94,22 @@ public sealed class SceneManager
         _host.Lifecycle.EndBatch();
         LoadCount++;
         LastLoadFrame = _host.Time.FrameCount;
-        SceneLoaded?.Invoke(scene);
+        RaiseSceneLoaded(scene);
+    }
+
+    // A handler that throws is reported and taken off; the others still hear of the load.
+    private void RaiseSceneLoaded(Scene scene)
+    {
+        if (SceneLoaded is not { } handlers) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try { handler(scene); }
+            catch (Exception e)
+            {
+                SceneLoaded -= handler;
+                _host.Faults.Report(handler, "SceneLoaded", e);
+            }
+        }
     }
 
     private void EnsureKnown(string name)

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Objects;
 
 namespace Quillbrook.Engine.Tweens;
 
@@ -62,6 +63,9 @@ public abstract partial class Tween
     public Sequence? Parent { get; internal set; }
 
     internal bool IsStarted => _started;
+
+    /// <summary>The component a completion or update handler belongs to, if any: the one to blame when it throws.</summary>
+    internal Component? CallbackOwner => (_onComplete?.Target ?? _onUpdate?.Target) as Component;
 
     /// <summary>Whether the runner's list holds this tween (it drops finished ones when it compacts).</summary>
     internal bool InRunner { get; set; }

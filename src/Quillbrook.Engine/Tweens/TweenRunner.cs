@@ -6,7 +6,8 @@ namespace Quillbrook.Engine.Tweens;
 /// Steps every running tween once per frame, after the routines: scaled time for most, real time for
 /// tweens set to ignore the pause. Tweens whose target died are dropped without completing. Lists are
 /// reused and compacted after the step, so a steady step allocates nothing; tweens made during the step
-/// (in callbacks) start with the next frame.
+/// (in callbacks) start with the next frame. A tween whose setter or callback throws is killed and the
+/// fault reported (its target component, or the callbacks' one, is switched off); the others step on.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -76,7 +77,13 @@ public sealed class TweenRunner
                 if (!TweenTargets.IsAlive(t.Target)) { t.Kill(); continue; }
                 if (!t.IsPlaying) continue;
                 float dt = t.IsUnscaled ? realDelta : deltaTime;
-                if (dt > 0f) t.Advance(dt);
+                if (dt <= 0f) continue;
+                try { t.Advance(dt); }
+                catch (Exception e)
+                {
+                    t.Kill();
+                    _host.Faults.ReportTween(t.Target, t.CallbackOwner, e);
+                }
             }
         }
         finally

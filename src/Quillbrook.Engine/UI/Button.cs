@@ -14,8 +14,10 @@ public sealed class Button : Component, IPointerEnterHandler, IPointerExitHandle
     private bool _hovered, _pressed;
     private Image? _target;
 
+    public Button() => OnClick = new UiEvent(this);
+
     /// <summary>Listeners called on every click.</summary>
-    public UiEvent OnClick { get; } = new();
+    public UiEvent OnClick { get; }
 
     public Color NormalTint { get; set; } = Color.White;
     public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f);

@@ -127,17 +127,36 @@ internal sealed class PointerRouter
         {
             var c = comps[i];
             if (!c.Enabled || !Component.IsAlive(c)) continue;
-            switch (kind)
-            {
-                case Kind.Enter: (c as IPointerEnterHandler)?.OnPointerEnter(_data); break;
-                case Kind.Exit: (c as IPointerExitHandler)?.OnPointerExit(_data); break;
-                case Kind.Down: (c as IPointerDownHandler)?.OnPointerDown(_data); break;
-                case Kind.Up: (c as IPointerUpHandler)?.OnPointerUp(_data); break;
-                case Kind.Click: (c as IPointerClickHandler)?.OnPointerClick(_data); break;
-                case Kind.BeginDrag: (c as IBeginDragHandler)?.OnBeginDrag(_data); break;
-                case Kind.Drag: (c as IDragHandler)?.OnDrag(_data); break;
-                case Kind.EndDrag: (c as IEndDragHandler)?.OnEndDrag(_data); break;
-            }
+            // A handler that throws is switched off; the pointer and the other handlers go on.
+            try { Deliver(c, kind); }
+            catch (Exception e) { c.Host.Faults.Report(c, StepName(kind), e); }
         }
     }
+
+    private void Deliver(Component c, Kind kind)
+    {
+        switch (kind)
+        {
+            case Kind.Enter: (c as IPointerEnterHandler)?.OnPointerEnter(_data); break;
+            case Kind.Exit: (c as IPointerExitHandler)?.OnPointerExit(_data); break;
+            case Kind.Down: (c as IPointerDownHandler)?.OnPointerDown(_data); break;
+            case Kind.Up: (c as IPointerUpHandler)?.OnPointerUp(_data); break;
+            case Kind.Click: (c as IPointerClickHandler)?.OnPointerClick(_data); break;
+            case Kind.BeginDrag: (c as IBeginDragHandler)?.OnBeginDrag(_data); break;
+            case Kind.Drag: (c as IDragHandler)?.OnDrag(_data); break;
+            case Kind.EndDrag: (c as IEndDragHandler)?.OnEndDrag(_data); break;
+        }
+    }
+
+    private static string StepName(Kind kind) => kind switch
+    {
+        Kind.Enter => "OnPointerEnter",
+        Kind.Exit => "OnPointerExit",
+        Kind.Down => "OnPointerDown",
+        Kind.Up => "OnPointerUp",
+        Kind.Click => "OnPointerClick",
+        Kind.BeginDrag => "OnBeginDrag",
+        Kind.Drag => "OnDrag",
+        _ => "OnEndDrag",
+    };
 }

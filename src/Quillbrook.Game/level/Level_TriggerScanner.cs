@@ -10,7 +10,8 @@ namespace Quillbrook.Game.Level;
 /// Contacts between the snake's physical parts and the track's trigger boxes. The parts' colliders have
 /// no bodies (each follows its own part as the skeleton bends), and physics pairs no two colliders without
 /// bodies, so after the snake has moved each part whose collider is on is tested here against the boxes near
-/// it, and entries and exits go to the boxes' catchers as physics would send them. The boxes are gathered
+/// it, and entries and exits go to the boxes' catchers as physics would send them (a catcher whose handler
+/// throws is switched off, not the scanner). The boxes are gathered
 /// once, when the track is bound; nothing is allocated per frame.
 /// </summary>
 public sealed class Level_TriggerScanner : Component, ILateUpdatable
@@ -101,12 +102,12 @@ public sealed class Level_TriggerScanner : Component, ILateUpdatable
             if (touching)
             {
                 _inside[i] |= bit;
-                _catchers[i].OnTriggerEnter(part!);
+                TriggerRelay.Enter(_catchers[i], part!);
             }
             else
             {
                 _inside[i] &= ~bit;
-                if (part is not null) _catchers[i].OnTriggerExit(part);
+                if (part is not null) TriggerRelay.Exit(_catchers[i], part);
             }
         }
     }
@@ -118,7 +119,7 @@ public sealed class Level_TriggerScanner : Component, ILateUpdatable
             ulong bit = 1UL << j;
             if ((_inside[i] & bit) == 0) continue;
             _inside[i] &= ~bit;
-            if (_parts[j] is { } part) _catchers[i].OnTriggerExit(part);
+            if (_parts[j] is { } part) TriggerRelay.Exit(_catchers[i], part);
         }
     }
 

@@ -25,6 +25,8 @@ public sealed partial class Snake_Cutting : Component
     private bool _isInvulnerable;
     private int _highestPartToCutId = NoContact;
     private bool _isWaitingForDeath;
+    // The reason of the contact that touched the stored point, for a cut that turns out too deep when due.
+    private EnumDeathReason _highestPartReason;
 
     /// <summary>The highest touched part stored since the last reset (<see cref="NoContact"/> when none).</summary>
     public int HighestPartToCutId => _highestPartToCutId;
@@ -51,10 +53,12 @@ public sealed partial class Snake_Cutting : Component
         if (_master.deathReason != EnumDeathReason.None || _isWaitingForDeath) return;
         int j = SnakeParts.IndexOfPhysicalPart(_scene.physicalParts, part);
         if (j < 0) return;
+        // A pit touching the same part as a danger zone is the harder of the two.
+        if (j < _highestPartToCutId || (j == _highestPartToCutId && reason == EnumDeathReason.Pit)) _highestPartReason = reason;
         _highestPartToCutId = Math.Min(j, _highestPartToCutId);
         if (WasHorizontalCut(_highestPartToCutId)) return;
 
-        if (_highestPartToCutId - _master.physicalPartIdForFirstVisualPart <= _settings.minPartsLeft)
+        if (LeavesTooFewParts(_highestPartToCutId))
         {
             // The handle stays stored until the death routine ends, so no cut starts meanwhile.
             if (_waitAndCutLowerPartsRoutine is not null) StopRoutine(_waitAndCutLowerPartsRoutine);
@@ -65,9 +69,19 @@ public sealed partial class Snake_Cutting : Component
             _waitAndCutLowerPartsRoutine = StartRoutine(WaitAndCutLowerParts(spawnCuttedParts));
     }
 
+    /// <summary>A cut from physical part j would leave <see cref="SnakeSettings.minPartsLeft"/> parts or fewer.</summary>
+    private bool LeavesTooFewParts(int j) => j - _master.physicalPartIdForFirstVisualPart <= _settings.minPartsLeft;
+
     private IEnumerator<object?> WaitAndCutLowerParts(bool spawnCuttedParts)
     {
         yield return _cuttingDetection;
+        // The snake may have been lowered while the cut waited: the same rule as at the contact, so a cut
+        // never empties the snake. The handle stays stored until the death routine clears it.
+        if (_master.deathReason == EnumDeathReason.None && LeavesTooFewParts(_highestPartToCutId))
+        {
+            StartRoutine(WaitAndDieOrKnockOut(_highestPartReason));
+            yield break;
+        }
         StartRoutine(WaitForInvulnerability());
         _master.CutLowerParts(_highestPartToCutId, spawnCuttedParts);
         _waitAndCutLowerPartsRoutine = null;

@@ -41,7 +41,8 @@ public sealed class Views_Master : Component
     {
         var hidden = PickActive(views);
         if (hidden is null) return;
-        OnHideViews?.Invoke(hidden);
+        // Handlers get their own copy: one that writes into the array it receives must not change what is removed.
+        if (OnHideViews is { } handlers) handlers((EnumView[])hidden.Clone());
         for (int i = 0; i < hidden.Length; i++) activeViews.Remove(hidden[i]);
     }
 

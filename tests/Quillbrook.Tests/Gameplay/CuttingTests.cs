@@ -79,6 +79,64 @@ public sealed class CuttingTests
         if (outcome == Outcome.Cut) Assert.Equal(contacts.Min(), counts.LastCutFrom);
     }
 
+    public static TheoryData<int, EnumDeathReason, int, Outcome, int> LoweredWhileCutPending => new()
+    {
+        // contact, reason, first slot after lowering, outcome, parts left
+        { 5, EnumDeathReason.DangerZone, 5, Outcome.KnockOut, 8 },
+        { 5, EnumDeathReason.Pit, 5, Outcome.Death, 8 },
+        { 6, EnumDeathReason.DangerZone, 4, Outcome.KnockOut, 8 },
+        { 6, EnumDeathReason.Pit, 3, Outcome.Cut, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoweredWhileCutPending))]
+    public void A_cut_that_would_leave_too_few_parts_when_it_falls_due_becomes_a_knock_out_or_a_death(
+        int contact, EnumDeathReason reason, int loweredTo, Outcome outcome, int partsLeft)
+    {
+        using var world = World();
+        var counts = new Counts(world.Snake);
+        world.Snake.TryCutLowerPartsOrDie(world.Part(contact), reason, reason == EnumDeathReason.DangerZone);
+        world.Run(0.1f);
+        world.Snake.ChangePhysicalPartIdForFirstVisualPart(loweredTo); // the player lowers the snake
+        world.Run(0.15f);
+        Assert.Equal(0, counts.KnockOuts + counts.Deaths); // the death delay runs from when the cut fell due
+
+        world.Run(0.3f);
+        Assert.Equal(outcome == Outcome.Cut ? 1 : 0, counts.Cuts);
+        Assert.Equal(outcome == Outcome.KnockOut ? 1 : 0, counts.KnockOuts);
+        Assert.Equal(outcome == Outcome.Death ? 1 : 0, counts.Deaths);
+        Assert.Equal(partsLeft, world.Snake.visualParts.Count);
+        var cutting = world.Snake.GameObject.GetComponent<Snake_Cutting>()!;
+        Assert.Equal(Snake_Cutting.NoContact, cutting.HighestPartToCutId);
+
+        if (outcome != Outcome.KnockOut) return;
+        // The knocked-out snake can be cut again afterwards: nothing is left pending.
+        world.Snake.ChangePhysicalPartIdForFirstVisualPart(2);
+        world.Snake.TryCutLowerPartsOrDie(world.Part(6), EnumDeathReason.DangerZone, true);
+        world.Run(0.5f);
+        Assert.Equal(1, counts.Cuts);
+        Assert.Equal(4, world.Snake.visualParts.Count);
+    }
+
+    [Theory]
+    [InlineData(EnumDeathReason.Pit, 5, Outcome.Death)]
+    [InlineData(EnumDeathReason.Pit, 6, Outcome.Death)]
+    [InlineData(EnumDeathReason.Pit, 7, Outcome.KnockOut)]
+    public void A_cut_too_deep_when_due_ends_by_the_reason_of_the_contact_at_the_stored_point(
+        EnumDeathReason second, int secondAt, Outcome outcome)
+    {
+        using var world = World();
+        var counts = new Counts(world.Snake);
+        world.Snake.TryCutLowerPartsOrDie(world.Part(6), EnumDeathReason.DangerZone, true);
+        world.Snake.TryCutLowerPartsOrDie(world.Part(secondAt), second, false);
+        world.Snake.ChangePhysicalPartIdForFirstVisualPart(5);
+        world.Run(1f);
+        Assert.Equal(0, counts.Cuts);
+        Assert.Equal(outcome == Outcome.KnockOut ? 1 : 0, counts.KnockOuts);
+        Assert.Equal(outcome == Outcome.Death ? 1 : 0, counts.Deaths);
+        Assert.Equal(8, world.Snake.visualParts.Count);
+    }
+
     [Fact]
     public void The_cut_waits_the_detection_time_and_leaves_the_piece_and_copies_ahead_of_the_parts_they_replace()
     {

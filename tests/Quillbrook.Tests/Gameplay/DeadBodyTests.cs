@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 using Quillbrook.Tests.Frame;
@@ -5,7 +6,7 @@ using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
-/// <summary>The dead snake's body in the real game scene: it falls as a chain and lies on the road.</summary>
+/// <summary>The dead snake's body in the real game scene: it falls as a chain and lies on the road, or in the pit it died in.</summary>
 public sealed class DeadBodyTests
 {
     [Fact]
@@ -25,6 +26,48 @@ public sealed class DeadBodyTests
         }
         // A part's sphere (radius 0.32) rests on the ground's top at y 0; a little sinking in is fine.
         Assert.InRange(lowest, 0.2f, 5f);
+    }
+
+    [Fact]
+    public void A_snake_that_dies_in_a_pit_falls_into_it_and_collapses_on_its_floor()
+    {
+        using var game = new GameFixture(dev: d => d.difficulty = EnumDifficulty.Hard).StartGame();
+        game.Record.level.completedSessionsCount = 10; // a generated track, with pits
+        GameRefs.Masters.sceneController.RestartScene();
+        game.Frames(2);
+        game.StartGame();
+        var snake = GameRefs.Masters.snake;
+        var pits = GameRefs.Masters.level.levelBlocks.SelectMany(b => b.pits).Select(p => p.GetComponent<BoxCollider>()!).ToList();
+        Assert.NotEmpty(pits);
+
+        // Steer into every pit ahead until one is too much for the snake.
+        snake.StartSession();
+        game.RunUntil(() =>
+        {
+            var ahead = pits.Where(p => p.Transform.Position.Z > snake.snakePositionZ - 3f).MinBy(p => p.Transform.Position.Z);
+            if (ahead is not null) snake.snakePositionX = ahead.Transform.Position.X;
+            return snake.deathReason != EnumDeathReason.None;
+        }, 6000);
+        Assert.Equal(EnumDeathReason.Pit, snake.deathReason);
+        var head = snake.visualParts[0].Transform.Position;
+        var pit = pits.Single(p => Inside(p, head));
+        Level_TriggerScanner.Bounds(pit, out var min, out var max);
+        game.Frames(120);
+
+        var parts = snake.visualParts.Select(v => v.Transform.Position).ToList();
+        // Lying on the pit's floor (a part's centre 0.32 above it), the rest over the rim and on the road
+        // behind; nothing stands up on another part.
+        float floor = -Level_Ground.PitDepth + SnakeBody.PartRadius;
+        var onFloor = parts.Where(p => MathF.Abs(p.Y - floor) < 0.1f).ToList();
+        Assert.True(onFloor.Count >= 2, $"{onFloor.Count} parts on the pit's floor: {string.Join(" ", parts)}");
+        Assert.All(onFloor, p => Assert.True(p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z, $"{p} outside the pit"));
+        Assert.All(parts, p => Assert.InRange(p.Y, floor - 0.1f, 0.4f));
+    }
+
+    private static bool Inside(BoxCollider pit, System.Numerics.Vector3 p)
+    {
+        Level_TriggerScanner.Bounds(pit, out var min, out var max);
+        return p.X > min.X - 0.5f && p.X < max.X + 0.5f && p.Z > min.Z - 0.5f && p.Z < max.Z + 0.5f;
     }
 
     [Theory]

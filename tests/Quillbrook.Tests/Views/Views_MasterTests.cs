@@ -64,6 +64,32 @@ public sealed class Views_MasterTests
         Assert.Equal([LevelProgress], s.Views.activeViews);
     }
 
+    public static TheoryData<string, EnumView[]> ArrayWriters => new()
+    {
+        { "overwrite with another active screen", [EnumView.Shop, LevelProgress] },
+        { "clear", [EnumView.Shop, LevelProgress] },
+        { "hide more from inside", [EnumView.Shop] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArrayWriters))]
+    public void Hide_removes_what_was_asked_even_when_a_handler_writes_into_the_array_it_got(string writer, EnumView[] active)
+    {
+        using var s = new Setup();
+        s.Views.ShowViews(Settings, EnumView.Shop, LevelProgress);
+        s.Views.OnHideViews += a =>
+        {
+            switch (writer)
+            {
+                case "overwrite with another active screen": a[0] = LevelProgress; break;
+                case "clear": Array.Clear(a); break;
+                default: if (a[0] == Settings) { a[0] = LevelProgress; s.Views.HideViews(LevelProgress); } break;
+            }
+        };
+        s.Views.HideViews(Settings);
+        Assert.Equal(active, s.Views.activeViews);
+    }
+
     [Fact]
     public void Update_reaches_only_active_screens_in_showing_order()
     {
