@@ -123,8 +123,7 @@ public static class Program
             {
                 exitCode = WindowLoop.Run(host, options, stats, renderer =>
                 {
-                    // The mouse is the finger; the UI is drawn over the world, then the render bench's labels.
-                    host.InputSource = new RaylibInputSource();
+                    // The UI is drawn over the world, then the render bench's labels.
                     renderer.Overlays.Add(UiRenderer.ForContent(launch.ContentRoot));
                     onWindow?.Invoke(renderer);
                     if (options.Dev) renderer.Overlays.Add(new DevToolsOverlay());
