@@ -22,17 +22,24 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var (options, error) = OptionParser.Parse(args);
-        if (options is null)
+        var commandLine = new GameCommandLine();
+        var parsed = commandLine.Parse(args);
+        if (parsed.ShowHelp)
         {
-            Console.Error.WriteLine($"quillbrook: {error}");
-            Console.Error.WriteLine(OptionParser.Usage);
-            return 2;
-        }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(OptionParser.Usage);
+            Console.Write(commandLine.Help());
             return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine($"quillbrook: {error}");
+            Console.Error.Write(commandLine.Help());
+            return GameCommandLine.BadCommandLine;
+        }
+        // Files written at the end are checked now, not after a whole run.
+        if (OutputFiles.Check(options) is { } pathError)
+        {
+            Console.Error.WriteLine($"quillbrook: {pathError}");
+            return GameCommandLine.BadCommandLine;
         }
         return Run(options);
     }
@@ -106,8 +113,7 @@ public static class Program
             {
                 exitCode = WindowLoop.Run(host, options, stats, renderer =>
                 {
-                    // The mouse is the finger; the UI is drawn over the world, then the render bench's labels.
-                    host.InputSource = new RaylibInputSource();
+                    // The UI is drawn over the world, then the render bench's labels.
                     renderer.Overlays.Add(UiRenderer.ForContent(launch.ContentRoot));
                     onWindow?.Invoke(renderer);
                     if (options.Dev) renderer.Overlays.Add(new DevToolsOverlay());
@@ -120,8 +126,13 @@ public static class Program
             if (options.Stats is not null)
             {
                 var (runs, completed, coins) = GameApp.Figures(host);
-                StatsWriter.Write(options.Stats, stats, wall.Elapsed.TotalSeconds,
+                var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
+                if (failed is not null)
+                {
+                    Console.Error.WriteLine($"quillbrook: {failed}");
+                    exitCode = 1;
+                }
             }
         }
         return exitCode;

@@ -17,5 +17,4 @@ public sealed class GameOptions
     public string? Console { get; set; }
     public bool Dev { get; set; }
     public string? BenchScene { get; set; }
-    public bool ShowHelp { get; set; }
 }

@@ -16,6 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly int _fogFar;
 
     public LitShader(bool instanced)
     {
@@ -30,6 +31,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _fogFar = Raylib.GetShaderLocation(Shader, "fogFar");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -37,8 +39,11 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader;
     public RlMaterial Material;
 
-    /// <summary>The frame's light, fog and eye (all in raylib space).</summary>
-    public void SetFrame(RenderSettings settings, Vector3 viewPosition, float fogDensity)
+    /// <summary>
+    /// The frame's light, fog and eye (all in raylib space); <paramref name="fogFar"/> is the distance at
+    /// which the fog is complete (the camera's far clipping distance), 0 for none.
+    /// </summary>
+    public void SetFrame(RenderSettings settings, Vector3 viewPosition, float fogDensity, float fogFar)
     {
         Raylib.SetShaderValue(Shader, _lightDir, WorldSpace.ToRaylib(settings.LightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, WorldSpace.Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
@@ -46,6 +51,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, WorldSpace.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogFar, fogFar, ShaderUniformDataType.Float);
     }
 
     /// <summary>The look of the next draw: base colour, emission and whether light applies.</summary>

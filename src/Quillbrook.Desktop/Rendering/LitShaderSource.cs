@@ -2,7 +2,9 @@ namespace Quillbrook.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL 330 of the lit look: one sun plus ambient light computed per vertex (flat faces keep the
-/// low-poly look and the pixel work small) and exponential fog per pixel, towards the fog colour.
+/// low-poly look and the pixel work small) and exponential fog per pixel, towards the fog colour. Over the
+/// last stretch before the far clipping distance the fog closes in completely, so where the view ends
+/// (the ground's far edge, an object coming into range) nothing shows an edge against the sky.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -64,10 +66,13 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float fogFar;
         out vec4 finalColor;
         void main()
         {
-            float visibility = exp(-fogDensity * length(fragPosition - viewPos));
+            float dist = length(fragPosition - viewPos);
+            float visibility = exp(-fogDensity * dist);
+            if (fogFar > 0.0) visibility *= 1.0 - smoothstep(fogFar * 0.7, fogFar, dist);
             finalColor = vec4(mix(fogColor, fragColor.rgb, visibility), fragColor.a);
         }
         """;

@@ -50,17 +50,47 @@ public sealed class WindowRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
-    private static void Save(EngineHost host, string path)
+    /// <summary>Set when a screenshot could not be written: the message names the path and the reason.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    private void Save(EngineHost host, string path)
     {
         // Everything queued must reach the frame before it is read back.
         Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!ok) host.Log.Error("The screenshot could not be written to {0}", full);
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Encoded here and written by .NET, so a failed write comes back with its reason.
+            File.WriteAllBytes(full, EncodePng(image));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            ScreenshotError = $"The screenshot could not be written to '{path}': {e.Message}";
+            host.Log.Error("{0}", ScreenshotError);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[] EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data is null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 
     public void Dispose()

@@ -41,7 +41,7 @@ internal sealed class WorldRenderer : IDisposable
         _shadows.Write(world.Shadows, culling, camera.CullingMask, _shadowMesh);
         _particleMesh.Clear();
         _particles.Write(world.Particles, culling, camera.CullingMask, _particleMesh);
-        Submit(world.Settings, camera, world.Settings.FogDensity);
+        Submit(world.Settings, camera, world.Settings.FogDensity, camera.Far);
     }
 
     /// <summary>Only the given renderers, without fog, shadows or particles (3D previews in the UI).</summary>
@@ -53,7 +53,7 @@ internal sealed class WorldRenderer : IDisposable
             if (renderers[i].IsActiveAndEnabled) Collect(renderers[i], culling);
         _shadowMesh.Clear();
         _particleMesh.Clear();
-        Submit(world.Settings, camera, 0f);
+        Submit(world.Settings, camera, 0f, 0f);
     }
 
     private void Collect(MeshRenderer r, in CameraCulling culling)
@@ -66,15 +66,15 @@ internal sealed class WorldRenderer : IDisposable
         DrawnObjects++;
     }
 
-    private void Submit(RenderSettings settings, in CameraState camera, float fogDensity)
+    private void Submit(RenderSettings settings, in CameraState camera, float fogDensity, float fogFar)
     {
         var eye = WorldSpace.ToRaylib(camera.Position);
         var view = new Camera3D(eye, WorldSpace.ToRaylib(camera.Position + camera.Forward),
             WorldSpace.ToRaylib(camera.Up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        _instanced.SetFrame(settings, eye, fogDensity);
-        _plain.SetFrame(settings, eye, fogDensity);
+        _instanced.SetFrame(settings, eye, fogDensity, fogFar);
+        _plain.SetFrame(settings, eye, fogDensity, fogFar);
         DrawBatches(_batches.Opaque);
         if (_shadowMesh.TriangleCount > 0)
         {

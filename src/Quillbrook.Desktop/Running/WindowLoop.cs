@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Stats;
+using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Input;
 using Raylib_cs;
 
 namespace Quillbrook.Desktop.Running;
@@ -11,7 +13,7 @@ namespace Quillbrook.Desktop.Running;
 /// <summary>
 /// Runs the game in a portrait window: real frame times, vsync at the host's target frame rate, F11 for
 /// fullscreen, focus and minimise as the app paused/resumed notification, and closing the window,
-/// Ctrl+C or SIGTERM as the quit request.
+/// Ctrl+C or SIGTERM as the quit request. Escape never quits: it is the game's key.
 /// </summary>
 public static class WindowLoop
 {
@@ -20,7 +22,7 @@ public static class WindowLoop
     public const int MinWidth = 270;
     public const int MinHeight = 480;
 
-    /// <summary>Runs until quit; returns the exit status (2 when there is no display).</summary>
+    /// <summary>Runs until quit; returns the exit status (2 when there is no display, 1 when the screenshot failed).</summary>
     /// <param name="onReady">Called once the window and renderer exist (to add overlays).</param>
     public static int Run(EngineHost host, GameOptions options, FrameStats stats, Action<WindowRenderer>? onReady = null)
     {
@@ -30,35 +32,66 @@ public static class WindowLoop
         if (!HasDisplay()) return NoDisplay();
 
         bool measuring = options.BenchScene is not null;
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until it has its final size and place, so it never shows at a first size and jumps.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         // Benchmarks measure work, not the wait for the screen or the cost of multisampling.
         if (!measuring) flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        var (width, height) = (options.Width ?? 360, options.Height ?? 640);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(options.Width ?? WindowPlacement.FallbackWidth, options.Height ?? WindowPlacement.FallbackHeight, Title);
         if (!Raylib.IsWindowReady()) return NoDisplay();
+        // Escape belongs to the game (the back key); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
 
+        int status = 0;
         using var signals = new QuitSignals();
         try
         {
-            if (options.Width is null) FitToMonitor();
+            Show(options);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(Math.Max(0, host.Time.TargetFrameRate));
+            using var input = new RaylibInputSource();
+            host.InputSource = input;
             using var renderer = new WindowRenderer(host);
             host.Renderer = renderer;
             onReady?.Invoke(renderer);
-            Loop(host, options, stats, renderer, signals);
+            Loop(host, options, stats, renderer, input, signals);
             host.Renderer = null;
+            if (renderer.ScreenshotError is not null) status = 1;
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return 0;
+        return status;
     }
 
-    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, QuitSignals signals)
+    /// <summary>Sizes and centres the hidden window, lets raylib take in its new size, then shows it.</summary>
+    private static void Show(GameOptions options)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var place = WindowPlacement.For((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor),
+            options.Width, options.Height, MinWidth, MinHeight);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        // Raylib's drawing size follows the window once the resize event is handled, and the GL buffers
+        // once a frame is swapped at the new size; until both, a frame would fill just the old size's corner.
+        long deadline = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        while (!HasDrawingSize(place.Width, place.Height) && Stopwatch.GetTimestamp() < deadline)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(1);
+        }
+        // A throwaway frame, never shown, so the first frame shown fills the window.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input,
+        QuitSignals signals)
     {
         bool paused = IsAway();
         int targetFps = host.Time.TargetFrameRate;
@@ -71,7 +104,6 @@ public static class WindowLoop
                 Raylib.SetTargetFPS(Math.Max(0, targetFps));
             }
             if (Raylib.WindowShouldClose() || signals.Raised) { host.RequestQuit(); break; }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool away = IsAway();
             if (away != paused)
             {
@@ -90,6 +122,8 @@ public static class WindowLoop
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             stats.Add(HeadlessLoop.Ms(t0, t1), HeadlessLoop.Ms(t1, t2), allocated, HeadlessLoop.IsSettled(host));
             frame++;
+            // Read from the frame's own input, so a quick tap of F11 is not missed.
+            if (input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
             if (last) { host.RequestQuit(); break; }
         }
         // Quit by closing or a signal: the picture asked for is of the last frame shown.
@@ -102,18 +136,8 @@ public static class WindowLoop
 
     private static bool IsAway() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
 
-    /// <summary>A 9:16 window about 85 % of the monitor's height, centred.</summary>
-    private static void FitToMonitor()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
-        if (mh <= 0 || mw <= 0) return;
-        int h = Math.Max(MinHeight, (int)(mh * 0.85f));
-        int w = Math.Max(MinWidth, h * 9 / 16);
-        if (w > mw) { w = mw; h = w * 16 / 9; }
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
-    }
+    private static bool HasDrawingSize(int width, int height) =>
+        Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
 
     private static bool HasDisplay()
     {

@@ -8,6 +8,20 @@ public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsL
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
 {
+    /// <summary>Writes the summary; null when it was written, else a message naming the path and the reason.</summary>
+    public static string? TryWrite(string path, FrameStats stats, double wallSeconds, RunFigures runs)
+    {
+        try
+        {
+            Write(path, stats, wallSeconds, runs);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"The stats could not be written to '{path}': {e.Message}";
+        }
+    }
+
     public static void Write(string path, FrameStats stats, double wallSeconds, RunFigures runs)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));

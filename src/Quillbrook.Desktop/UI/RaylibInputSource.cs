@@ -8,11 +8,25 @@ namespace Quillbrook.Desktop.UI;
 /// <summary>
 /// The window's input: the mouse is the finger (left button, position in render pixels with the origin at
 /// the bottom-left), the wheel, the game's keys and typed characters. Needs an open window.
+/// Presses that come and go between two frames are kept: the left button's from the chained button
+/// callback, the keys' from raylib's queue of pressed keys.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Key[] ByRaylibKey = BuildLookup();
     private readonly char[] _typed = new char[64];
+    private readonly ButtonEvent[] _buttons = new ButtonEvent[64];
+    private readonly bool[] _pressedLastPoll = new bool[(int)Key.D9 + 1];
+
+    /// <summary>Starts listening to the window's button events (see <see cref="GlfwButtonEvents"/>).</summary>
+    public RaylibInputSource() => SeesQuickClicks = GlfwButtonEvents.TryInstall();
+
+    /// <summary>False where a click inside one frame cannot be seen (raylib's frame state only).</summary>
+    public bool SeesQuickClicks { get; }
+
+    /// <summary>The key went down during the frame of the last poll (for the window's own keys, such as F11).</summary>
+    public bool WasPressed(Key key) => (uint)key < (uint)_pressedLastPoll.Length && _pressedLastPoll[(int)key];
 
     public void Poll(InputState state)
     {
@@ -21,21 +35,43 @@ public sealed class RaylibInputSource : IInputSource
         state.ScreenWidth = width;
         state.ScreenHeight = height;
         // Mouse coordinates are in window units; on scaled displays the render size differs from them.
-        var mouse = Raylib.GetMousePosition();
         float sx = width / (float)Math.Max(1, Raylib.GetScreenWidth());
         float sy = height / (float)Math.Max(1, Raylib.GetScreenHeight());
-        state.PointerPosition = new Vector2(mouse.X * sx, height - mouse.Y * sy);
+        int events = GlfwButtonEvents.Drain(_buttons);
+        for (int i = 0; i < events; i++)
+        {
+            var e = _buttons[i];
+            if (e.Button != (int)MouseButton.Left) continue;
+            var at = ToRender(e.Position, sx, sy, height);
+            if (e.Down) state.PressPointer(at); else state.ReleasePointer(at);
+        }
+        state.PointerPosition = ToRender(Raylib.GetMousePosition(), sx, sy, height);
+        // The state at the end of the frame settles anything the events did not show.
         state.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left));
         state.Wheel = Raylib.GetMouseWheelMove();
+        PollKeys(state);
+        state.TypedText = ReadTyped();
+    }
+
+    private static Vector2 ToRender(Vector2 mouse, float sx, float sy, int height) => new(mouse.X * sx, height - mouse.Y * sy);
+
+    private void PollKeys(InputState state)
+    {
+        Array.Clear(_pressedLastPoll);
+        // Raylib queues every key press, also one released again before the frame ended.
+        for (int code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+        {
+            if (code >= ByRaylibKey.Length || ByRaylibKey[code] == Key.None) continue;
+            var key = ByRaylibKey[code];
+            state.TapKey(key);
+            _pressedLastPoll[(int)key] = true;
+        }
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var (key, raylibKey) = KeyMap[i];
-            bool down = Raylib.IsKeyDown(raylibKey);
-            state.SetKey(key, down);
-            // A press and release inside one frame still counts as a tap.
-            if (!down && Raylib.IsKeyPressed(raylibKey)) state.TapKey(key);
+            state.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            if (state.KeyPressed(key)) _pressedLastPoll[(int)key] = true;
         }
-        state.TypedText = ReadTyped();
     }
 
     private string ReadTyped()
@@ -49,6 +85,8 @@ public sealed class RaylibInputSource : IInputSource
         return count == 0 ? "" : new string(_typed, 0, count);
     }
 
+    public void Dispose() => GlfwButtonEvents.Uninstall();
+
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
         var map = new List<(Key, KeyboardKey)>
@@ -61,5 +99,14 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) map.Add((Key.D0 + i, KeyboardKey.Zero + i));
         return map.ToArray();
+    }
+
+    private static Key[] BuildLookup()
+    {
+        int max = 0;
+        foreach (var (_, raylibKey) in KeyMap) max = Math.Max(max, (int)raylibKey);
+        var lookup = new Key[max + 1];
+        foreach (var (key, raylibKey) in KeyMap) lookup[(int)raylibKey] = key;
+        return lookup;
     }
 }

@@ -9,8 +9,12 @@ namespace Quillbrook.Desktop.UI;
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
-    /// <summary>Pixel sizes the atlases are made at.</summary>
-    public static readonly int[] Sizes = [24, 48, 96, 192];
+    /// <summary>
+    /// Pixel sizes the atlases are made at. The atlas packs glyphs in rows as high as its size, so every
+    /// bundled glyph must fit in it: at 24 px the tallest (the capital J with circumflex) rounds up to
+    /// 25 px, at 25 px it fits.
+    /// </summary>
+    public static readonly int[] Sizes = [25, 48, 96, 192];
 
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
@@ -55,7 +59,7 @@ public sealed class UiFonts : IDisposable
     }
 
     /// <summary>Printable ASCII, Latin-1 and Latin Extended-A, and the few symbols the screens use.</summary>
-    private static int[] Codepoints()
+    public static int[] Codepoints()
     {
         var list = new List<int>(400);
         for (int c = 32; c <= 126; c++) list.Add(c);

@@ -2,19 +2,27 @@ using System.Numerics;
 
 namespace Quillbrook.Engine.Input;
 
+/// <summary>One press (down) or release (up) of the pointer's button, where it happened.</summary>
+public readonly record struct PointerTransition(bool Down, Vector2 Position);
+
 /// <summary>
 /// The input of one frame: pointer in pixels with the origin at the bottom-left, its button, the screen
 /// size, the keys pressed this frame and typed text. Filled by an <see cref="IInputSource"/>.
+/// Every press and release of the frame is kept in order in <see cref="PointerTransitions"/>, so a quick
+/// click that went down and up between two frames is still a click.
 /// </summary>
 public sealed class InputState
 {
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _held = new();
+    private readonly List<PointerTransition> _transitions = new(8);
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+    /// <summary>The button's presses and releases this frame, oldest first; they alternate.</summary>
+    public IReadOnlyList<PointerTransition> PointerTransitions => _transitions;
     /// <summary>Scroll wheel movement this frame.</summary>
     public float Wheel { get; set; }
     public int ScreenWidth { get; set; } = 1080;
@@ -30,16 +38,35 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        _transitions.Clear();
         _pressed.Clear();
         Wheel = 0;
         TypedText = "";
     }
 
+    /// <summary>The button's state now; a change from the last state counts as a press or release here.</summary>
     public void SetPointer(bool held)
     {
-        if (held && !PointerHeld) PointerPressed = true;
-        if (!held && PointerHeld) PointerReleased = true;
-        PointerHeld = held;
+        if (held) PressPointer(PointerPosition);
+        else ReleasePointer(PointerPosition);
+    }
+
+    /// <summary>The button went down at a point; ignored while it is already down.</summary>
+    public void PressPointer(Vector2 position)
+    {
+        if (PointerHeld) return;
+        PointerHeld = true;
+        PointerPressed = true;
+        _transitions.Add(new PointerTransition(true, position));
+    }
+
+    /// <summary>The button went up at a point; ignored while it is already up.</summary>
+    public void ReleasePointer(Vector2 position)
+    {
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerReleased = true;
+        _transitions.Add(new PointerTransition(false, position));
     }
 
     public void SetKey(Key key, bool held)

@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _pointer;
     private bool _held;
     private readonly List<Key> _taps = new();
+    private readonly List<Vector2> _clicks = new();
 
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
@@ -24,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
     public void Release() => _held = false;
     public void TapKey(Key key) => _taps.Add(key);
 
+    /// <summary>A press and release at a point, both between two frames (a quick click), at the next poll.</summary>
+    public void Click(Vector2 position) => _clicks.Add(position);
+
     /// <summary>Schedules something to do at a later poll (each queued action takes one frame).</summary>
     public void Enqueue(Action<InputState> action) => _queue.Enqueue(action);
 
@@ -32,6 +36,12 @@ public sealed class ScriptedInput : IInputSource
         state.ScreenWidth = ScreenWidth;
         state.ScreenHeight = ScreenHeight;
         if (_queue.Count > 0) _queue.Dequeue()(state);
+        for (int i = 0; i < _clicks.Count; i++)
+        {
+            state.PressPointer(_clicks[i]);
+            state.ReleasePointer(_clicks[i]);
+        }
+        _clicks.Clear();
         state.PointerPosition = _pointer;
         state.SetPointer(_held);
         for (int i = 0; i < _taps.Count; i++) state.TapKey(_taps[i]);

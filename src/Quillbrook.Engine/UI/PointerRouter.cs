@@ -23,16 +23,39 @@ internal sealed class PointerRouter
 
     public void Step(InputState input, List<Canvas> canvases)
     {
+        // Each press and release where it happened, in order: a click inside one frame still clicks.
+        var transitions = input.PointerTransitions;
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            var at = MoveTo(t.Position, canvases);
+            if (_pressing) Move(t.Position);
+            if (t.Down)
+            {
+                if (_pressing) Release(at);
+                Press(at, t.Position);
+            }
+            else if (_pressing)
+            {
+                Release(at);
+            }
+        }
         var position = input.PointerPosition;
+        var hit = MoveTo(position, canvases);
+        if (_pressing && input.PointerHeld) Move(position);
+        if (_pressing && !input.PointerHeld) Release(hit);
+    }
+
+    /// <summary>Moves the pointer to a point: hover events, and the object under it.</summary>
+    private GameObject? MoveTo(Vector2 position, List<Canvas> canvases)
+    {
         _data.Delta = position - _data.Position;
         _data.Position = position;
         var hit = UiRaycaster.Raycast(canvases, position);
         Hovered = hit;
         _data.Target = hit;
         UpdateHover(hit);
-        if (input.PointerPressed) Press(hit, position);
-        if (_pressing && input.PointerHeld) Move(position);
-        if (_pressing && (input.PointerReleased || !input.PointerHeld)) Release(hit);
+        return hit;
     }
 
     private void Press(GameObject? hit, Vector2 position)

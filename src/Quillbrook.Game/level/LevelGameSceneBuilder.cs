@@ -13,6 +13,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string BlocksFolder = "Blocks";
     public const string StartBlockPath = "Blocks/Start/Start";
     public const string FinishBlockPath = "Blocks/Finish/Finish";
+    public const string FarGroundPath = "Level/FarGround";
 
     public void Build(GameSceneContext context)
     {
@@ -39,6 +40,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         hub.AddComponent<Level_DangerZones>();
         hub.AddComponent<Level_Pits>();
         hub.AddComponent<Level_Ground>();
+        Templates.Instantiate(FarGround(library), scene: context.Scene).AddComponent<Level_FarGround>();
     }
 
     /// <summary>Loads the tuning, every block and every hand-made level the schedule needs, and checks their layouts.</summary>
@@ -48,6 +50,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         var settings = content.LoadRecord<LevelSettings>(SettingsPath);
         Block(content, StartBlockPath);
         Block(content, FinishBlockPath);
+        FarGround(content);
         if (BlockTemplates(content).Count == 0) throw new ContentException($"{content.DisplayName(BlocksFolder + "/*")}: no block templates");
         CheckPregeneratedLevels(content, settings);
         LevelBlockLayoutCheck.Check(content, settings);
@@ -75,6 +78,15 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             if (level.levelBlocks.Count == 0 || level.levelBlocks[^1].finishCollisionCatcher is null)
                 throw new ContentException($"{library.DisplayName(path)}: levelBlocks: the last block must be a finish block with a finishCollisionCatcher");
         }
+    }
+
+    /// <summary>The ground beyond the blocks' own: a plane with a renderer, kept under the view.</summary>
+    private static GameObject FarGround(ContentLibrary library)
+    {
+        var ground = library.LoadTemplate(FarGroundPath);
+        if (ground.GetComponent<MeshRenderer>() is null)
+            throw new ContentException($"{library.DisplayName(FarGroundPath)}: the root needs a MeshRenderer (the ground's look)");
+        return ground;
     }
 
     private static LevelBlockRefs Block(ContentLibrary library, string path) =>

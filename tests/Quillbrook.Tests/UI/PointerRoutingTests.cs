@@ -157,4 +157,49 @@ public sealed class PointerRoutingTests
         ui.Input.Release(); ui.Step();
         Assert.Equal(["down B", "exit B", "enter A", "exit A", "enter B", "up B", "click B"], journal);
     }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_clicks_where_it_happened()
+    {
+        using var ui = new UiFixture();
+        var journal = new List<string>();
+        var canvas = ui.Canvas();
+        Recorded(canvas, "Back", journal);
+        Square(Recorded(canvas, "Front", journal), Middle);
+        ui.Input.MoveTo(Corner);
+        ui.Step();
+        journal.Clear();
+
+        // A touchpad tap on Front, with the pointer back over Back by the end of the frame.
+        ui.Input.Click(Middle);
+        ui.Step();
+        Assert.Equal(["exit Back", "enter Front", "down Front", "up Front", "click Front", "exit Front", "enter Back"], journal);
+        Assert.False(ui.Host.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void A_release_and_a_new_press_inside_one_frame_end_the_first_press_before_the_second_begins()
+    {
+        using var ui = new UiFixture();
+        var journal = new List<string>();
+        var canvas = ui.Canvas();
+        var a = new Vector2(300, 960);
+        var b = new Vector2(800, 960);
+        Square(Recorded(canvas, "A", journal), a);
+        Square(Recorded(canvas, "B", journal), b);
+        ui.Input.Press(a);
+        ui.Step();
+        journal.Clear();
+
+        // Let go over A, then press again over B, all between two frames.
+        ui.Input.Enqueue(s => s.ReleasePointer(a));
+        ui.Input.Press(b);
+        ui.Step();
+        Assert.Equal(["up A", "click A", "exit A", "enter B", "down B"], journal);
+
+        journal.Clear();
+        ui.Input.Release();
+        ui.Step();
+        Assert.Equal(["up B", "click B"], journal);
+    }
 }

@@ -17,7 +17,8 @@ internal static class UiSampleWindow
         Raylib.InitWindow(width, height, "Quillbrook UI sample");
         try
         {
-            using var host = new EngineHost(input: new RaylibInputSource());
+            using var input = new RaylibInputSource();
+            using var host = new EngineHost(input: input);
             host.Scenes.Register("UiSample", UiSampleScene.Build);
             host.Scenes.LoadScene("UiSample");
             using var ui = new UiRenderer(fontFolder);

@@ -1,0 +1,95 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace Quillbrook.Desktop.Options;
+
+/// <summary>What the command line asked for: the options, or what was wrong with it.</summary>
+public sealed record CommandLineResult(GameOptions? Options, IReadOnlyList<string> Errors, bool ShowHelp);
+
+/// <summary>
+/// The game's command line: every option with its value check, the rules between options, and the help.
+/// A new option is one entry in the constructor (its kind, help text and where its value goes) and, when
+/// it depends on others, one rule in <see cref="CheckCombinations"/>.
+/// </summary>
+public sealed class GameCommandLine
+{
+    /// <summary>The exit status of a bad command line.</summary>
+    public const int BadCommandLine = 2;
+
+    public static readonly string[] BenchScenes = ["engine", "render"];
+
+    private readonly RootCommand _root = new("Quillbrook, a 3D snake runner.");
+    private readonly HelpOption _help = new("--help", "-h") { Description = "show this text" };
+    private readonly List<Action<ParseResult, GameOptions>> _apply = new();
+    private readonly Option<bool> _headless;
+    private readonly Option<string> _screenshot;
+
+    public GameCommandLine()
+    {
+        // Only the game's own options: no version option, no response files, no bracket directives.
+        _root.Options.Clear();
+        _root.Directives.Clear();
+
+        Add(OptionKinds.Text("--data-dir", "DIR", "where the store, the log and the analytics file live"), (o, v) => o.DataDir = v);
+        Add(OptionKinds.WholeNumber("--seed", "N", "seed the random source (a run repeats from its seed)"), (o, v) => o.Seed = v);
+        _headless = Add(OptionKinds.Flag("--headless", "no window and no audio device; fixed frame time, as fast as possible"), (o, v) => o.Headless = v);
+        Add(OptionKinds.Number("--fixed-dt", "S", "the fixed frame time in seconds (default 1/60)", 0f, 1f, "seconds between 0 and 1"), (o, v) => o.FixedDt = v);
+        Add(OptionKinds.WholeNumber("--frames", "N", "quit after N frames", min: 1), (o, v) => o.Frames = v);
+        Add(OptionKinds.Flag("--autoplay", "the bot plays: it starts each run, steers and presses restart after the end"), (o, v) => o.Autoplay = v);
+        Add(OptionKinds.WholeNumber("--levels", "N", "quit after N runs have ended (won or lost)", min: 1), (o, v) => o.Levels = v);
+        Add(OptionKinds.Size("--size", "window size in pixels (default: 9:16, about 85 % of the screen height)", 180, 16384),
+            (o, v) => (o.Width, o.Height) = (v.Width, v.Height));
+        _screenshot = Add(OptionKinds.Text("--screenshot", "FILE", "save a PNG of the last frame before quitting (window mode)"), (o, v) => o.Screenshot = v);
+        Add(OptionKinds.Text("--stats", "FILE", "write a JSON summary of the run at quit"), (o, v) => o.Stats = v);
+        Add(OptionKinds.Text("--console", "COMMANDS", "run developer console commands, separated by ';', once the game scene has started (implies --dev)"),
+            (o, v) => { o.Console = v; o.Dev = true; });
+        Add(OptionKinds.Flag("--dev", "developer mode: the console (backquote key) and the frame-time overlay"), (o, v) => o.Dev |= v);
+        Add(OptionKinds.Choice("--bench-scene", "NAME", "run a benchmark scene instead of the game (engine, render)", BenchScenes),
+            (o, v) => o.BenchScene = v);
+        _root.Options.Add(_help);
+        _root.Validators.Add(CheckCombinations);
+    }
+
+    /// <summary>Reads the arguments; bad ones come back as messages, each naming the option or value.</summary>
+    public CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var result = _root.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        var errors = new List<string>();
+        foreach (var e in result.Errors) errors.Add(e.Message);
+        // The parser still reads a leading "[name]" as a directive, even with none declared.
+        foreach (var token in result.Tokens)
+            if (token.Type == TokenType.Directive) errors.Add($"Unrecognized command or argument '{token.Value}'.");
+        if (errors.Count > 0) return new CommandLineResult(null, errors, false);
+        if (result.GetResult(_help) is not null) return new CommandLineResult(null, [], true);
+        var options = new GameOptions();
+        foreach (var apply in _apply) apply(result, options);
+        return new CommandLineResult(options, [], false);
+    }
+
+    /// <summary>The usage: every option with its value and what it does.</summary>
+    public string Help()
+    {
+        using var text = new StringWriter();
+        _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text, Error = text });
+        return text.ToString().TrimEnd() + Environment.NewLine;
+    }
+
+    private void CheckCombinations(CommandResult command)
+    {
+        if (command.GetResult(_screenshot) is not null && command.GetResult(_headless) is not null)
+            command.AddError("Option '--screenshot' needs a window; it cannot be used with '--headless'.");
+    }
+
+    /// <summary>Adds an option; its value goes into the options only when it was given.</summary>
+    private Option<T> Add<T>(Option<T> option, Action<GameOptions, T> apply)
+    {
+        _root.Options.Add(option);
+        _apply.Add((result, options) =>
+        {
+            if (result.GetResult(option) is { Implicit: false }) apply(options, result.GetValue(option)!);
+        });
+        return option;
+    }
+}

@@ -1,0 +1,96 @@
+using Quillbrook.Desktop.Options;
+
+namespace Quillbrook.Tests.Desktop.Options;
+
+public sealed class CommandLineTests
+{
+    private static CommandLineResult Parse(string commandLine) =>
+        new GameCommandLine().Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    [Fact]
+    public void Every_option_reaches_the_options_with_its_value()
+    {
+        var o = Parse("--data-dir /tmp/d --seed -5 --headless --fixed-dt 0.02 --frames 10 --autoplay --levels 3 " +
+                      "--stats s.json --console coins --bench-scene engine").Options!;
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(-5, o.Seed);
+        Assert.True(o.Headless);
+        Assert.Equal(0.02f, o.FixedDt);
+        Assert.Equal(10, o.Frames);
+        Assert.True(o.Autoplay);
+        Assert.Equal(3, o.Levels);
+        Assert.Equal("s.json", o.Stats);
+        Assert.Equal("coins", o.Console);
+        Assert.True(o.Dev); // the console implies developer mode
+        Assert.Equal("engine", o.BenchScene);
+
+        var window = Parse("--size 720x1280 --screenshot shot.png --dev").Options!;
+        Assert.Equal((720, 1280), (window.Width, window.Height));
+        Assert.Equal("shot.png", window.Screenshot);
+        Assert.True(window.Dev);
+        Assert.False(window.Headless);
+    }
+
+    [Fact]
+    public void Options_not_given_keep_their_defaults_and_an_inline_value_is_taken()
+    {
+        var o = Parse("--frames=7 --headless --headless").Options!;
+        Assert.Equal(7, o.Frames);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Width);
+        Assert.Equal(1f / 60f, o.FixedDt);
+        Assert.False(o.Dev);
+        Assert.True(o.Headless);
+    }
+
+    [Fact]
+    public void An_option_given_twice_takes_its_last_value()
+    {
+        var o = Parse("--frames 60 --seed 1 --frames 240 --seed=2").Options!;
+        Assert.Equal((240L, 2), (o.Frames, o.Seed));
+    }
+
+    [Theory]
+    // A value that starts with "--" is an option the user forgot a value before, never a file name.
+    [InlineData("--screenshot --frames 5", "'--screenshot' needs a value, but '--frames' is an option")]
+    [InlineData("--stats --stats-file", "'--stats' needs a value, but '--stats-file' is an option")]
+    [InlineData("--data-dir", "--data-dir")]
+    // Switches take no value.
+    [InlineData("--headless=yes", "'yes'")]
+    [InlineData("--autoplay true", "'true'")]
+    [InlineData("--frames 0", "'--frames' expects a whole number of at least 1, not '0'")]
+    [InlineData("--levels many", "'--levels' expects a whole number of at least 1, not 'many'")]
+    [InlineData("--fixed-dt 2", "'--fixed-dt' expects seconds between 0 and 1, not '2'")]
+    [InlineData("--size 100x100", "'--size' expects WIDTHxHEIGHT with each between 180 and 16384, not '100x100'")]
+    [InlineData("--bench-scene nope", "'--bench-scene' expects one of: engine, render; not 'nope'")]
+    [InlineData("--headless --screenshot a.png", "'--screenshot' needs a window")]
+    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("stray", "'stray'")]
+    [InlineData("[diagram] --headless", "'[diagram]'")]
+    [InlineData("@args.txt", "'@args.txt'")]
+    [InlineData("--seed 1 2", "'2'")]
+    [InlineData("--seed 1 --seed x", "'--seed' expects a whole number, not 'x'")]
+    public void A_bad_command_line_is_refused_with_a_message_naming_what_is_wrong(string commandLine, string expected)
+    {
+        var result = Parse(commandLine);
+        Assert.Null(result.Options);
+        Assert.False(result.ShowHelp);
+        Assert.Contains(result.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for_and_lists_every_option(string commandLine)
+    {
+        var commandLineParser = new GameCommandLine();
+        Assert.True(commandLineParser.Parse([commandLine]).ShowHelp);
+        var help = commandLineParser.Help();
+        foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--headless", "--fixed-dt <S>", "--frames <N>", "--autoplay",
+                     "--levels <N>", "--size <WxH>", "--screenshot <FILE>", "--stats <FILE>", "--console <COMMANDS>", "--dev",
+                     "--bench-scene <NAME>", "--help" })
+            Assert.Contains(option, help, StringComparison.Ordinal);
+        // Only the game's own options.
+        Assert.DoesNotContain("--version", help, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Quillbrook.Tests.Desktop;
+
+namespace Quillbrook.Tests.Platform;
+
+/// <summary>
+/// A private X server (Xvfb) of a given screen size for window tests that run the game as its own
+/// process, with xdotool to move, click and type there. Fails, saying what to install, when either is
+/// missing: a window test that quietly passed would check nothing.
+/// </summary>
+internal sealed class XServer : IDisposable
+{
+    private readonly Process _server;
+
+    private XServer(Process server, string display)
+    {
+        _server = server;
+        Display = display;
+    }
+
+    /// <summary>The DISPLAY value of this server, such as ":12".</summary>
+    public string Display { get; }
+
+    public static XServer Start(int width, int height)
+    {
+        if (!File.Exists("/usr/bin/Xvfb")) Assert.Fail("Window tests need Xvfb: install it with 'apt-get install -y xvfb'.");
+        if (!File.Exists("/usr/bin/xdotool")) Assert.Fail("Window tests need xdotool: install it with 'apt-get install -y xdotool'.");
+        var start = new ProcessStartInfo("/usr/bin/Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb could not be started.");
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        // Xvfb writes its display number once it accepts connections.
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb started but reported no display number.");
+        }
+        return new XServer(server, ":" + number.Trim());
+    }
+
+    /// <summary>Runs xdotool on this display with the given commands (e.g. "mousemove", "360", "800", "click", "1").</summary>
+    public void XdoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Display;
+        using var tool = Process.Start(start)!;
+        var error = tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
+    }
+
+    /// <summary>Waits until a window of the game's title is mapped on this display.</summary>
+    public void WaitForWindow(string title, GameProcess game, int timeoutSeconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (game.HasExited) Assert.Fail("The game ended before its window appeared.");
+            var start = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "search", "--onlyvisible", "--name", "^" + title + "$" }) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = Display;
+            using var search = Process.Start(start)!;
+            var found = search.StandardOutput.ReadToEnd();
+            search.WaitForExit();
+            if (search.ExitCode == 0 && found.Trim().Length > 0) return;
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"No window named '{title}' appeared within {timeoutSeconds} s.");
+    }
+
+    public void Dispose()
+    {
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit(5000);
+        _server.Dispose();
+    }
+}
