@@ -108,7 +108,7 @@ public sealed class Level_Ground : Component, IUpdatable
             for (int p = 0; p < pits.Count; p++)
             {
                 if (pits[p].GetComponent<BoxCollider>() is not { IsTrigger: true } box) continue;
-                Level_TriggerScanner.Bounds(box, out var min, out var max);
+                TriggerBoxShape.Bounds(box, out var min, out var max);
                 _holes.Add(new GroundShape.Area(min.X, max.X, min.Z, max.Z));
             }
         }
