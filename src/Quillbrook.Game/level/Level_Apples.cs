@@ -23,7 +23,6 @@ public sealed class Level_Apples : Component, ILateUpdatable
     private LevelSettings _settings = null!;
     private CameraRig _cameras = null!;
     private double _spinTime;
-    private bool _spinning;
 
     /// <summary>An apple's turning object, where it lies along the track and how it stood when the track was laid.</summary>
     private readonly record struct Spinner(Transform Pickup, float Z, Quaternion Start);
@@ -69,7 +68,6 @@ public sealed class Level_Apples : Component, ILateUpdatable
         }
         _spinners.Sort(ByZ);
         _spinTime = 0;
-        _spinning = true;
     }
 
     /// <summary>
@@ -78,7 +76,7 @@ public sealed class Level_Apples : Component, ILateUpdatable
     /// </summary>
     public void LateUpdate()
     {
-        if (!_spinning || _settings.applesRotationTime <= 0f || _spinners.Count == 0) return;
+        if (_spinners.Count == 0 || _settings.applesRotationTime <= 0f) return;
         _spinTime += Host.Time.DeltaTime;
         double turns = _spinTime / _settings.applesRotationTime;
         float angle = (float)((turns - Math.Floor(turns)) * 2.0 * Math.PI);
