@@ -76,6 +76,7 @@ public static class Program
             var launch = new GameLaunch
             {
                 ContentRoot = ContentRoot(),
+                ContentOverlay = options.ContentOverlay,
                 Dev = options.Dev,
                 ConsoleCommands = options.Console,
                 Autoplay = options.Autoplay,

@@ -47,6 +47,8 @@ public sealed class GameCommandLine
         Add(OptionKinds.Flag("--dev", "developer mode: the console (backquote key) and the frame-time overlay"), (o, v) => o.Dev |= v);
         Add(OptionKinds.Choice("--bench-scene", "NAME", "run a benchmark scene instead of the game (engine, render)", BenchScenes),
             (o, v) => o.BenchScene = v);
+        Add(OptionKinds.Folder("--content-overlay", "DIR", "read content files from DIR instead of the shipped ones at the same paths (trials, measurements)"),
+            (o, v) => o.ContentOverlay = Path.GetFullPath(v));
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

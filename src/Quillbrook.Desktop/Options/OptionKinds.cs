@@ -20,6 +20,11 @@ public static class OptionKinds
         Valued<string>(name, valueName, description, (option, value) =>
             string.IsNullOrWhiteSpace(value) ? throw Bad($"Option '{option}' needs a non-empty value.") : value);
 
+    /// <summary>A folder that exists.</summary>
+    public static Option<string> Folder(string name, string valueName, string description) =>
+        Valued<string>(name, valueName, description, (option, value) =>
+            !string.IsNullOrWhiteSpace(value) && Directory.Exists(value) ? value : throw Bad($"Option '{option}' expects an existing folder, not '{value}'."));
+
     /// <summary>A whole number of at least <paramref name="min"/>.</summary>
     public static Option<int> WholeNumber(string name, string valueName, string description, int min = int.MinValue) =>
         Valued<int>(name, valueName, description, (option, value) =>

@@ -29,6 +29,12 @@ public sealed class Transform
     /// <summary>Bumped on every change to this transform or a parent; renderers use it to skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Told whenever this transform or a parent changes (the physics keeps its still colliders where their
+    /// objects stand this way, rather than looking at every one of them every step).
+    /// </summary>
+    internal ITransformWatcher? Watcher;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -160,14 +166,18 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Watcher?.Moved(this);
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
     }
 
+    // A dirty transform's children are dirty already (refreshing one refreshes its parents first), so
+    // stopping here still tells every watcher below of the first change since it last looked.
     private void MarkDirtyFromParent()
     {
         Version++;
+        Watcher?.Moved(this);
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();

@@ -7,12 +7,15 @@ namespace Quillbrook.Engine.Physics;
 /// <summary>
 /// Base of the collider shapes. A collider takes part only while it is enabled and its object active.
 /// It belongs to the nearest <see cref="RigidBody"/> on its object or a parent (found when it is created,
-/// its offset to that body fixed then); without one it is static and follows its transform when moved.
-/// Triggers report overlaps and never push; solid colliders push dynamic bodies and report contacts.
+/// its offset to that body fixed then, unless it <see cref="FollowsOwnTransform"/>); without one it is
+/// static and follows its transform when moved. Triggers report overlaps and never push; solid colliders
+/// push dynamic bodies and report contacts. A shape's pose is its object's world matrix, so rotations,
+/// non-uniform scales and mirroring (a negative scale) of the object and its parents all count.
 /// </summary>
 public abstract class Collider : Component
 {
     private Vector3 _center;
+    private bool _followsOwnTransform;
 
     internal PhysicsWorld? World;
     internal int Id;
@@ -33,6 +36,12 @@ public abstract class Collider : Component
     /// <summary>The step in which the shape was built or moved by code; bodies asleep against it wake then.</summary>
     internal long DisturbedStep = -1;
     internal Vector3 BuiltScale;
+    /// <summary>Rides on <see cref="Body"/> as a follower: swept by the world itself, no shape in Jitter.</summary>
+    internal bool IsFollower;
+    /// <summary>Waiting in the world's list of still colliders to look at again (switched, moved or rebuilt).</summary>
+    internal bool Queued;
+    /// <summary>A follower's box from its last pose to its pose now, as of this step's sweep.</summary>
+    internal Jitter2.LinearMath.JBoundingBox SweptBounds;
 
     /// <summary>A trigger reports overlaps and lets everything pass through.</summary>
     public bool IsTrigger { get; set; }
@@ -45,6 +54,25 @@ public abstract class Collider : Component
         {
             if (_center == value) return;
             _center = value;
+            World?.Rebuild(this);
+        }
+    }
+
+    /// <summary>
+    /// On a body, keeps to the collider's own transform instead of a fixed place on the body: the skeleton of
+    /// a bending chain (each part moved on its own) shares one kinematic body this way. Every physics step
+    /// the collider is swept from its pose of the last step to where its transform now stands, turning
+    /// included, so it cannot pass a thin trigger in one long frame. Such a collider only meets triggers (or,
+    /// as a trigger, anything): it never pushes, is never pushed and is not seen by ray casts. Without a body
+    /// it is an ordinary static collider.
+    /// </summary>
+    public bool FollowsOwnTransform
+    {
+        get => _followsOwnTransform;
+        set
+        {
+            if (_followsOwnTransform == value) return;
+            _followsOwnTransform = value;
             World?.Rebuild(this);
         }
     }
@@ -80,10 +108,17 @@ public abstract class Collider : Component
         AttachedShape = null;
         HasPrevious = false;
         Participates = false;
+        IsFollower = false;
+        Queued = false;
         DisturbedStep = -1;
         World = Host.Physics;
         World.AddCollider(this);
     }
+
+    // A still collider is looked at again only when something about it changes.
+    protected internal override void OnEnable() => World?.Requeue(this);
+
+    protected internal override void OnDisable() => World?.Requeue(this);
 
     protected internal override void OnDestroy()
     {

@@ -98,12 +98,10 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider c, RigidBody? body)
     {
         var t = c.Transform;
-        var scale = t.LossyScale;
-        var raw = c.CreateShape(JitterMath.Abs(scale));
+        ColliderPose.Read(t, c.Center, out c.WorldCenter, out c.WorldRotation, out var scale);
+        var raw = c.CreateShape(scale);
         c.RawShape = raw;
         c.BuiltScale = scale;
-        c.WorldCenter = t.TransformPoint(c.Center);
-        c.WorldRotation = t.Rotation;
         c.HasPrevious = false;
         c.SeenVersion = t.Version;
         c.DisturbedStep = StepCount;
@@ -118,6 +116,19 @@ public sealed partial class PhysicsWorld
             sb.AddShape(raw);
             c.StaticBody = sb;
             c.AttachedShape = raw;
+            t.Watcher = this;
+            Requeue(c);
+        }
+        else if (c.FollowsOwnTransform)
+        {
+            // A follower is no part of the Jitter body: it keeps its own pose and the world sweeps it.
+            c.Body = body;
+            c.IsFollower = true;
+            c.AttachedShape = raw;
+            body.Colliders.Add(c);
+            if (body.Followers.Count == 0) _followerBodies.Add(body);
+            body.Followers.Add(c);
+            return;
         }
         else
         {
@@ -132,6 +143,7 @@ public sealed partial class PhysicsWorld
             body.Colliders.Add(c);
             c.Body = body;
             c.AttachedShape = shape;
+            _moving.Add(c);
             ApplyMass(body);
         }
         _byShape[c.AttachedShape.ShapeId] = c;
@@ -140,22 +152,61 @@ public sealed partial class PhysicsWorld
     private void Detach(Collider c)
     {
         if (c.AttachedShape is null) return;
+        if (c.IsFollower)
+        {
+            var owner = c.Body!;
+            owner.Colliders.Remove(c);
+            owner.Followers.Remove(c);
+            if (owner.Followers.Count == 0) _followerBodies.Remove(owner);
+            c.IsFollower = false;
+            c.Body = null;
+            c.AttachedShape = null;
+            c.RawShape = null;
+            c.HasPrevious = false;
+            return;
+        }
         _byShape.Remove(c.AttachedShape.ShapeId);
         if (c.StaticBody is not null)
         {
             _world.Remove(c.StaticBody);
             c.StaticBody = null;
+            StopWatching(c.Transform);
         }
         else if (c.Body is { } body)
         {
             body.Handle?.RemoveShape(c.AttachedShape);
             body.Colliders.Remove(c);
+            _moving.Remove(c);
             if (body.Handle is not null) ApplyMass(body);
             c.Body = null;
         }
         c.AttachedShape = null;
         c.RawShape = null;
         c.HasPrevious = false;
+    }
+
+    /// <summary>Puts a still collider in the list the next step looks at; colliders on bodies are looked at anyway.</summary>
+    internal void Requeue(Collider c)
+    {
+        if (c.Queued || c.Index < 0 || c.StaticBody is null) return;
+        c.Queued = true;
+        _queued.Add(c);
+    }
+
+    void Objects.ITransformWatcher.Moved(Objects.Transform transform)
+    {
+        var components = transform.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.World == this) Requeue(c);
+    }
+
+    // The object keeps its watcher while another still collider of this world stands on it.
+    private void StopWatching(Objects.Transform t)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { StaticBody: not null } other && other.World == this) return;
+        if (t.Watcher == this) t.Watcher = null;
     }
 
     /// <summary>A warmed spare body (static, no shapes, at rest) while any are left, else a new one.</summary>

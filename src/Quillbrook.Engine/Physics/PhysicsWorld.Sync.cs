@@ -28,30 +28,59 @@ public sealed partial class PhysicsWorld
             b.FromPosition = h.Position.ToNumerics();
             b.FromRotation = h.Orientation.ToNumerics();
         }
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _moving.Count; i++) Refresh(_moving[i]);
+        for (int b = 0; b < _followerBodies.Count; b++)
         {
-            var c = _colliders[i];
-            bool was = c.Participates;
-            c.Participates = c.AttachedShape is not null && c.IsActiveAndEnabled;
-            if (!c.Participates)
-            {
-                if (was && c.AttachedShape is not null) DropContacts(c);
-                c.HasPrevious = false;
-                continue;
-            }
-            if (c.StaticBody is not null && c.Transform.Version != c.SeenVersion) MoveStatic(c);
+            var followers = _followerBodies[b].Followers;
+            for (int i = 0; i < followers.Count; i++)
+                if (Refresh(followers[i])) Follow(followers[i]);
         }
+        // Handlers may switch or move still colliders while this runs (a rebuild queues its collider again).
+        for (int i = 0; i < _queued.Count; i++)
+        {
+            var c = _queued[i];
+            c.Queued = false;
+            if (c.Index < 0 || c.StaticBody is null) continue;
+            if (Refresh(c) && c.Transform.Version != c.SeenVersion) MoveStatic(c);
+        }
+        _queued.Clear();
         for (int i = 0; i < _joints.Count; i++) UpdateJoint(_joints[i], dt);
+    }
+
+    /// <summary>Whether the collider takes part this step; one that stops ends its contacts.</summary>
+    private bool Refresh(Collider c)
+    {
+        bool was = c.Participates;
+        c.Participates = c.AttachedShape is not null && c.IsActiveAndEnabled;
+        if (c.Participates) return true;
+        if (was && c.AttachedShape is not null && !c.IsFollower) DropContacts(c);
+        c.HasPrevious = false;
+        return false;
+    }
+
+    /// <summary>A follower takes the pose of its own transform (its shape is rebuilt when the scale changed).</summary>
+    private static void Follow(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Version == c.SeenVersion) return;
+        c.SeenVersion = t.Version;
+        ColliderPose.Read(t, c.Center, out c.WorldCenter, out c.WorldRotation, out var scale);
+        if (scale != c.BuiltScale)
+        {
+            c.RawShape = c.CreateShape(scale);
+            c.AttachedShape = c.RawShape;
+            c.BuiltScale = scale;
+        }
     }
 
     private void SyncAfterStep()
     {
         if (!Interpolation) ShowBetweenSteps(1f);
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var c = _colliders[i];
-            if (!c.Participates || c.Body is null) continue;
-            var h = c.Body.Handle!;
+            var c = _moving[i];
+            if (!c.Participates) continue;
+            var h = c.Body!.Handle!;
             var rot = h.Orientation.ToNumerics();
             c.WorldCenter = h.Position.ToNumerics() + Vector3.Transform(c.LocalOffset, rot);
             c.WorldRotation = Quaternion.Normalize(rot * c.LocalRotation);
@@ -86,9 +115,10 @@ public sealed partial class PhysicsWorld
         c.SeenVersion = t.Version;
         // Bodies asleep on it must look again.
         c.DisturbedStep = StepCount;
-        if (t.LossyScale != c.BuiltScale) { Rebuild(c); return; }
-        c.WorldCenter = t.TransformPoint(c.Center);
-        c.WorldRotation = t.Rotation;
+        ColliderPose.Read(t, c.Center, out var center, out var rotation, out var scale);
+        if (scale != c.BuiltScale) { Rebuild(c); return; }
+        c.WorldCenter = center;
+        c.WorldRotation = rotation;
         var sb = c.StaticBody!;
         sb.Position = c.WorldCenter.ToJ();
         sb.Orientation = c.WorldRotation.ToJ();

@@ -16,9 +16,11 @@ namespace Quillbrook.Engine.Physics;
 /// get nothing), and nothing more is reported until it is on again. Bodies at rest fall asleep and keep
 /// their contacts; they wake when hit, when what they rest on moves or goes, and when code moves, pushes
 /// or switches them (see <see cref="RigidBody.IsSleeping"/>). Static colliders never report
-/// against other static colliders. Runs repeat bit for bit: the solver is deterministic and single-threaded.
+/// against other static colliders, and a step costs nothing for those that stay as they are: only those
+/// switched, moved or rebuilt since the last step are looked at, so a long level of still triggers costs
+/// what a short one does. Runs repeat bit for bit: the solver is deterministic and single-threaded.
 /// </summary>
-public sealed partial class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable, Objects.ITransformWatcher
 {
     /// <summary>Most fixed steps taken in one frame; the rest of a long hitch is dropped.</summary>
     public const int MaxStepsPerFrame = 8;
@@ -28,6 +30,12 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly LayerMatrix _layers = new();
     private readonly List<RigidBody> _bodies = new(128);
     private readonly List<Collider> _colliders = new(512);
+    // Colliders on bodies (fixed to them), looked at every step.
+    private readonly List<Collider> _moving = new(64);
+    // Bodies carrying colliders that follow their own transforms, looked at every step.
+    private readonly List<RigidBody> _followerBodies = new(4);
+    // Still colliders switched, moved or rebuilt since the last step; the others cost a step nothing.
+    private readonly List<Collider> _queued = new(256);
     private readonly List<SpringJoint> _joints = new(64);
     private readonly List<Collider> _scratchColliders = new(16);
     private readonly List<Jitter2.Dynamics.Arbiter> _scratchArbiters = new(16);
@@ -81,7 +89,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public int ColliderCount => _colliders.Count;
 
     internal World Jitter => _world;
-    internal List<Collider> Colliders => _colliders;
+    internal List<Collider> Moving => _moving;
+    internal List<RigidBody> FollowerBodies => _followerBodies;
     internal float StepLength => _host.Time.FixedDeltaTime;
 
     /// <summary>Sets whether objects on layers a and b touch (solid contacts and triggers); all do by default.</summary>

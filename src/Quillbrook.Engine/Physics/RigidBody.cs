@@ -22,6 +22,8 @@ public sealed class RigidBody : Component
     internal PhysicsWorld? World;
     internal Jitter2.Dynamics.RigidBody? Handle;
     internal List<Collider> Colliders = new(2);
+    /// <summary>The colliders of <see cref="Colliders"/> that follow their own transforms.</summary>
+    internal List<Collider> Followers = new(0);
     internal int Index = -1;
     internal int SeenVersion = -1;
     internal Vector3 FromPosition;
@@ -136,11 +138,22 @@ public sealed class RigidBody : Component
         Handle!.AddForce(f, true);
     }
 
+    /// <summary>
+    /// Tells the physics that the body (or its colliders' objects) jumped rather than moved: at the next
+    /// step its colliders start from where they stand now, so nothing between the old place and the new
+    /// one is touched on the way.
+    /// </summary>
+    public void MarkTeleported()
+    {
+        for (int i = 0; i < Colliders.Count; i++) Colliders[i].HasPrevious = false;
+    }
+
     protected internal override void Awake()
     {
         // A copy made from a template may carry the original's world state; start clean.
         Handle = null;
         Colliders = new List<Collider>(2);
+        Followers = new List<Collider>(0);
         Index = -1;
         SeenVersion = -1;
         World = Host.Physics;

@@ -81,6 +81,9 @@ public sealed class ParticleEffect : Component, IRenderListItem
 
     int IRenderListItem.RenderListIndex { get; set; } = -1;
 
+    /// <summary>Slot among the effects the render world steps; -1 while idle or switched off.</summary>
+    [Templates.NonCopied] internal int BusyIndex = -1;
+
     /// <summary>Emits the burst and starts the stream; with <paramref name="withChildren"/>, effects below too.</summary>
     public void Play(bool withChildren = false)
     {
@@ -91,6 +94,7 @@ public sealed class ParticleEffect : Component, IRenderListItem
         Emit(Burst);
         // A pure burst has nothing left to emit.
         if (Rate <= 0) IsPlaying = false;
+        WakeIfBusy();
         if (!withChildren) return;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -123,6 +127,7 @@ public sealed class ParticleEffect : Component, IRenderListItem
             p.Age = 0;
             p.Spin = _random.Next01() * MathF.Tau;
         }
+        WakeIfBusy();
     }
 
     /// <summary>Size and colour of a particle at its age.</summary>
@@ -171,8 +176,24 @@ public sealed class ParticleEffect : Component, IRenderListItem
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnEnable() => RenderWorld.Of(Host).Particles.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Of(Host).Particles.Remove(this);
+    protected internal override void OnEnable()
+    {
+        RenderWorld.Of(Host).Particles.Add(this);
+        WakeIfBusy();
+    }
+
+    protected internal override void OnDisable()
+    {
+        var world = RenderWorld.Of(Host);
+        world.Particles.Remove(this);
+        world.Rest(this);
+    }
+
+    // Only an effect that takes part in a scene (created and switched on) is stepped, as before.
+    private void WakeIfBusy()
+    {
+        if (BusyIndex < 0 && IsAlive && Awoken && IsActiveAndEnabled) RenderWorld.Of(Host).Wake(this);
+    }
 
     private void EnsureStorage()
     {

@@ -6,10 +6,13 @@ namespace Quillbrook.Engine.Rendering;
 /// Everything a renderer draws, kept by the components themselves: they join on enable and leave on
 /// disable, so drawing never walks the scene tree. One per host, made on first use; it also runs the
 /// before-render steps in a fixed order: animators, then particles, then the camera rig (so cameras see
-/// the final poses of the frame).
+/// the final poses of the frame). Only particle effects with something to do (playing, or with live
+/// particles) are stepped, so a level full of idle pickup effects costs a frame nothing.
 /// </summary>
 public sealed class RenderWorld
 {
+    private readonly List<ParticleEffect> _busyParticles = new(16);
+
     private RenderWorld(EngineHost host)
     {
         Host = host;
@@ -52,8 +55,36 @@ public sealed class RenderWorld
     {
         float dt = Host.Time.DeltaTime;
         for (int i = 0; i < Animators.Count; i++) Animators[i].Step(dt);
-        for (int i = 0; i < Particles.Count; i++) Particles[i].Step(dt);
+        for (int i = _busyParticles.Count - 1; i >= 0; i--)
+        {
+            var effect = _busyParticles[i];
+            effect.Step(dt);
+            if (!effect.IsAlive) Rest(effect);
+        }
         Cameras.Step(dt);
+    }
+
+    /// <summary>Steps the effect every frame from now until it has nothing left to do.</summary>
+    internal void Wake(ParticleEffect effect)
+    {
+        if (effect.BusyIndex >= 0) return;
+        effect.BusyIndex = _busyParticles.Count;
+        _busyParticles.Add(effect);
+    }
+
+    /// <summary>Takes the effect out of the frame's steps (it has stopped, or it was switched off).</summary>
+    internal void Rest(ParticleEffect effect)
+    {
+        int i = effect.BusyIndex;
+        if (i < 0) return;
+        int last = _busyParticles.Count - 1;
+        if (i != last)
+        {
+            _busyParticles[i] = _busyParticles[last];
+            _busyParticles[i].BusyIndex = i;
+        }
+        _busyParticles.RemoveAt(last);
+        effect.BusyIndex = -1;
     }
 
     private sealed class Stepper(RenderWorld world) : IFrameSystem

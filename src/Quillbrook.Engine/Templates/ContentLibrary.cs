@@ -24,19 +24,34 @@ public sealed class ContentLibrary
     private readonly Dictionary<Type, Func<JsonElement, object?>> _readers = new();
     private readonly string _root;
     private readonly string _rootName;
+    private readonly string? _overlay;
+    private readonly string? _overlayName;
 
-    /// <summary>A library over <paramref name="rootFolder"/>; component types come from <paramref name="components"/>.</summary>
-    public ContentLibrary(string rootFolder, ComponentTypeRegistry components)
+    /// <summary>
+    /// A library over <paramref name="rootFolder"/>; component types come from <paramref name="components"/>.
+    /// A file in <paramref name="overlayFolder"/> (when given) is read instead of the content folder's file
+    /// at the same path, and adds to the folder listings: a trial or a measurement changes one record (a
+    /// longer track, a longer snake) without a copy of the whole content.
+    /// </summary>
+    public ContentLibrary(string rootFolder, ComponentTypeRegistry components, string? overlayFolder = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(rootFolder);
         ArgumentNullException.ThrowIfNull(components);
-        _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(rootFolder)) + Path.DirectorySeparatorChar;
+        _root = FolderPath(rootFolder);
         _rootName = Path.GetFileName(Path.TrimEndingDirectorySeparator(_root));
+        if (!string.IsNullOrEmpty(overlayFolder))
+        {
+            _overlay = FolderPath(overlayFolder);
+            _overlayName = Path.GetFileName(Path.TrimEndingDirectorySeparator(_overlay));
+        }
         Components = components;
     }
 
     /// <summary>The content folder, as a full path.</summary>
     public string RootFolder => _root;
+
+    /// <summary>The folder whose files take the place of the content folder's, as a full path; null when none.</summary>
+    public string? OverlayFolder => _overlay;
 
     /// <summary>The component types templates may name.</summary>
     public ComponentTypeRegistry Components { get; }
@@ -81,24 +96,28 @@ public sealed class ContentLibrary
         return root;
     }
 
-    /// <summary>True when <c>&lt;path&gt;.json</c> exists in the content folder.</summary>
-    public bool Exists(string path) => ContentPath.Problem(path) is null && File.Exists(ContentPath.ToFile(_root, path));
+    /// <summary>True when <c>&lt;path&gt;.json</c> exists in the content folder (or the overlay).</summary>
+    public bool Exists(string path) => ContentPath.Problem(path) is null && File.Exists(FileOf(path));
 
-    /// <summary>Resource paths of the files directly in <paramref name="folder"/>, sorted; empty when there is no such folder.</summary>
+    /// <summary>
+    /// Resource paths of the files directly in <paramref name="folder"/> (of the content folder and the
+    /// overlay), sorted; empty when there is no such folder.
+    /// </summary>
     public IReadOnlyList<string> List(string folder)
     {
         CheckPath(folder);
-        var dir = Path.Combine(_root, folder);
-        if (!Directory.Exists(dir)) return [];
-        var files = Directory.GetFiles(dir, "*.json");
-        var paths = new List<string>(files.Length);
-        foreach (var f in files) paths.Add(folder + "/" + Path.GetFileNameWithoutExtension(f));
+        var paths = new List<string>();
+        AddFiles(_root, folder, paths);
+        if (_overlay is not null) AddFiles(_overlay, folder, paths);
         paths.Sort(StringComparer.Ordinal);
+        for (int i = paths.Count - 1; i > 0; i--)
+            if (paths[i] == paths[i - 1]) paths.RemoveAt(i);
         return paths;
     }
 
-    /// <summary>How errors name a file: "content/Blocks/Fence.json".</summary>
-    public string DisplayName(string path) => $"{_rootName}/{path}.json";
+    /// <summary>How errors name a file: "content/Blocks/Fence.json" (the overlay's folder name for its own files).</summary>
+    public string DisplayName(string path) =>
+        InOverlay(path) ? $"{_overlayName}/{path}.json" : $"{_rootName}/{path}.json";
 
     internal bool TryGetReader(Type type, out Func<JsonElement, object?> read) => _readers.TryGetValue(type, out read!);
 
@@ -107,7 +126,7 @@ public sealed class ContentLibrary
 
     private T Load<T>(string path, Func<ContentReader, T> read)
     {
-        var file = ContentPath.ToFile(_root, path);
+        var file = FileOf(path);
         if (!File.Exists(file)) throw new ContentException($"{DisplayName(path)}: file not found");
         _loading.Add(path);
         try
@@ -135,6 +154,22 @@ public sealed class ContentLibrary
             throw new ContentException($"{DisplayName(path)}: line {e.LineNumber + 1}: not valid JSON", e);
         }
     }
+
+    /// <summary>The file a resource path reads from: the overlay's when it has one, else the content folder's.</summary>
+    private string FileOf(string path) => InOverlay(path) ? ContentPath.ToFile(_overlay!, path) : ContentPath.ToFile(_root, path);
+
+    private bool InOverlay(string path) =>
+        _overlay is not null && ContentPath.Problem(path) is null && File.Exists(ContentPath.ToFile(_overlay, path));
+
+    private static void AddFiles(string root, string folder, List<string> paths)
+    {
+        var dir = Path.Combine(root, folder);
+        if (!Directory.Exists(dir)) return;
+        foreach (var f in Directory.GetFiles(dir, "*.json")) paths.Add(folder + "/" + Path.GetFileNameWithoutExtension(f));
+    }
+
+    private static string FolderPath(string folder) =>
+        Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
 
     private static void CheckPath(string path)
     {

@@ -24,7 +24,7 @@ public sealed class AutopilotHeights
     public static bool IsOverhead(BoxCollider box)
     {
         ArgumentNullException.ThrowIfNull(box);
-        Level_TriggerScanner.Bounds(box, out var min, out _);
+        TriggerBoxShape.Bounds(box, out var min, out _);
         return min.Y > OverheadBottom;
     }
 
@@ -32,7 +32,7 @@ public sealed class AutopilotHeights
     public static bool SpansRoad(BoxCollider box, float maxOffsetX)
     {
         ArgumentNullException.ThrowIfNull(box);
-        Level_TriggerScanner.Bounds(box, out var min, out var max);
+        TriggerBoxShape.Bounds(box, out var min, out var max);
         return min.X < -maxOffsetX && max.X > maxOffsetX;
     }
 
@@ -64,13 +64,13 @@ public sealed class AutopilotHeights
 
     private bool Near(BoxCollider box, float x)
     {
-        Level_TriggerScanner.Bounds(box, out var min, out var max);
+        TriggerBoxShape.Bounds(box, out var min, out var max);
         return MathF.Abs(x - Math.Clamp(x, min.X, max.X)) < nearPitSideways;
     }
 
     private void Consider(BoxCollider box, float headZ, Goal wanted, ref float nearest, ref Goal goal)
     {
-        Level_TriggerScanner.Bounds(box, out var min, out var max);
+        TriggerBoxShape.Bounds(box, out var min, out var max);
         // The whole snake has to clear it, so the goal holds until the box is well behind the head.
         if (max.Z < headZ - 4f || min.Z > headZ + reactDistance || min.Z >= nearest) return;
         nearest = min.Z;

@@ -70,7 +70,7 @@ public sealed class AutopilotPlan
 
     private void Avoid(BoxCollider box, float headZ, float currentX)
     {
-        Level_TriggerScanner.Bounds(box, out var min, out var max);
+        TriggerBoxShape.Bounds(box, out var min, out var max);
         // The body trails the head a little, so a hazard counts until the tail is past it.
         if (max.Z < headZ - tailLength || min.Z > headZ + lookAhead) return;
         float ahead = Math.Max(0f, min.Z - headZ);

@@ -52,7 +52,7 @@ public static class GameApp
         {
             // Each subsystem registers the component types its templates name (short names must be unique,
             // and the registries and scene controllers share theirs, so the assembly is not registered whole).
-            content = new ContentLibrary(launch.ContentRoot, new ComponentTypeRegistry());
+            content = new ContentLibrary(launch.ContentRoot, new ComponentTypeRegistry(), launch.ContentOverlay);
             host.SetService(content);
         }
         // Content is checked at start-up, so a bad file stops the game before the first scene.

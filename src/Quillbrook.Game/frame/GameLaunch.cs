@@ -5,6 +5,8 @@ public sealed class GameLaunch
 {
     /// <summary>Folder holding the content files (tuning records, templates, worlds, skins).</summary>
     public string ContentRoot { get; init; } = "content";
+    /// <summary>A folder whose files are read instead of the content folder's files at the same paths; null for none.</summary>
+    public string? ContentOverlay { get; init; }
     /// <summary>Developer mode: console and frame-time overlay.</summary>
     public bool Dev { get; init; }
     /// <summary>Console commands to run once the game scene has started ("a; b").</summary>

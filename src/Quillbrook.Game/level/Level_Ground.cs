@@ -16,7 +16,7 @@ public sealed class Level_Ground : Component, IUpdatable
 {
     /// <summary>Width of the ground, well beyond the road and its scenery.</summary>
     public const float Width = 80f;
-    /// <summary>Length of the ground, from behind the start to beyond any finish.</summary>
+    /// <summary>Length of the ground at least, from behind the start; a longer track gets ground to beyond its finish.</summary>
     public const float Length = 2000f;
     /// <summary>Where the ground begins, behind the start.</summary>
     public const float Back = -50f;
@@ -31,6 +31,8 @@ public sealed class Level_Ground : Component, IUpdatable
 
     private readonly List<BoxCollider> _pieces = new(32);
     private readonly List<double> _solidUntil = new(32);
+    // The pieces in the physics world now: a frame looks at these, not at the ground of the whole track.
+    private readonly List<int> _solid = new(16);
     private readonly List<GroundShape.Area> _holes = new(16);
     private readonly List<GroundShape.Area> _areas = new(64);
     private Snake_Master _snake = null!;
@@ -62,12 +64,15 @@ public sealed class Level_Ground : Component, IUpdatable
         if (_solidCount == 0) return;
         bool dead = _snake.deathReason != EnumDeathReason.None;
         double now = Host.Time.Time;
-        for (int i = 0; i < _pieces.Count; i++)
+        for (int s = _solid.Count - 1; s >= 0; s--)
         {
+            int i = _solid[s];
             var piece = _pieces[i];
-            if (!piece.Enabled || now <= _solidUntil[i] || (dead && Near(piece, _deathZ))) continue;
+            if (now <= _solidUntil[i] || (dead && Near(piece, _deathZ))) continue;
             piece.Enabled = false;
             _solidCount--;
+            _solid[s] = _solid[^1];
+            _solid.RemoveAt(_solid.Count - 1);
         }
     }
 
@@ -88,6 +93,7 @@ public sealed class Level_Ground : Component, IUpdatable
             if (piece.Enabled) continue;
             piece.Enabled = true;
             _solidCount++;
+            _solid.Add(i);
         }
     }
 
@@ -108,15 +114,17 @@ public sealed class Level_Ground : Component, IUpdatable
             for (int p = 0; p < pits.Count; p++)
             {
                 if (pits[p].GetComponent<BoxCollider>() is not { IsTrigger: true } box) continue;
-                Level_TriggerScanner.Bounds(box, out var min, out var max);
+                TriggerBoxShape.Bounds(box, out var min, out var max);
                 _holes.Add(new GroundShape.Area(min.X, max.X, min.Z, max.Z));
             }
         }
         for (int i = 0; i < _pieces.Count; i++) GameObject.Destroy(_pieces[i].GameObject);
         _pieces.Clear();
         _solidUntil.Clear();
+        _solid.Clear();
         _solidCount = 0;
-        var whole = new GroundShape.Area(-Width / 2f, Width / 2f, Back, Back + Length);
+        float end = Math.Max(Back + Length, _level.levelLength + Reach);
+        var whole = new GroundShape.Area(-Width / 2f, Width / 2f, Back, end);
         GroundShape.Around(whole, _holes, _areas);
         for (int i = 0; i < _areas.Count; i++) AddBox("Ground", _areas[i], 0f);
         for (int i = 0; i < _holes.Count; i++) AddBox("PitFloor", _holes[i], -PitDepth);

@@ -5,8 +5,8 @@ namespace Quillbrook.Game.Level;
 
 /// <summary>
 /// A trigger box as it stands in the world: its centre and its three half-edges, with every rotation and
-/// scale of its object and parents applied. Used to check content layouts, where a box turned by a parent
-/// must count as turned.
+/// scale of its object and parents applied. Used to check content layouts and to read where a hazard
+/// lies, where a box turned or mirrored by a parent must count as turned.
 /// </summary>
 public readonly struct TriggerBoxShape
 {
@@ -37,6 +37,15 @@ public readonly struct TriggerBoxShape
             Vector3.TransformNormal(new Vector3(half.X, 0, 0), world),
             Vector3.TransformNormal(new Vector3(0, half.Y, 0), world),
             Vector3.TransformNormal(new Vector3(0, 0, half.Z), world));
+    }
+
+    /// <summary>The world-aligned box around <paramref name="box"/> as it stands, turned, scaled and mirrored.</summary>
+    public static void Bounds(BoxCollider box, out Vector3 min, out Vector3 max)
+    {
+        var shape = Of(box);
+        var half = Vector3.Abs(shape.HalfX) + Vector3.Abs(shape.HalfY) + Vector3.Abs(shape.HalfZ);
+        min = shape.Center - half;
+        max = shape.Center + half;
     }
 
     /// <summary>

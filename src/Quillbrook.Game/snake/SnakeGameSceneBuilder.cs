@@ -88,9 +88,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     {
         var parent = GameObject.Create("PhysicalParts", parent: root.Transform);
         refs.physicalPartsParent = parent.Transform;
-        // The skeleton's body rides on a child of the parent, not on the parent itself: a body on the parent
-        // would take the parts' colliders as its own at fixed offsets, and the parts move sideways one by one.
-        var body = GameObject.Create("SkeletonBody", parent: parent.Transform).AddComponent<RigidBody>();
+        // One kinematic body carries the whole skeleton. Its parts' colliders follow their own transforms
+        // (each part moves sideways on its own as the skeleton bends), and the physics sweeps each from its
+        // last pose, so the track's triggers hear of the parts as of any moving collider.
+        var body = parent.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         refs.physicalPartsBody = body;
@@ -102,10 +103,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             var part = GameObject.Create("PhysicalPart" + i, parent: parent.Transform);
             part.Tag = Tags.SnakePart;
             part.Transform.LocalPosition = RestPosition(layout, i);
-            // A collider without a body follows its own transform, so bending the skeleton moves it; only the
-            // parts that carry the body have theirs on. The level finds their contacts (Level_TriggerScanner).
+            // Only the parts that carry the body have theirs on (Snake_CollidersActivator).
             var collider = part.AddComponent<SphereCollider>();
             collider.IsTrigger = true;
+            collider.FollowsOwnTransform = true;
             collider.Radius = layout.partRadius;
             refs.physicalParts[i] = part.Transform;
         }

@@ -10,6 +10,18 @@ public static class SnakeRules
     /// <summary>The highest first slot: keeps the head at or above the bend.</summary>
     public static int MaxFirstSlot(int physicalParts, int standing) => Math.Min(physicalParts - 1, standing - 1);
 
+    /// <summary>
+    /// The first slot kept within its bounds. The lower bound passes the upper one for a long snake; the
+    /// head then stays at the bend (the upper bound wins).
+    /// </summary>
+    public static int ClampFirstSlot(int slot, int min, int max) => Math.Min(Math.Max(slot, min), max);
+
+    /// <summary>
+    /// A contact at physical part j is horizontal when the part lies on the ground beyond the first ground
+    /// slot (j greater than S); such contacts never cut.
+    /// </summary>
+    public static bool IsHorizontalContact(int j, int standing) => j > standing;
+
     /// <summary>Visual parts standing upright.</summary>
     public static int StandingVisualParts(int standing, int firstSlot) => standing - firstSlot;
 

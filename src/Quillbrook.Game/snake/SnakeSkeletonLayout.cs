@@ -23,9 +23,13 @@ public sealed class SnakeSkeletonLayout : IValidatable
     /// <summary>Collider radius of each physical part.</summary>
     public float partRadius = 0.3f;
 
+    /// <summary>Most physical parts a skeleton may have: far beyond any snake the screen can show.</summary>
+    public const int MaxPhysicalParts = 256;
+
     public IEnumerable<string> Validate()
     {
-        if (physicalPartsCount < 1 || physicalPartsCount > 64) yield return "physicalPartsCount: must be from 1 to 64";
+        if (physicalPartsCount < 1 || physicalPartsCount > MaxPhysicalParts)
+            yield return $"physicalPartsCount: must be from 1 to {MaxPhysicalParts}";
         if (standingPhysicalPartsCount < 1) yield return "standingPhysicalPartsCount: must be at least 1";
         if (startVisualParts < 1) yield return "startVisualParts: must be at least 1";
         if (spacing <= 0) yield return "spacing: must be above 0";

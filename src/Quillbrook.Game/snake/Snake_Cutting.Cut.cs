@@ -35,6 +35,8 @@ public sealed partial class Snake_Cutting
             var skeleton = _scene.physicalParts;
             float y = skeleton[lift].Position.Y - skeleton[^1].Position.Y;
             _scene.physicalPartsParent.Position += new Vector3(0f, y, 0f);
+            // A lift, not a climb: what hangs above the old place is not touched on the way up.
+            _scene.physicalPartsBody.MarkTeleported();
             _master.ChangePhysicalPartIdForFirstVisualPart(minSlot);
         }
         _vibration?.PlaySelection();

@@ -46,7 +46,8 @@ public sealed partial class Snake_Cutting : Component
     }
 
     /// <summary>A contact on a part lying on the ground beyond the first ground slot never cuts.</summary>
-    public bool WasHorizontalCut(int physicalPartIdToCutFrom) => physicalPartIdToCutFrom > _scene.standingPhysicalPartsCount;
+    public bool WasHorizontalCut(int physicalPartIdToCutFrom) =>
+        SnakeRules.IsHorizontalContact(physicalPartIdToCutFrom, _scene.standingPhysicalPartsCount);
 
     private void TryCutLowerPartsOrDie(GameObject part, EnumDeathReason reason, bool spawnCuttedParts)
     {

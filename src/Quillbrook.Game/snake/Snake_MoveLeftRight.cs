@@ -10,6 +10,8 @@ public sealed class Snake_MoveLeftRight : Component, IUpdatable
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
     private SnakeSettings _settings = null!;
+    // Follow speed of each physical part: the curve sampled once at i / N, as the parts and the curve never change.
+    private float[] _speeds = [];
 
     protected override void Awake()
     {
@@ -17,6 +19,9 @@ public sealed class Snake_MoveLeftRight : Component, IUpdatable
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _settings = _scene.settings;
+        var parts = _scene.physicalParts;
+        _speeds = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++) _speeds[i] = _settings.partsLeftRightMoveSpeed.Evaluate(i / (float)parts.Length);
         _master.OnRegisterScroll += MoveSnakeTargetPosition;
         refs.masters.level.OnLevelFinished += LevelFinished;
     }
@@ -33,13 +38,17 @@ public sealed class Snake_MoveLeftRight : Component, IUpdatable
         float target = _master.snakePositionX;
         float dt = Host.Time.DeltaTime;
         var parts = _scene.physicalParts;
-        float n = parts.Length;
+        // The parts share one parent that none of them moves: its world-to-local is worked out once.
+        var parent = _scene.physicalPartsParent;
+        Matrix4x4.Invert(parent.LocalToWorld, out var toParent);
         for (int i = 0; i < parts.Length; i++)
         {
-            float k = Math.Clamp(_settings.partsLeftRightMoveSpeed.Evaluate(i / n) * dt, 0f, 1f);
-            var p = parts[i].Position;
+            float k = Math.Clamp(_speeds[i] * dt, 0f, 1f);
+            var part = parts[i];
+            var p = part.Position;
             p.X += (target - p.X) * k;
-            parts[i].Position = p;
+            if (part.Parent == parent) part.LocalPosition = Vector3.Transform(p, toParent);
+            else part.Position = p;
         }
     }
 

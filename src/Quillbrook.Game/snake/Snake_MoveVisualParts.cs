@@ -28,14 +28,28 @@ public sealed class Snake_MoveVisualParts : Component, IUpdatable
         var parts = _master.visualParts;
         var physical = _scene.physicalParts;
         int first = _master.physicalPartIdForFirstVisualPart;
+        // The parts share one parent that none of them moves: its world-to-local is worked out once.
+        var parent = _scene.visualPartsParent;
+        Matrix4x4.Invert(parent.LocalToWorld, out var toParent);
+        var toParentRotation = Quaternion.Inverse(parent.Rotation);
         for (int i = 0; i < parts.Count; i++)
         {
             int j = first + i;
             if (j >= physical.Length) break;
             var p = physical[j];
             var t = parts[i].Transform;
-            t.Position = Vector3.Lerp(t.Position, p.Position, k);
-            t.Rotation = Quaternion.Normalize(Quaternion.Lerp(t.Rotation, p.Rotation, r));
+            var position = Vector3.Lerp(t.Position, p.Position, k);
+            var rotation = Quaternion.Normalize(Quaternion.Lerp(t.Rotation, p.Rotation, r));
+            if (t.Parent == parent)
+            {
+                t.LocalPosition = Vector3.Transform(position, toParent);
+                t.LocalRotation = toParentRotation * rotation;
+            }
+            else
+            {
+                t.Position = position;
+                t.Rotation = rotation;
+            }
         }
     }
 

@@ -30,8 +30,6 @@ public sealed class Snake_RaiseUpDown : Component
         lastScrollValue -= a / _settings.raiseUpDownSensitivity;
         int min = _master.GetMinPhysicalPartIdForFirstVisualPart() ?? 0;
         int max = _master.GetMaxPhysicalPartIdForFirstVisualPart() ?? 0;
-        // The lower bound can pass the upper one for a long snake; the head then stays at the bend.
-        int slot = Math.Min(Math.Max(_master.physicalPartIdForFirstVisualPart - a, min), max);
-        _master.ChangePhysicalPartIdForFirstVisualPart(slot);
+        _master.ChangePhysicalPartIdForFirstVisualPart(SnakeRules.ClampFirstSlot(_master.physicalPartIdForFirstVisualPart - a, min, max));
     }
 }

@@ -46,6 +46,8 @@ public sealed class Snake_Resurrection : Component
             ? _scene.settings.resurrectOffsetWhenDiedAtPit
             : _scene.settings.resurrectOffset;
         _scene.physicalPartsParent.Position = new Vector3(p.X, 0f, p.Z) + offset;
+        // Put back, not run there: nothing between the place of death and the new one is touched.
+        _scene.physicalPartsBody.MarkTeleported();
         _master.ChangeStoneSkinState(true);
     }
 }

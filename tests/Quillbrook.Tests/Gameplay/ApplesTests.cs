@@ -1,5 +1,7 @@
+using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 
@@ -13,7 +15,7 @@ public sealed class ApplesTests
         public readonly List<AppleRefs> Apples = new();
         public int Eaten;
 
-        public Track(bool canBeCoins = true, int completed = 3, int firstCoinLevel = 2, bool atMaxSize = true)
+        public Track(bool canBeCoins = true, int completed = 3, int firstCoinLevel = 2, bool atMaxSize = true, float thirdAppleZ = 0f)
         {
             var level = new LevelSettings { applesRotationTime = 2f, applesCanBeCoins = canBeCoins, firstLevelWithApplesToConsConversion = firstCoinLevel };
             World = new SnakeWorld(new SnakeSettings { maxParts = atMaxSize ? 8 : 12, minPartsOnFloor = 2 }, level: level,
@@ -23,6 +25,7 @@ public sealed class ApplesTests
             Apples.Add(TrackPieces.AddApple(first));
             Apples.Add(TrackPieces.AddApple(first));
             Apples.Add(TrackPieces.AddApple(second));
+            Apples[2].Transform.Position = new Vector3(0, 0, thirdAppleZ);
             World.Snake.OnEatApple += () => Eaten++;
             World.Level.InitLevel();
         }
@@ -108,5 +111,30 @@ public sealed class ApplesTests
         Assert.Equal(90f, track.Apples[0].obj!.Transform.LocalEulerAngles.Y, 1);
         track.World.Run(1f);
         Assert.Equal(270f, track.Apples[2].obj!.Transform.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void Apples_out_of_sight_stand_still_and_come_into_sight_turned_as_if_they_had_spun_all_along()
+    {
+        using var track = new Track(thirdAppleZ: 400f);
+        var camera = track.World.Scene.CreateObject("Camera").AddComponent<VirtualCamera>();
+        camera.Far = 60f;
+        camera.Damping = 0f;
+        camera.Transform.Position = new Vector3(0, 5, -8);
+        var far = track.Apples[2];
+        var start = far.obj!.Transform.LocalRotation;
+
+        track.World.Run(0.5f);
+        Assert.Equal(90f, track.Apples[0].obj!.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(start, far.obj.Transform.LocalRotation);
+
+        // The camera moves on: the far apple shows the turn every apple has by now, 0.75 s from the start;
+        // the near one, behind the camera now, stands still.
+        camera.Transform.Position = new Vector3(0, 5, 380);
+        track.World.Run(0.1f);
+        var left = track.Apples[0].obj!.Transform.LocalRotation;
+        track.World.Run(0.15f);
+        Assert.Equal(135f, far.obj.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(left, track.Apples[0].obj!.Transform.LocalRotation);
     }
 }

@@ -51,7 +51,7 @@ public sealed class DeadBodyTests
         Assert.Equal(EnumDeathReason.Pit, snake.deathReason);
         var head = snake.visualParts[0].Transform.Position;
         var pit = pits.Single(p => Inside(p, head));
-        Level_TriggerScanner.Bounds(pit, out var min, out var max);
+        TriggerBoxShape.Bounds(pit, out var min, out var max);
         game.Frames(120);
 
         var parts = snake.visualParts.Select(v => v.Transform.Position).ToList();
@@ -66,7 +66,7 @@ public sealed class DeadBodyTests
 
     private static bool Inside(BoxCollider pit, System.Numerics.Vector3 p)
     {
-        Level_TriggerScanner.Bounds(pit, out var min, out var max);
+        TriggerBoxShape.Bounds(pit, out var min, out var max);
         return p.X > min.X - 0.5f && p.X < max.X + 0.5f && p.Z > min.Z - 0.5f && p.Z < max.Z + 0.5f;
     }
 

@@ -50,6 +50,19 @@ public sealed class Level_GroundTests
     }
 
     [Fact]
+    public void A_track_longer_than_the_usual_ground_has_ground_to_beyond_its_finish()
+    {
+        var (world, ground, _) = Track();
+        using (world)
+        {
+            world.Level.levelLength = 3200f;
+            world.Level.InitLevel();
+            Assert.True(IsGround(ground, new Vector3(0f, 0f, 3205f), 0f));
+            Assert.True(IsGround(ground, new Vector3(0f, 0f, 1000f), 0f));
+        }
+    }
+
+    [Fact]
     public void A_break_or_a_death_makes_only_the_ground_near_it_solid_and_for_as_long_as_needed()
     {
         var (world, ground, zone) = Track();

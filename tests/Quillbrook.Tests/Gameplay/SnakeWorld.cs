@@ -67,7 +67,11 @@ internal sealed class SnakeWorld : IDisposable
         {
             var part = GameObject.Create("Physical" + i, null, parent.Transform);
             part.Tag = Tags.SnakePart;
-            part.AddComponent<SphereCollider>().Radius = 0.3f;
+            // As the game builds them: trigger spheres on the skeleton's one body, each following its own part.
+            var collider = part.AddComponent<SphereCollider>();
+            collider.Radius = 0.3f;
+            collider.IsTrigger = true;
+            collider.FollowsOwnTransform = true;
             part.Transform.LocalPosition = i < s ? new Vector3(0f, s - 1 - i, 0f) : new Vector3(0f, 0f, s - 1 - i);
             body.physicalParts[i] = part.Transform;
         }

@@ -31,13 +31,16 @@ internal sealed class TestGame : IDisposable
     /// <summary>The folder holding the game's content, found upwards from the test binaries.</summary>
     public static string ContentRoot { get; } = FindContent();
 
-    /// <summary>Opens "Game" with the given completed-level count already in the player record.</summary>
-    public static TestGame Start(int completed = 0, bool autoplay = false, int? levels = null, int seed = 7)
+    /// <summary>
+    /// Opens "Game" with the given completed-level count already in the player record; files in
+    /// <paramref name="overlay"/> take the place of the shipped ones.
+    /// </summary>
+    public static TestGame Start(int completed = 0, bool autoplay = false, int? levels = null, int seed = 7, string? overlay = null)
     {
         var host = new EngineHost(seed);
         var log = new LogCapture();
         host.Log.AddSink(log);
-        GameApp.Install(host, new GameLaunch { ContentRoot = ContentRoot, Autoplay = autoplay, Levels = levels });
+        GameApp.Install(host, new GameLaunch { ContentRoot = ContentRoot, ContentOverlay = overlay, Autoplay = autoplay, Levels = levels });
         host.Scenes.LoadScene(Scenes.Game);
         GlobalRefs.LocalData.level.completedSessionsCount = completed;
         host.Scenes.LoadScene(Scenes.Game);

@@ -173,6 +173,40 @@ public sealed class TriggerTests
         Assert.Equal(["enter Block", "exit Block"], log.Lines);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void A_still_trigger_moved_or_switched_off_through_its_parents_is_met_as_it_now_stands(int depth, bool readBetween)
+    {
+        using var s = new PhysicsScene();
+        var top = s.Object("Top", new Vector3(100, 0, 0));
+        var holder = top.Transform;
+        for (int i = 1; i < depth; i++)
+        {
+            var next = GameObject.Create("Holder" + i, parent: holder);
+            holder = next.Transform;
+        }
+        var apple = GameObject.Create("Apple", parent: holder).AddComponent<BoxCollider>();
+        apple.IsTrigger = true;
+        var part = s.Sphere("Part", Vector3.Zero, 0.3f, kinematic: true);
+        var log = ContactJournal.On(part);
+        s.Run(2);
+
+        // Two moves of the top between steps; something may read the apple's pose in between.
+        top.Transform.Position = new Vector3(50, 0, 0);
+        if (readBetween) _ = apple.Transform.Position;
+        top.Transform.Position = Vector3.Zero;
+        s.Run(2);
+        Assert.Equal(["enter Apple"], log.Lines);
+
+        top.SetActive(false);
+        s.Run(2);
+        top.SetActive(true);
+        s.Run(2);
+        Assert.Equal(["enter Apple", "exit Apple", "enter Apple"], log.Lines);
+    }
+
     [Fact]
     public void A_child_collider_moves_with_the_body_of_its_parent()
     {

@@ -19,6 +19,21 @@ public sealed class SnakeRulesTests
         Assert.Equal(expected, SnakeRules.MaxFirstSlot(parts, standing));
 
     [Theory]
+    [InlineData(4, 3, 5, 4)]
+    [InlineData(1, 3, 5, 3)]
+    [InlineData(7, 3, 5, 5)]
+    [InlineData(2, 7, 5, 5)] // a long snake: the lower bound is past the upper one, the head stays at the bend
+    public void The_first_slot_is_kept_within_its_bounds_and_the_upper_one_wins(int slot, int min, int max, int expected) =>
+        Assert.Equal(expected, SnakeRules.ClampFirstSlot(slot, min, max));
+
+    [Theory]
+    [InlineData(7, 6, true)]
+    [InlineData(6, 6, false)] // the first ground slot still cuts
+    [InlineData(2, 6, false)]
+    public void Only_contacts_beyond_the_first_ground_slot_are_horizontal(int part, int standing, bool horizontal) =>
+        Assert.Equal(horizontal, SnakeRules.IsHorizontalContact(part, standing));
+
+    [Theory]
     [InlineData(0f, 0.05f, 0.5f)]
     [InlineData(1.8f, 0.05f, 2f)]
     [InlineData(-1.8f, -0.05f, -2f)]
