@@ -24,6 +24,17 @@ public sealed class DifficultyTests
         Assert.Equal(expected, DifficultySchedule.DifficultyFor(Schedule, completed));
 
     [Theory]
+    [InlineData(0, EnumDifficulty.None, true)]
+    [InlineData(2, EnumDifficulty.None, true)]
+    [InlineData(3, EnumDifficulty.None, false)]
+    [InlineData(0, EnumDifficulty.Tutorial, true)]
+    [InlineData(0, EnumDifficulty.Easy, false)]
+    [InlineData(2, EnumDifficulty.VeryHard, false)]
+    [InlineData(7, EnumDifficulty.Tutorial, false)]
+    public void Hand_made_levels_come_first_unless_a_held_difficulty_is_past_the_tutorial(int completed, EnumDifficulty held, bool handMade) =>
+        Assert.Equal(handMade, DifficultySchedule.PlaysHandMadeLevel(completed, pregeneratedCount: 3, held));
+
+    [Theory]
     [InlineData("easy", 7, 1, "Difficulty was set to Easy!")]
     [InlineData("medium", 0, 4, "Difficulty was set to Medium!")]
     [InlineData("tutorial", 6, 0, "Difficulty was set to Tutorial!")]
