@@ -19,7 +19,7 @@ public sealed class AutopilotSkill
         ReactionSeconds = SlowestReaction * lack;
         LookAheadScale = 1f - 0.25f * lack;
         HandSpeed = 1f - 0.45f * lack;
-        AimWander = 0.5f * lack;
+        AimWander = 0.7f * lack;
         AppleMissChance = 0.5f * lack;
         AppleHeightError = 0.45f * lack;
         HeightMisjudgeChance = 0.6f * lack;

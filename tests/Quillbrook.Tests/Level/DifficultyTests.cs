@@ -58,7 +58,7 @@ public sealed class DifficultyTests
     [Fact]
     public void The_run_takes_its_difficulty_from_the_saved_count_and_names_it_on_screen()
     {
-        // The content schedule starts with 4 Tutorial levels, then 6 Easy ones.
+        // The content schedule starts with 3 Tutorial levels (the hand-made ones), then 6 Easy ones.
         using var game = TestGame.Start(completed: 4);
         Assert.Equal(EnumDifficulty.Easy, game.Level.difficulty);
         Assert.Equal("Easy", game.Refs.scene.views.difficultyText!.Value);
