@@ -45,11 +45,4 @@ public sealed class AutopilotReaction
         }
         return _times[_oldest] <= due ? _decisions[_oldest] : null;
     }
-
-    /// <summary>Forgets every decision (a new run).</summary>
-    public void Clear()
-    {
-        _oldest = 0;
-        _count = 0;
-    }
 }

@@ -87,16 +87,14 @@ public sealed class AutopilotSkillTests
     }
 
     [Fact]
-    public void Decisions_older_than_the_ring_holds_are_forgotten_and_a_new_run_starts_empty()
+    public void Decisions_older_than_the_ring_holds_are_forgotten()
     {
         var reaction = new AutopilotReaction(10f, capacity: 4);
         for (int frame = 0; frame < 10; frame++)
             Assert.Null(reaction.Step(frame, new AutopilotDecision(frame, 0f, AutopilotHeights.Goal.Free, false)));
         // Frames 0 to 6 fell out of the ring; the oldest still held comes out when due.
         Assert.Equal(7f, reaction.Step(17, new AutopilotDecision(17, 0f, AutopilotHeights.Goal.Free, false))!.Value.GoalX);
-
-        reaction.Clear();
-        Assert.Null(reaction.Step(18, new AutopilotDecision(18, 0f, AutopilotHeights.Goal.Free, false)));
+        Assert.Equal(8f, reaction.Step(18, new AutopilotDecision(18, 0f, AutopilotHeights.Goal.Free, false))!.Value.GoalX);
     }
 
     [Fact]
