@@ -15,6 +15,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
+using Quillbrook.Game.Level;
 
 namespace Quillbrook.Desktop;
 
@@ -80,6 +81,8 @@ public static class Program
                 Dev = options.Dev,
                 ConsoleCommands = options.Console,
                 Autoplay = options.Autoplay,
+                AutoplaySkill = options.AutoplaySkill,
+                Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
                 Levels = options.Levels,
                 DataDir = dataDir,
             };

@@ -19,11 +19,16 @@ public sealed class GameCommandLine
 
     public static readonly string[] BenchScenes = ["engine", "render"];
 
+    /// <summary>The difficulties --difficulty takes, by their names in the game's content.</summary>
+    public static readonly string[] Difficulties = ["Tutorial", "Easy", "Medium", "Hard", "VeryHard"];
+
     private readonly RootCommand _root = new("Quillbrook, a 3D snake runner.");
     private readonly HelpOption _help = new("--help", "-h") { Description = "show this text" };
     private readonly List<Action<ParseResult, GameOptions>> _apply = new();
     private readonly Option<bool> _headless;
     private readonly Option<string> _screenshot;
+    private readonly Option<bool> _autoplay;
+    private readonly Option<float> _autoplaySkill;
 
     public GameCommandLine()
     {
@@ -36,7 +41,11 @@ public sealed class GameCommandLine
         _headless = Add(OptionKinds.Flag("--headless", "no window and no audio device; fixed frame time, as fast as possible"), (o, v) => o.Headless = v);
         Add(OptionKinds.Number("--fixed-dt", "S", "the fixed frame time in seconds (default 1/60)", 0f, 1f, "seconds between 0 and 1"), (o, v) => o.FixedDt = v);
         Add(OptionKinds.WholeNumber("--frames", "N", "quit after N frames", min: 1), (o, v) => o.Frames = v);
-        Add(OptionKinds.Flag("--autoplay", "the bot plays: it starts each run, steers and presses restart after the end"), (o, v) => o.Autoplay = v);
+        _autoplay = Add(OptionKinds.Flag("--autoplay", "the bot plays: it starts each run, steers and presses restart after the end"), (o, v) => o.Autoplay = v);
+        _autoplaySkill = Add(OptionKinds.Fraction("--autoplay-skill", "S",
+            "how well the bot plays, from 0 (starts the run, never steers) to 1 (its best, the default)"), (o, v) => o.AutoplaySkill = v);
+        Add(OptionKinds.Choice("--difficulty", "NAME", "play every run at this difficulty (Tutorial, Easy, Medium, Hard, VeryHard)", Difficulties),
+            (o, v) => o.Difficulty = v);
         Add(OptionKinds.WholeNumber("--levels", "N", "quit after N runs have ended (won or lost)", min: 1), (o, v) => o.Levels = v);
         Add(OptionKinds.Size("--size", "window size in pixels (default: 9:16, about 85 % of the screen height)", 180, 16384),
             (o, v) => (o.Width, o.Height) = (v.Width, v.Height));
@@ -82,6 +91,8 @@ public sealed class GameCommandLine
     {
         if (command.GetResult(_screenshot) is not null && command.GetResult(_headless) is not null)
             command.AddError("Option '--screenshot' needs a window; it cannot be used with '--headless'.");
+        if (command.GetResult(_autoplaySkill) is not null && command.GetResult(_autoplay) is null)
+            command.AddError("Option '--autoplay-skill' sets how the bot plays; it needs '--autoplay'.");
     }
 
     /// <summary>Adds an option; its value goes into the options only when it was given.</summary>

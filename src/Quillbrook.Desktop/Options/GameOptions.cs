@@ -9,6 +9,8 @@ public sealed class GameOptions
     public float FixedDt { get; set; } = 1f / 60f;
     public long? Frames { get; set; }
     public bool Autoplay { get; set; }
+    public float AutoplaySkill { get; set; } = 1f;
+    public string? Difficulty { get; set; }
     public int? Levels { get; set; }
     public int? Width { get; set; }
     public int? Height { get; set; }

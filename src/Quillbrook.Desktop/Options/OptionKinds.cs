@@ -43,6 +43,14 @@ public static class OptionKinds
             throw Bad($"Option '{option}' expects {what}, not '{value}'.");
         });
 
+    /// <summary>A number from 0 to 1, both included.</summary>
+    public static Option<float> Fraction(string name, string valueName, string description) =>
+        Valued<float>(name, valueName, description, (option, value) =>
+        {
+            if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= 0f && f <= 1f) return f;
+            throw Bad($"Option '{option}' expects a number from 0 to 1, not '{value}'.");
+        });
+
     /// <summary>One of a fixed list of names.</summary>
     public static Option<string> Choice(string name, string valueName, string description, IReadOnlyList<string> choices) =>
         Valued<string>(name, valueName, description, (option, value) =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 
@@ -16,6 +17,10 @@ public sealed class AutopilotHeights
     public float reactDistance = 7f;
     /// <summary>Sideways distance from a pit within which the bot holds the snake high.</summary>
     public float nearPitSideways = 1.2f;
+    /// <summary>Chance that a hazard is judged one slot too lightly; each is judged once per run, by <see cref="salt"/>.</summary>
+    public float misjudgeChance;
+    /// <summary>The run's salt for the bot's judgement of each hazard (<see cref="AutopilotChance"/>).</summary>
+    public uint salt;
 
     /// <summary>What the hazards ahead ask of the height.</summary>
     public enum Goal { Free, Lower, RaiseHigh }
@@ -37,11 +42,20 @@ public sealed class AutopilotHeights
     }
 
     /// <summary>The height the nearest such hazard ahead asks for, or <see cref="Goal.Free"/>.</summary>
-    public Goal Read(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float headX, float maxOffsetX, bool smashes)
+    public Goal Read(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float headX, float maxOffsetX, bool smashes) =>
+        Read(blocks, firstBlock, headZ, headX, maxOffsetX, smashes, out _);
+
+    /// <summary>
+    /// The height the nearest such hazard ahead asks for; <paramref name="misjudged"/> when the bot takes
+    /// that hazard one slot too lightly (lowers or raises one slot short of what it asks).
+    /// </summary>
+    public Goal Read(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float headX, float maxOffsetX, bool smashes,
+        out bool misjudged)
     {
         ArgumentNullException.ThrowIfNull(blocks);
         float nearest = float.MaxValue;
         var goal = Goal.Free;
+        var nearestCenter = Vector3.Zero;
         for (int b = Math.Max(0, firstBlock); b < blocks.Count; b++)
         {
             var block = blocks[b];
@@ -52,13 +66,14 @@ public sealed class AutopilotHeights
                 for (int o = 0; o < obstacles.Count; o++)
                     if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<BoxCollider>() is { } box
                         && IsOverhead(box))
-                        Consider(box, headZ, Goal.Lower, ref nearest, ref goal);
+                        Consider(box, headZ, Goal.Lower, ref nearest, ref goal, ref nearestCenter);
             }
             // Near a pit the snake is held high: a brush with its edge then cuts the lower parts instead of killing.
             for (int p = 0; p < block.pits.Count; p++)
                 if (block.pits[p].GetComponent<BoxCollider>() is { } pit && (SpansRoad(pit, maxOffsetX) || Near(pit, headX)))
-                    Consider(pit, headZ, Goal.RaiseHigh, ref nearest, ref goal);
+                    Consider(pit, headZ, Goal.RaiseHigh, ref nearest, ref goal, ref nearestCenter);
         }
+        misjudged = goal != Goal.Free && misjudgeChance > 0f && AutopilotChance.Of(salt, nearestCenter) < misjudgeChance;
         return goal;
     }
 
@@ -68,12 +83,13 @@ public sealed class AutopilotHeights
         return MathF.Abs(x - Math.Clamp(x, min.X, max.X)) < nearPitSideways;
     }
 
-    private void Consider(BoxCollider box, float headZ, Goal wanted, ref float nearest, ref Goal goal)
+    private void Consider(BoxCollider box, float headZ, Goal wanted, ref float nearest, ref Goal goal, ref Vector3 center)
     {
         TriggerBoxShape.Bounds(box, out var min, out var max);
         // The whole snake has to clear it, so the goal holds until the box is well behind the head.
         if (max.Z < headZ - 4f || min.Z > headZ + reactDistance || min.Z >= nearest) return;
         nearest = min.Z;
         goal = wanted;
+        center = (min + max) * 0.5f;
     }
 }

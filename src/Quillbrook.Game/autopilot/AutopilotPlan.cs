@@ -20,6 +20,12 @@ public sealed class AutopilotPlan
     public float forwardPerSideways = 2.2f;
     /// <summary>Lanes the bot considers, as sideways targets.</summary>
     public int laneCount = 9;
+    /// <summary>Chance that an apple goes unnoticed; each apple is judged once per run, by <see cref="salt"/>.</summary>
+    public float appleMissChance;
+    /// <summary>Largest error in judging an apple's height.</summary>
+    public float appleHeightError;
+    /// <summary>The run's salt for the bot's judgement of each apple (<see cref="AutopilotChance"/>).</summary>
+    public uint salt;
 
     private float[] _laneX = [];
     private float[] _score = [];
@@ -94,7 +100,7 @@ public sealed class AutopilotPlan
     {
         if (apple.obj is not { ActiveInHierarchy: true } obj) return;
         var p = obj.Transform.Position;
-        if (p.Z < headZ || p.Z > headZ + lookAhead) return;
+        if (p.Z < headZ || p.Z > headZ + lookAhead || Overlooked(p)) return;
         float weight = 3f * (1f - (p.Z - headZ) / lookAhead) + 1f;
         for (int i = 0; i < _laneX.Length; i++)
         {
@@ -102,6 +108,11 @@ public sealed class AutopilotPlan
             if (gap < 0.6f) _score[i] += weight * (1f - gap / 0.6f);
         }
     }
+
+    // The height misjudgement of an apple is drawn apart from whether it is seen at all.
+    private const uint HeightSalt = 0xA5F1C3E7;
+
+    private bool Overlooked(Vector3 apple) => appleMissChance > 0f && AutopilotChance.Of(salt, apple) < appleMissChance;
 
     private float NearestAppleHeight(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float laneX)
     {
@@ -114,9 +125,9 @@ public sealed class AutopilotPlan
             {
                 if (block.apples[a].obj is not { ActiveInHierarchy: true } obj) continue;
                 Vector3 p = obj.Transform.Position;
-                if (p.Z < headZ || p.Z > headZ + lookAhead * 0.6f || MathF.Abs(p.X - laneX) > 0.8f || p.Z >= bestZ) continue;
+                if (p.Z < headZ || p.Z > headZ + lookAhead * 0.6f || MathF.Abs(p.X - laneX) > 0.8f || p.Z >= bestZ || Overlooked(p)) continue;
                 bestZ = p.Z;
-                height = p.Y;
+                height = appleHeightError > 0f ? p.Y + (2f * AutopilotChance.Of(salt ^ HeightSalt, p) - 1f) * appleHeightError : p.Y;
             }
         }
         return height;

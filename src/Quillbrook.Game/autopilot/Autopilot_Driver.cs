@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
@@ -10,7 +11,9 @@ namespace Quillbrook.Game.Autopilot;
 /// <summary>
 /// The bot (--autoplay): presses the touch area to start, drags to steer down the lane it reads from the
 /// track ahead and to raise the head to apples, and after the finish or a death taps the restart button.
-/// It uses only the pointer, exactly as a player would.
+/// It uses only the pointer, exactly as a player would, and plays as well as its skill
+/// (--autoplay-skill): what it decides reaches its finger a reaction time later, its aim wanders, it
+/// overlooks apples and misjudges heights; at skill 0 it only presses to start.
 /// </summary>
 public sealed class Autopilot_Driver : Component, IUpdatable
 {
@@ -21,6 +24,9 @@ public sealed class Autopilot_Driver : Component, IUpdatable
 
     private readonly AutopilotPlan _plan = new();
     private readonly AutopilotHeights _heights = new();
+    private AutopilotSkill _skill = AutopilotSkill.Best;
+    private AutopilotReaction _reaction = null!;
+    private AutopilotAim _aim = null!;
     private AutopilotPointer _pointer = null!;
     private Snake_Master _snake = null!;
     private Level_Master _level = null!;
@@ -29,6 +35,8 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private Phase _phase;
     private float _timer;
     private int _raiseCooldown;
+    private int _raiseCooldownFrames = RaiseCooldownFrames;
+    private float? _intendedX;
 
     private enum Phase { Lobby, Running, Ended, Restarting, Done }
 
@@ -41,6 +49,25 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         _restart = refs.scene.views.restartBtn;
         _pointer = AutopilotPointer.Of(Host);
         _pointer.Release();
+        SetUpSkill();
+    }
+
+    private void SetUpSkill()
+    {
+        if (Host.GetService<GameLaunch>() is { } launch) _skill = new AutopilotSkill(launch.AutoplaySkill);
+        var random = AutopilotRandom.Of(Host);
+        _reaction = new AutopilotReaction(_skill.ReactionSeconds);
+        _aim = new AutopilotAim(random, _skill.AimWander);
+        // Each run judges its apples and hazards afresh.
+        uint salt = random.NextUInt();
+        _plan.salt = salt;
+        _heights.salt = salt;
+        _plan.lookAhead *= _skill.LookAheadScale;
+        _heights.reactDistance *= _skill.LookAheadScale;
+        _plan.appleMissChance = _skill.AppleMissChance;
+        _plan.appleHeightError = _skill.AppleHeightError;
+        _heights.misjudgeChance = _skill.HeightMisjudgeChance;
+        _raiseCooldownFrames = (int)MathF.Round(RaiseCooldownFrames / _skill.HandSpeed);
     }
 
     public void Update()
@@ -94,17 +121,28 @@ public sealed class Autopilot_Driver : Component, IUpdatable
             _pointer.Press(Grip());
             return;
         }
+        if (!_skill.Steers) return;
         var settings = _snakeRefs.settings;
         // Hazards count until the tail is past them; a long snake's tail trails further behind the head.
         var parts = _snake.visualParts;
         if (parts.Count > 0) _plan.tailLength = Math.Clamp(_snake.snakePositionZ - parts[^1].Transform.Position.Z + 0.6f, 1.5f, 4f);
         int first = Math.Max(0, _level.lastEnteredBlock is { } entered ? _level.levelBlocks.IndexOf(entered) : 0);
-        float goalX = _plan.ChooseLane(_level.levelBlocks, first, _snake.snakePositionZ, _snake.snakePositionX,
+        // A player who reacts late plans from the lane they already mean to take, not from where the snake
+        // still is, so a move they have decided on is not called off before their finger has made it.
+        float planX = _skill.ReactionSeconds > 0f && _intendedX is { } intended ? intended : _snake.snakePositionX;
+        float goalX = _plan.ChooseLane(_level.levelBlocks, first, _snake.snakePositionZ, planX,
             settings.maxPartOffsetX, out float appleHeight, _snake.hasStoneSkin);
-        var heightGoal = _heights.Read(_level.levelBlocks, first, _snake.snakePositionZ, _snake.snakePositionX, settings.maxPartOffsetX, _snake.hasStoneSkin);
+        _intendedX = goalX;
+        var heightGoal = _heights.Read(_level.levelBlocks, first, _snake.snakePositionZ, _snake.snakePositionX, settings.maxPartOffsetX,
+            _snake.hasStoneSkin, out bool misjudged);
+        // What was seen a reaction time ago is what the finger does now.
+        var due = _reaction.Step(Host.Time.Time, new AutopilotDecision(goalX, appleHeight, heightGoal, misjudged))
+            ?? AutopilotDecision.Hold(_snake.snakePositionX);
+        float aimX = Math.Clamp(due.GoalX + _aim.Step(Host.Time.DeltaTime), -settings.maxPartOffsetX, settings.maxPartOffsetX);
         float h = Math.Max(1, Host.Input.ScreenHeight);
-        float dx = Math.Clamp((goalX - _snake.snakePositionX) / Math.Max(0.01f, settings.moveLeftRightSensitivity), -MaxDragPerFrame, MaxDragPerFrame);
-        float dy = RaiseStep(appleHeight, heightGoal, settings.raiseUpDownSensitivity);
+        float maxDrag = MaxDragPerFrame * _skill.HandSpeed;
+        float dx = Math.Clamp((aimX - _snake.snakePositionX) / Math.Max(0.01f, settings.moveLeftRightSensitivity), -maxDrag, maxDrag);
+        float dy = RaiseStep(due.AppleHeight, due.Height, due.Misjudged, settings.raiseUpDownSensitivity);
         var next = _pointer.Position + new Vector2(dx, dy) * h;
         float w = Host.Input.ScreenWidth;
         // Near the screen's edge the finger lets go and grips again in the middle, as a player would.
@@ -112,8 +150,11 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         else _pointer.MoveTo(next);
     }
 
-    /// <summary>One slot of vertical drag towards the slot that brings the head to the apple ahead (or a little up).</summary>
-    private float RaiseStep(float appleHeight, AutopilotHeights.Goal heightGoal, float sensitivity)
+    /// <summary>
+    /// One slot of vertical drag towards the slot that brings the head to the apple ahead (or a little up).
+    /// A misjudged hazard is lowered under or raised over one slot short.
+    /// </summary>
+    private float RaiseStep(float appleHeight, AutopilotHeights.Goal heightGoal, bool misjudged, float sensitivity)
     {
         if (_raiseCooldown > 0)
         {
@@ -122,15 +163,16 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         }
         int min = _snake.GetMinPhysicalPartIdForFirstVisualPart() ?? 0;
         int max = _snake.GetMaxPhysicalPartIdForFirstVisualPart() ?? 0;
+        int low = Math.Min(min, max);
         int goal = heightGoal switch
         {
-            AutopilotHeights.Goal.Lower => max,
-            AutopilotHeights.Goal.RaiseHigh => Math.Min(min, max),
+            AutopilotHeights.Goal.Lower => misjudged ? Math.Max(low, max - 1) : max,
+            AutopilotHeights.Goal.RaiseHigh => misjudged ? Math.Min(low + 1, max) : low,
             _ => appleHeight > 0.9f ? SlotAtHeight(appleHeight, min, max) : Math.Clamp(max - 1, Math.Min(min, max), max),
         };
         int f = _snake.physicalPartIdForFirstVisualPart;
         if (goal == f) return 0;
-        _raiseCooldown = RaiseCooldownFrames;
+        _raiseCooldown = _raiseCooldownFrames;
         // Upward drag lowers the first slot and raises the head.
         return (goal < f ? 1.05f : -1.05f) / Math.Max(0.01f, sensitivity);
     }

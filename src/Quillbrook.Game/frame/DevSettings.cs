@@ -17,4 +17,15 @@ public sealed class DevSettings
     public EnumDifficulty difficulty;
     /// <summary>When not None, every run uses this world.</summary>
     public EnumBackground background;
+
+    /// <summary>
+    /// These switches with the difficulty override replaced; the loaded record is shared by every reader
+    /// of the content, so a launch switch goes into a copy.
+    /// </summary>
+    public DevSettings WithDifficulty(EnumDifficulty value)
+    {
+        var copy = (DevSettings)MemberwiseClone();
+        copy.difficulty = value;
+        return copy;
+    }
 }

@@ -1,3 +1,5 @@
+using Quillbrook.Game.Level;
+
 namespace Quillbrook.Game.Frame;
 
 /// <summary>How the game was started: the switches of the command line that the game itself reads.</summary>
@@ -13,6 +15,10 @@ public sealed class GameLaunch
     public string? ConsoleCommands { get; init; }
     /// <summary>The bot plays.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How well the bot plays, from 0 (starts the run and never steers) to 1 (its best).</summary>
+    public float AutoplaySkill { get; init; } = 1f;
+    /// <summary>When not None, the developer difficulty override for every run of this launch.</summary>
+    public EnumDifficulty Difficulty { get; init; }
     /// <summary>Quit after this many runs have ended; null runs forever.</summary>
     public int? Levels { get; init; }
     /// <summary>Folder for the analytics file; null keeps analytics in memory.</summary>

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
+using Quillbrook.Game.Level;
 using Quillbrook.Game.Views;
 
 namespace Quillbrook.Game.Frame;
@@ -15,7 +16,9 @@ internal sealed class GlobalObjectBuild(ContentLibrary content, GameLaunch launc
         root.Tag = Tags.RefsGlobal;
         var refs = root.AddComponent<Refs>();
         root.AddComponent<DontDestroy>();
-        refs.scene.devSettings = content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
+        var devSettings = content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
+        // --difficulty holds every run of the launch at one difficulty.
+        refs.scene.devSettings = launch.Difficulty == EnumDifficulty.None ? devSettings : devSettings.WithDifficulty(launch.Difficulty);
         refs.masters.views = root.AddComponent<Views_Master>();
         var context = new GlobalObjectContext(root, refs, content, launch);
         for (int i = 0; i < builders.Count; i++) builders[i].Build(context);

@@ -28,4 +28,13 @@ public static class DifficultySchedule
         }
         return null;
     }
+
+    /// <summary>
+    /// Whether the run is a hand-made level: below <paramref name="pregeneratedCount"/> completed levels,
+    /// unless a developer override names a difficulty past the tutorial. The hand-made levels are the
+    /// tutorial, so an override of Hard plays Hard tracks from the first run on and a measurement stays at
+    /// the difficulty it asked for.
+    /// </summary>
+    public static bool PlaysHandMadeLevel(int completed, int pregeneratedCount, EnumDifficulty devOverride) =>
+        completed < pregeneratedCount && devOverride is EnumDifficulty.None or EnumDifficulty.Tutorial;
 }

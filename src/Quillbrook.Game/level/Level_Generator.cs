@@ -89,7 +89,8 @@ public sealed class Level_Generator : Component
     public void Buildlevel()
     {
         int completed = Progress.completedSessionsCount;
-        if (completed < _scene.settings.pregeneratedLevelsCount) LoadPregenerated(completed);
+        if (DifficultySchedule.PlaysHandMadeLevel(completed, _scene.settings.pregeneratedLevelsCount, GlobalRefs.Scene.devSettings.difficulty))
+            LoadPregenerated(completed);
         else Generate();
         var random = GlobalRefs.Random;
         var blocks = _master.levelBlocks;

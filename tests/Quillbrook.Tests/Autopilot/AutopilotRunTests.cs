@@ -1,4 +1,6 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Tests.Level;
@@ -34,12 +36,20 @@ public sealed class AutopilotRunTests
     {
         using var game = TestGame.Start(completed, autoplay: true, levels: 1, seed: seed);
         var hits = new List<string>();
+        float maxOffset = game.Refs.scene.snake.settings.maxPartOffsetX;
         foreach (var block in game.Level.levelBlocks)
         {
+            // A zone met under stone skin is smashed on purpose.
             foreach (var zone in block.dangerZones)
                 foreach (var obstacle in zone.obstacles)
-                    obstacle.trigger!.OnTriggerEnterEvent += other => hits.Add(block.GameObject.Name + "/" + obstacle.GameObject.Name);
-            foreach (var pit in block.pits) pit.OnTriggerEnterEvent += other => hits.Add(block.GameObject.Name + "/" + pit.GameObject.Name);
+                    obstacle.trigger!.OnTriggerEnterEvent += other =>
+                    {
+                        if (!game.Snake.hasStoneSkin) hits.Add(block.GameObject.Name + "/" + obstacle.GameObject.Name);
+                    };
+            // A chasm across the whole road has no lane round it: the snake is raised over it and loses its lower parts.
+            foreach (var pit in block.pits)
+                if (!AutopilotHeights.SpansRoad(pit.GetComponent<BoxCollider>()!, maxOffset))
+                    pit.OnTriggerEnterEvent += other => hits.Add(block.GameObject.Name + "/" + pit.GameObject.Name);
         }
 
         Assert.True(game.RunUntil(() => game.Level.levelFinished, 60 * 60));

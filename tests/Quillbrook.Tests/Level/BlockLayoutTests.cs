@@ -37,6 +37,12 @@ public sealed class BlockLayoutTests
     [InlineData("FenceRow")]
     [InlineData("Forest")]
     [InlineData("Chasm")]
+    [InlineData("NarrowGap")]
+    [InlineData("PitWall")]
+    [InlineData("Staircase")]
+    [InlineData("DoubleGap")]
+    [InlineData("PitMaze")]
+    [InlineData("PitGauntlet")]
     public void A_mirrored_block_with_hazards_on_one_side_is_the_mirror_image_of_its_plain_layout(string name)
     {
         var template = ShippedContent().LoadTemplate("Blocks/" + name).GetComponent<LevelBlockRefs>()!;

@@ -24,6 +24,17 @@ public sealed class DifficultyTests
         Assert.Equal(expected, DifficultySchedule.DifficultyFor(Schedule, completed));
 
     [Theory]
+    [InlineData(0, EnumDifficulty.None, true)]
+    [InlineData(2, EnumDifficulty.None, true)]
+    [InlineData(3, EnumDifficulty.None, false)]
+    [InlineData(0, EnumDifficulty.Tutorial, true)]
+    [InlineData(0, EnumDifficulty.Easy, false)]
+    [InlineData(2, EnumDifficulty.VeryHard, false)]
+    [InlineData(7, EnumDifficulty.Tutorial, false)]
+    public void Hand_made_levels_come_first_unless_a_held_difficulty_is_past_the_tutorial(int completed, EnumDifficulty held, bool handMade) =>
+        Assert.Equal(handMade, DifficultySchedule.PlaysHandMadeLevel(completed, pregeneratedCount: 3, held));
+
+    [Theory]
     [InlineData("easy", 7, 1, "Difficulty was set to Easy!")]
     [InlineData("medium", 0, 4, "Difficulty was set to Medium!")]
     [InlineData("tutorial", 6, 0, "Difficulty was set to Tutorial!")]
@@ -47,7 +58,7 @@ public sealed class DifficultyTests
     [Fact]
     public void The_run_takes_its_difficulty_from_the_saved_count_and_names_it_on_screen()
     {
-        // The content schedule starts with 4 Tutorial levels, then 6 Easy ones.
+        // The content schedule starts with 3 Tutorial levels (the hand-made ones), then 6 Easy ones.
         using var game = TestGame.Start(completed: 4);
         Assert.Equal(EnumDifficulty.Easy, game.Level.difficulty);
         Assert.Equal("Easy", game.Refs.scene.views.difficultyText!.Value);

@@ -24,6 +24,10 @@ public sealed class CommandLineTests
         Assert.True(o.Dev); // the console implies developer mode
         Assert.Equal("engine", o.BenchScene);
 
+        var bot = Parse("--autoplay --autoplay-skill 0.5 --difficulty VeryHard").Options!;
+        Assert.Equal((0.5f, "VeryHard"), (bot.AutoplaySkill, bot.Difficulty));
+        Assert.Equal((0f, 1f), (Parse("--autoplay --autoplay-skill 0").Options!.AutoplaySkill, Parse("--autoplay --autoplay-skill=1").Options!.AutoplaySkill));
+
         var window = Parse("--size 720x1280 --screenshot shot.png --dev").Options!;
         Assert.Equal((720, 1280), (window.Width, window.Height));
         Assert.Equal("shot.png", window.Screenshot);
@@ -41,6 +45,8 @@ public sealed class CommandLineTests
         Assert.Equal(1f / 60f, o.FixedDt);
         Assert.False(o.Dev);
         Assert.True(o.Headless);
+        Assert.Equal(1f, o.AutoplaySkill);
+        Assert.Null(o.Difficulty);
     }
 
     [Fact]
@@ -64,6 +70,12 @@ public sealed class CommandLineTests
     [InlineData("--size 100x100", "'--size' expects WIDTHxHEIGHT with each between 180 and 16384, not '100x100'")]
     [InlineData("--bench-scene nope", "'--bench-scene' expects one of: engine, render; not 'nope'")]
     [InlineData("--headless --screenshot a.png", "'--screenshot' needs a window")]
+    [InlineData("--autoplay --autoplay-skill 1.5", "'--autoplay-skill' expects a number from 0 to 1, not '1.5'")]
+    [InlineData("--autoplay --autoplay-skill -0.1", "'--autoplay-skill' expects a number from 0 to 1, not '-0.1'")]
+    [InlineData("--autoplay --autoplay-skill NaN", "'--autoplay-skill' expects a number from 0 to 1, not 'NaN'")]
+    [InlineData("--autoplay-skill 0.5", "'--autoplay-skill' sets how the bot plays; it needs '--autoplay'")]
+    [InlineData("--difficulty hard", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'hard'")]
+    [InlineData("--difficulty None", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'None'")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("stray", "'stray'")]
     [InlineData("[diagram] --headless", "'[diagram]'")]

@@ -12,6 +12,8 @@ public sealed class ExitStatusTests : IDisposable
     [InlineData("--headless --screenshot --frames 5")]
     [InlineData("--headless --frames 5 --stats --levels 1")]
     [InlineData("--headless --frames five")]
+    [InlineData("--headless --autoplay --autoplay-skill 2 --frames 5")]
+    [InlineData("--headless --autoplay --difficulty Impossible --frames 5")]
     public void A_bad_command_line_exits_2_with_the_problem_and_the_usage(string commandLine)
     {
         var args = new List<string>(commandLine.Split(' ')) { "--data-dir", InDir("data") };
