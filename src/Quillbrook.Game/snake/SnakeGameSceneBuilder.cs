@@ -57,6 +57,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         root.AddComponent<Snake_StoneSkin>();
         root.AddComponent<Snake_Resurrection>();
         root.AddComponent<Snake_GameplayCounter>();
+        root.AddComponent<Snake_DevCommands>();
     }
 
     /// <summary>Loads the tuning, the skeleton and the body templates, and checks the skeleton is long enough.</summary>
