@@ -9,8 +9,11 @@ namespace Quillbrook.Game.Snake;
 /// </summary>
 public sealed class SnakeHitLook : IValidatable
 {
-    /// <summary>The colour the body flashes to at a cut or a knock-out.</summary>
-    public Color flashColor = Color.White;
+    /// <summary>
+    /// The look the body flashes to at a cut or a knock-out; no flash without one. A colour the world already
+    /// shows on a sphere (the eyes' white) draws with what is drawn anyway, so a flash adds no batch.
+    /// </summary>
+    public Material? flashMaterial;
     /// <summary>How long the flashing lasts.</summary>
     public float flashTime;
     /// <summary>How many times the body lights up in that time.</summary>

@@ -5,9 +5,9 @@ using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 namespace Quillbrook.Game.Snake;
 
 /// <summary>
-/// Makes a hit seen on the snake itself: at a cut or a knock-out the body lights up in the flash colour
+/// Makes a hit seen on the snake itself: at a cut or a knock-out the body lights up in the flash look
 /// <see cref="SnakeHitLook.flashBlinks"/> times within <see cref="SnakeHitLook.flashTime"/>, then every part
-/// takes back the look it had. The parts' own renderers are switched to one shared glowing material, so a
+/// takes back the look it had. The parts' own renderers are switched to the shared flash material, so a
 /// flash builds nothing while playing.
 /// </summary>
 public sealed class Snake_HitFlash : Component, IUpdatable
@@ -15,29 +15,25 @@ public sealed class Snake_HitFlash : Component, IUpdatable
     /// <summary>Renderers a flash can light (two per part: the skin and the stone shell).</summary>
     public const int MaxRenderers = 64;
 
-    /// <summary>Share of the flash colour the flash gives off by itself.</summary>
-    public const float FlashGlow = 0.4f;
-
     private readonly MeshRenderer?[] _renderers = new MeshRenderer?[MaxRenderers];
     private readonly Material?[] _looks = new Material?[MaxRenderers];
     private int _count;
     private float _elapsed;
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
-    private Material _flash = null!;
+    private Material? _flash;
 
     /// <summary>True while the body flashes.</summary>
     public bool IsFlashing => Enabled;
 
-    /// <summary>The material the body lights up with.</summary>
-    public Material FlashMaterial => _flash;
+    /// <summary>The material the body lights up with in the running flash.</summary>
+    public Material? FlashMaterial => _flash;
 
     protected override void Awake()
     {
         var refs = SceneGameRefs.Instance!;
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
-        _flash = new Material("HitFlash", Color.White);
         _master.OnLowerPartsCutted += FlashAtCut;
         _master.OnKnockOut += Flash;
         Enabled = false;
@@ -53,12 +49,9 @@ public sealed class Snake_HitFlash : Component, IUpdatable
     public void Flash()
     {
         var look = _scene.hitLook;
-        if (look.flashTime <= 0f || look.flashBlinks <= 0) return;
+        if (look.flashTime <= 0f || look.flashBlinks <= 0 || look.flashMaterial is null) return;
         Restore();
-        var c = look.flashColor;
-        _flash.Color = c;
-        // Glowing a little, so the flash shows in the shade as well as in the sun.
-        _flash.Emission = new Color(c.R * FlashGlow, c.G * FlashGlow, c.B * FlashGlow);
+        _flash = look.flashMaterial;
         var parts = _master.visualParts;
         for (int i = 0; i < parts.Count; i++)
         {

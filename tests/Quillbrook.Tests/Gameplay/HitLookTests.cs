@@ -10,10 +10,11 @@ public sealed class HitLookTests
 {
     private static readonly Material Skin = new("Skin", new Color(0.2f, 0.6f, 0.3f));
     private static readonly Material Stone = new("Stone", new Color(0.5f, 0.5f, 0.55f));
+    private static readonly Material White = new("White", new Color(1f, 1f, 1f));
 
     private static SnakeHitLook Look() => new()
     {
-        flashColor = new Color(1f, 0.9f, 0.8f),
+        flashMaterial = White,
         flashTime = 0.4f,
         flashBlinks = 2,
         knockOutThrowHeight = 1f,
@@ -55,7 +56,7 @@ public sealed class HitLookTests
         world.Snake.KnockOut();
         Assert.True(flash.IsFlashing);
         Assert.All(parts, p => Assert.Same(flash.FlashMaterial, p.renderer!.Material));
-        Assert.Equal(new Color(1f, 0.9f, 0.8f), flash.FlashMaterial.Color);
+        Assert.Same(White, flash.FlashMaterial);
 
         // Blinks of 0.2 s, lit for the first half of each: lit, dark, lit, dark, then over.
         var lit = new List<bool>();

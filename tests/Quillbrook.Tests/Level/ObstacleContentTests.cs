@@ -21,10 +21,14 @@ public sealed class ObstacleContentTests
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void Every_obstacle_bursts_into_pieces_that_fly_by_themselves_and_shrink_with_the_zone(string path)
+    public void Every_obstacle_bursts_into_pieces_that_fly_by_themselves_look_like_it_and_shrink_with_the_zone(string path)
     {
         var obstacle = Library().LoadTemplate(path).GetComponent<ObstacleRefs>()!;
         Assert.NotNull(obstacle.broken);
+        // Every piece draws as a part of the whole model does (shape and shared material), so the pieces join
+        // batches the frame draws anyway instead of adding their own at a break.
+        var looks = new List<MeshRenderer>();
+        obstacle.whole!.GetComponentsInChildren(looks, includeInactive: true);
         Assert.False(obstacle.broken.ActiveSelf);
         var pieces = obstacle.broken.Transform.Children;
         Assert.True(pieces.Count >= 4, $"{path}: only {pieces.Count} pieces");
@@ -37,6 +41,8 @@ public sealed class ObstacleContentTests
             var renderer = piece.GetComponent<MeshRenderer>();
             Assert.NotNull(renderer);
             Assert.Contains(renderer, obstacle.renderers);
+            Assert.True(looks.Exists(l => l.Shape == renderer.Shape && ReferenceEquals(l.Material, renderer.Material)),
+                $"{path}: {piece.Name} draws a {renderer.Shape} in {renderer.Material} that the whole model does not show");
         }
     }
 
