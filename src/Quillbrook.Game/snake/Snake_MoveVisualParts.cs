@@ -63,6 +63,8 @@ public sealed class Snake_MoveVisualParts : Component, IUpdatable
 
     private void MoveVisualPartsOnResurrect()
     {
+        // A throw cut short by a death does not go on after the resurrection.
+        _throwElapsed = float.PositiveInfinity;
         var parts = _master.visualParts;
         var physical = _scene.physicalParts;
         int first = _master.physicalPartIdForFirstVisualPart;

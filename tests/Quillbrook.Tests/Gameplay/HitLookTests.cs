@@ -145,6 +145,14 @@ public sealed class HitLookTests
         for (int i = 0; i < world.Snake.visualParts.Count; i++)
             Assert.Equal(world.Body.physicalParts[world.Snake.physicalPartIdForFirstVisualPart + i].Position, world.Snake.visualParts[i].Transform.Position);
         Assert.Equal(0f, head.Forward.Y, 3);
+
+        // A death in the middle of a throw ends it: the resurrected body follows its skeleton at once.
+        world.Snake.KnockOut();
+        world.Run(0.1f);
+        world.Snake.Die(EnumDeathReason.Pit);
+        world.Snake.Resurrect();
+        world.Host.Update(SnakeWorld.FrameTime);
+        Assert.Equal(bone.Position, head.Position);
     }
 
     [Fact]
