@@ -31,8 +31,12 @@ internal sealed class TextDrawer
         public float[] Widths = [];
     }
 
-    /// <summary>Draws a text in its rectangle; a turned rectangle turns the text about its pivot.</summary>
-    public unsafe void Draw(Text text, UiRect rect, Rectangle box, float alpha, int screenHeight)
+    /// <summary>
+    /// Draws a text in its rectangle; a turned rectangle turns the text about its pivot. The shadow goes
+    /// first, then the outline (the text drawn in the outline colour at a ring of offsets round each glyph),
+    /// then the text itself, each pass over all lines so no line's ring covers another line's letters.
+    /// </summary>
+    public void Draw(Text text, UiRect rect, Rectangle box, float alpha, int screenHeight)
     {
         if (text.Value.Length == 0) return;
         var color = ScreenSpace.ToRaylib(text.DrawColor, alpha);
@@ -42,34 +46,90 @@ internal sealed class TextDrawer
         int sizeIndex = UiFonts.PickSize(px);
         var font = _fonts.Get(sizeIndex, text.Bold);
         var layout = Layout(text, rect, sizeIndex, font);
-        float scale = px / UiFonts.Sizes[sizeIndex];
-        float lineHeight = px * LineSpacing;
-        float block = px + lineHeight * (layout.Lines.Length - 1);
-        // Line corners are placed in the rectangle's own pixel frame (origin top-left, y down).
-        float width = rect.Rect.Width * ppu.X, height = rect.Rect.Height * ppu.Y;
-        bool turned = rect.IsRotated;
-        var pivot = turned ? new Vector2(rect.Pivot.X * width, (1f - rect.Pivot.Y) * height) : default;
-        var anchor = turned ? ScreenSpace.ToRaylib(rect.ScreenPivot, screenHeight) : default;
-        float rotation = turned ? -rect.ScreenRotation : 0f;
-        float y = text.VerticalAlign switch
+        var pass = new Pass(text, rect, box, layout, font, px, screenHeight);
+        // Outline and shadow fade with the text: their alpha is multiplied by the text's own.
+        float fade = alpha * text.DrawColor.A;
+        if (text.HasShadow)
         {
-            VerticalAlign.Top => 0f,
-            VerticalAlign.Bottom => height - block,
-            _ => (height - block) * 0.5f,
-        };
-        for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+            var shadow = ScreenSpace.ToRaylib(text.ShadowColor, fade);
+            // Canvas y points up, the screen's down.
+            pass.DrawAll(new Vector2(text.ShadowOffset.X * ppu.X, -text.ShadowOffset.Y * ppu.Y), shadow);
+        }
+        if (text.HasOutline)
         {
-            float w = layout.Widths[i] * scale;
-            float x = text.HorizontalAlign switch
+            var ring = ScreenSpace.ToRaylib(text.OutlineColor, fade);
+            float width = MathF.Max(1f, text.OutlineWidth * ppu.Y);
+            int steps = width <= 1.5f ? 8 : 16;
+            for (int k = 0; k < steps; k++)
             {
-                HorizontalAlign.Left => 0f,
-                HorizontalAlign.Right => width - w,
-                _ => (width - w) * 0.5f,
+                float a = k * MathF.Tau / steps;
+                pass.DrawAll(new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, ring);
+            }
+            // A thick ring gets an inner one too, so thin strokes leave no gap between the letter and the ring.
+            if (width >= 3f)
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = (k + 0.5f) * MathF.Tau / 8;
+                    pass.DrawAll(new Vector2(MathF.Cos(a), MathF.Sin(a)) * (width * 0.5f), ring);
+                }
+        }
+        pass.DrawAll(Vector2.Zero, color);
+    }
+
+    /// <summary>Where the lines of one text go this frame; draws them all at an offset in one colour.</summary>
+    private readonly ref struct Pass
+    {
+        private readonly Text _text;
+        private readonly TextLayout _layout;
+        private readonly Font _font;
+        private readonly float _px, _scale, _lineHeight, _width, _top, _boxX, _boxY, _rotation;
+        private readonly bool _turned;
+        private readonly Vector2 _pivot, _anchor;
+
+        public Pass(Text text, UiRect rect, Rectangle box, TextLayout layout, Font font, float px, int screenHeight)
+        {
+            _text = text;
+            _layout = layout;
+            _font = font;
+            _px = px;
+            var ppu = rect.PixelsPerUnit;
+            _scale = px / UiFonts.Sizes[layout.SizeIndex];
+            _lineHeight = px * LineSpacing;
+            float block = px + _lineHeight * (layout.Lines.Length - 1);
+            // Line corners are placed in the rectangle's own pixel frame (origin top-left, y down).
+            _width = rect.Rect.Width * ppu.X;
+            float height = rect.Rect.Height * ppu.Y;
+            _turned = rect.IsRotated;
+            _pivot = _turned ? new Vector2(rect.Pivot.X * _width, (1f - rect.Pivot.Y) * height) : default;
+            _anchor = _turned ? ScreenSpace.ToRaylib(rect.ScreenPivot, screenHeight) : default;
+            _rotation = _turned ? -rect.ScreenRotation : 0f;
+            _top = text.VerticalAlign switch
+            {
+                VerticalAlign.Top => 0f,
+                VerticalAlign.Bottom => height - block,
+                _ => (height - block) * 0.5f,
             };
-            fixed (byte* line = layout.Lines[i])
+            _boxX = box.X;
+            _boxY = box.Y;
+        }
+
+        public unsafe void DrawAll(Vector2 offset, RayColor color)
+        {
+            float y = _top;
+            for (int i = 0; i < _layout.Lines.Length; i++, y += _lineHeight)
             {
-                if (turned) Raylib.DrawTextPro(font, (sbyte*)line, anchor, pivot - new Vector2(x, y), rotation, px, 0f, color);
-                else Raylib.DrawTextEx(font, (sbyte*)line, new Vector2(MathF.Round(box.X + x), MathF.Round(box.Y + y)), px, 0f, color);
+                float w = _layout.Widths[i] * _scale;
+                float x = _text.HorizontalAlign switch
+                {
+                    HorizontalAlign.Left => 0f,
+                    HorizontalAlign.Right => _width - w,
+                    _ => (_width - w) * 0.5f,
+                };
+                fixed (byte* line = _layout.Lines[i])
+                {
+                    if (_turned) Raylib.DrawTextPro(_font, (sbyte*)line, _anchor + offset, _pivot - new Vector2(x, y), _rotation, _px, 0f, color);
+                    else Raylib.DrawTextEx(_font, (sbyte*)line, new Vector2(MathF.Round(_boxX + x + offset.X), MathF.Round(_boxY + y + offset.Y)), _px, 0f, color);
+                }
             }
         }
     }

@@ -54,7 +54,12 @@ internal sealed class Lifecycle
             if (active)
             {
                 if (!c.Awoken) OnComponentAdded(c);
-                else if (c.Enabled) CallOnEnable(c);
+                else if (c.Enabled)
+                {
+                    CallOnEnable(c);
+                    // Hidden before its first frame, it never started: it starts before its next update.
+                    RequeueIfNeeded(c);
+                }
             }
             else if (c.Awoken && c.Enabled) CallOnDisable(c);
         }

@@ -41,6 +41,8 @@ public abstract class Component
             if (value) Faulted = false;
             if (!Awoken || Destroyed || !GameObject.ActiveInHierarchy) return;
             if (value) Host.Lifecycle.CallOnEnable(this); else Host.Lifecycle.CallOnDisable(this);
+            // One that was off at its first frame never started: it starts before its next update.
+            if (value) Host.Lifecycle.RequeueIfNeeded(this);
         }
     }
 

@@ -16,6 +16,12 @@ public sealed class CameraRig
     private CameraState _blendFromState;
     private float _blendElapsed;
     private bool _blendFromPinned;
+    private float _shakeStrength;
+    private float _shakeTime;
+    private float _shakeElapsed;
+
+    /// <summary>Roll of the view per unit of shake strength (radians): a tenth of a unit turns it under a degree.</summary>
+    public const float RollPerUnit = 0.12f;
 
     /// <summary>Length of a blend in seconds; 0 cuts.</summary>
     public float BlendTime { get; set; } = 1f;
@@ -26,8 +32,17 @@ public sealed class CameraRig
     /// <summary>The view to draw this frame (with <see cref="Nudge"/> added).</summary>
     public CameraState Current { get; private set; } = CameraState.Default;
 
-    /// <summary>A world-space offset added to the view after blending: haptic nudges and shakes.</summary>
+    /// <summary>A world-space offset added to the view after blending: haptic nudges.</summary>
     public Vector3 Nudge { get; set; }
+
+    /// <summary>True while a <see cref="Shake"/> still moves the view.</summary>
+    public bool IsShaking => _shakeElapsed < _shakeTime;
+
+    /// <summary>How far the shake moves the view this frame, in the view's own right and up (units).</summary>
+    public Vector2 ShakeOffset { get; private set; }
+
+    /// <summary>How far the shake rolls the view this frame (radians).</summary>
+    public float ShakeRoll { get; private set; }
 
     /// <summary>True while a blend between two cameras runs.</summary>
     public bool IsBlending => _blendElapsed < BlendTime && (_blendFrom is not null || _blendFromPinned);
@@ -53,9 +68,28 @@ public sealed class CameraRig
         _cameras.Remove(camera);
     }
 
+    /// <summary>
+    /// Shakes the view for <paramref name="duration"/> seconds, up to <paramref name="strength"/> units across
+    /// the screen, fading out. A shake weaker than what is left of the running one changes nothing, a stronger
+    /// one takes over, so hits that come together give one shake as strong as the strongest of them. It runs
+    /// on the rig's own (scaled) time: a paused game holds it still.
+    /// </summary>
+    public void Shake(float strength, float duration)
+    {
+        if (strength <= 0f || duration <= 0f) return;
+        if (strength <= ShakeLeft) return;
+        _shakeStrength = strength;
+        _shakeTime = duration;
+        _shakeElapsed = 0f;
+    }
+
+    /// <summary>The strength the running shake still has (0 when none runs).</summary>
+    public float ShakeLeft => IsShaking ? _shakeStrength * Fade(_shakeElapsed / _shakeTime) : 0f;
+
     /// <summary>Moves every camera, picks the live one and updates <see cref="Current"/>.</summary>
     public void Step(float dt)
     {
+        StepShake(dt);
         VirtualCamera? best = null;
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -80,7 +114,40 @@ public sealed class CameraRig
         Current = Nudged(CameraState.Lerp(from, Live.State, EaseInOut(_blendElapsed / BlendTime)));
     }
 
-    private CameraState Nudged(in CameraState state) => Nudge == Vector3.Zero ? state : state with { Position = state.Position + Nudge };
+    private CameraState Nudged(in CameraState state)
+    {
+        if (Nudge == Vector3.Zero && ShakeOffset == Vector2.Zero) return state;
+        var position = state.Position + Nudge;
+        var rotation = state.Rotation;
+        if (ShakeOffset != Vector2.Zero)
+        {
+            position += state.Right * ShakeOffset.X + state.Up * ShakeOffset.Y;
+            rotation = Quaternion.Normalize(rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ShakeRoll));
+        }
+        return state with { Position = position, Rotation = rotation };
+    }
+
+    private void StepShake(float dt)
+    {
+        if (!IsShaking)
+        {
+            ShakeOffset = Vector2.Zero;
+            ShakeRoll = 0f;
+            return;
+        }
+        _shakeElapsed += dt;
+        float t = _shakeElapsed;
+        float a = _shakeStrength * Fade(t / _shakeTime);
+        // Two unrelated frequencies per axis: a jolt with no visible rhythm, the same for every run.
+        float x = 0.7f * MathF.Sin(t * 71f + 0.4f) + 0.3f * MathF.Sin(t * 123f + 2.1f);
+        float y = 0.7f * MathF.Sin(t * 83f + 1.3f) + 0.3f * MathF.Sin(t * 137f + 0.2f);
+        float roll = MathF.Sin(t * 59f + 2.7f);
+        ShakeOffset = new Vector2(x, y) * a;
+        ShakeRoll = roll * a * RollPerUnit;
+    }
+
+    // Quadratic fade-out: strong at the hit, settling softly.
+    private static float Fade(float t) => t >= 1f ? 0f : (1f - t) * (1f - t);
 
     private void StartBlend(VirtualCamera? next)
     {

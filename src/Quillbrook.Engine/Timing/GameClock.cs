@@ -32,8 +32,15 @@ public sealed class GameClock
     /// <summary>Frame time cap so a long hitch never makes the simulation jump.</summary>
     public float MaxDeltaTime { get; set; } = 0.1f;
 
+    /// <summary>
+    /// When set, every frame counts as this many seconds whatever time really passed: a developer switch that
+    /// makes a window run as repeatable as a headless one, frame for frame.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     internal void Advance(float unscaledSeconds)
     {
+        if (FixedFrameTime is { } fixedTime) unscaledSeconds = fixedTime;
         if (unscaledSeconds < 0) unscaledSeconds = 0;
         if (unscaledSeconds > MaxDeltaTime) unscaledSeconds = MaxDeltaTime;
         UnscaledDeltaTime = unscaledSeconds;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quillbrook.Engine.Rendering;
+
 namespace Quillbrook.Engine.UI;
 
 /// <summary>Where the lines of a text sit across its rectangle.</summary>
@@ -26,6 +29,43 @@ public sealed class Text : Graphic
 
     /// <summary>Breaks lines between words to fit the rectangle's width.</summary>
     public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; Version++; } } }
+
+    /// <summary>
+    /// Colour of a ring drawn round every glyph, so the text reads over any background (its alpha fades
+    /// with the text's own); drawn when <see cref="OutlineWidth"/> is above 0 and the colour is not clear.
+    /// </summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the outline in canvas units.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Colour of a copy of the text drawn under it at <see cref="ShadowOffset"/>; clear draws none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Where the shadow lies from the text, in canvas units (x right, y up).</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    /// <summary>True when an outline is drawn.</summary>
+    public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
+
+    /// <summary>True when a shadow is drawn.</summary>
+    public bool HasShadow => ShadowColor.A > 0f && ShadowOffset != Vector2.Zero;
+
+    /// <summary>Sets the outline in one call.</summary>
+    public Text WithOutline(Color color, float width)
+    {
+        OutlineColor = color;
+        OutlineWidth = width;
+        return this;
+    }
+
+    /// <summary>Sets the shadow in one call.</summary>
+    public Text WithShadow(Color color, Vector2 offset)
+    {
+        ShadowColor = color;
+        ShadowOffset = offset;
+        return this;
+    }
 
     public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Center;
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;

@@ -13,6 +13,7 @@ public sealed class FrameGameSceneBuilder : IGameSceneBuilder
         var controller = context.CreateObject("SceneController");
         masters.sceneController = controller.AddComponent<SceneController_Master>();
         controller.AddComponent<SceneController_RestartBtn>();
+        controller.AddComponent<Frame_DevCommands>();
         masters.tests = context.CreateObject("Tests").AddComponent<Tests_Master>();
         masters.unsorted = context.CreateObject("Unsorted").AddComponent<Unsorted_Master>();
         context.Refs.scene.testSettings = context.Content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);

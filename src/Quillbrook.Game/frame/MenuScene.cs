@@ -24,7 +24,7 @@ internal static class MenuScene
         var menu = UiBuilder.Screen(canvas, "Menu");
         UiBuilder.Image(menu, "Backdrop", new Color(0.16f, 0.55f, 0.36f));
         refs.scene.menu = menu;
-        refs.scene.startGameBtn = UiBuilder.Button(menu, "StartGameBtn", new Color(1f, 0.6f, 0.15f), "PLAY");
+        refs.scene.startGameBtn = UiBuilder.Button(menu, "StartGameBtn", new Color(1f, 0.6f, 0.15f), "PLAY").Readable();
         refs.scene.startGameBtn.GameObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.35f), new Vector2(560f, 180f));
         scene.CreateObject("ViewsMenu").AddComponent<Views_Menu>();
     }

@@ -3,6 +3,7 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Global;
+using Quillbrook.Game.Views;
 
 namespace Quillbrook.Game.Frame;
 
@@ -24,7 +25,7 @@ internal static class StartupScene
         var view = UiBuilder.Screen(canvas, "View");
         view.GameObject.SetActive(true);
         UiBuilder.Image(view, "Backdrop", Backdrop);
-        UiBuilder.Text(view, "Title", "Quillbrook", 120f, Color.White, bold: true)
+        UiBuilder.Text(view, "Title", "Quillbrook", 120f, Color.White, bold: true).Readable()
             .Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(900f, 160f));
         UiBuilder.Image(view, "Track", Track, BarHeight / 2)
             .Rect.Place(new Vector2(0.5f, 0.3f), new Vector2(MaxBarWidth + 12f, BarHeight + 12f));

@@ -14,6 +14,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string StartBlockPath = "Blocks/Start/Start";
     public const string FinishBlockPath = "Blocks/Finish/Finish";
     public const string FarGroundPath = "Level/FarGround";
+    public const string CameraShakePath = "Level/CameraShake";
 
     public void Build(GameSceneContext context)
     {
@@ -22,6 +23,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         CheckContent(library);
         var refs = context.Refs.scene.level;
         refs.settings = library.LoadRecord<LevelSettings>(SettingsPath);
+        refs.cameraShake = library.LoadRecord<CameraShakeSettings>(CameraShakePath);
         refs.finishBlockTemplate = Block(library, FinishBlockPath);
         refs.blocksTemplates = BlockTemplates(library);
         refs.blocksParent = context.CreateObject("Blocks");
@@ -47,6 +49,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     {
         GameContent.Prepare(content);
         var settings = content.LoadRecord<LevelSettings>(SettingsPath);
+        content.LoadRecord<CameraShakeSettings>(CameraShakePath);
         Block(content, StartBlockPath);
         Block(content, FinishBlockPath);
         FarGround(content);

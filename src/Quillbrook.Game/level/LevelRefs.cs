@@ -23,4 +23,6 @@ public sealed class LevelRefs
     /// <summary>Follows the snake.</summary>
     public GameObject cameraCenterSnake = null!;
     public ParticleEffect? stoneSkinPS;
+    /// <summary>How the view shakes at hits.</summary>
+    public CameraShakeSettings cameraShake = new();
 }

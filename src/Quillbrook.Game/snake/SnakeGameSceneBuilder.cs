@@ -19,6 +19,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string VisualPartPath = "Snake/VisualPart";
     public const string CuttedPartPath = "Snake/CuttedPart";
     public const string DeathEffectPath = "Snake/DeathPS";
+    public const string HitLookPath = "Snake/HitLook";
     /// <summary>Physics layer of the visual parts (content puts them there); the layer rules are <see cref="SnakeBody.SetUpLayers"/>.</summary>
     public const int VisualPartsLayer = SnakeBody.VisualPartsLayer;
 
@@ -39,6 +40,10 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>();
         refs.partsPool = new SnakePartsPool(refs.visualPartTemplate, refs.cuttedPartTemplate, refs.visualPartsParent,
             settings.maxParts - refs.visualParts.Length + 2);
+        refs.hitLook = library.LoadRecord<SnakeHitLook>(HitLookPath);
+        refs.partsPool.Look = refs.hitLook;
+        refs.partsPool.PartRestHeight = layout.groundHeight;
+        refs.partsPool.PieceRestHeight = refs.hitLook.pieceRestHeight;
         refs.deathPS = Templates.Instantiate(library.LoadTemplate(DeathEffectPath), root.Transform).GetComponent<ParticleEffect>();
         // The dance clip is added by the finish celebration; until then the animator waits switched off.
         var animator = refs.visualPartsParent.GameObject.AddComponent<Animator>();
@@ -57,6 +62,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         root.AddComponent<Snake_StoneSkin>();
         root.AddComponent<Snake_Resurrection>();
         root.AddComponent<Snake_GameplayCounter>();
+        root.AddComponent<Snake_HitFlash>();
+        root.AddComponent<Snake_DevCommands>();
     }
 
     /// <summary>Loads the tuning, the skeleton and the body templates, and checks the skeleton is long enough.</summary>
@@ -68,6 +75,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         SnakeContentCheck.CheckSkeletonLength(content.DisplayName(SettingsPath), settings, content.DisplayName(SkeletonPath), layout);
         Template(content, HeadPath);
         Template(content, VisualPartPath);
+        content.LoadRecord<SnakeHitLook>(HitLookPath);
         if (content.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>() is null)
             throw new ContentException($"{content.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
         if (content.LoadTemplate(DeathEffectPath).GetComponent<ParticleEffect>() is null)

@@ -8,6 +8,8 @@ namespace Quillbrook.Game.Snake;
 public sealed class SnakeRefs
 {
     public SnakeSettings settings = new();
+    /// <summary>How hits on the snake look.</summary>
+    public SnakeHitLook hitLook = new();
     /// <summary>The skeleton's rigid body (kinematic while the snake runs); its height is compared with minYForInstantDeath.</summary>
     public RigidBody physicalPartsBody = null!;
     /// <summary>The skeleton, index 0 at the top of the upright column.</summary>

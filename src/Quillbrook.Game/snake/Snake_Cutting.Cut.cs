@@ -21,7 +21,7 @@ public sealed partial class Snake_Cutting
         for (int i = k; i < count; i++)
         {
             var part = parts[i];
-            if (spawnCuttedParts && i > k + d) pool.PlaceLooseCopy(part.Transform.Position + offset);
+            if (spawnCuttedParts && i > k + d) pool.PlaceLooseCopy(part.Transform.Position + offset, i - k - d - 1);
             pool.ReturnPart(part);
         }
         parts.RemoveRange(k, count - k);

@@ -53,6 +53,36 @@ public sealed class LifecycleTests
         Assert.Equal(5, journal.Count);
     }
 
+    public enum LateStart { EnabledLater, ObjectShownLater, AddedDisabledToHiddenObject }
+
+    [Theory]
+    [InlineData(LateStart.EnabledLater)]
+    [InlineData(LateStart.ObjectShownLater)]
+    [InlineData(LateStart.AddedDisabledToHiddenObject)]
+    public void A_component_off_at_its_first_frame_starts_and_updates_once_it_is_on(LateStart how)
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        host.Scenes.Register("S", _ => { });
+        host.Scenes.LoadScene("S");
+        host.Update(1f / 60);
+        var obj = host.Scenes.Active!.CreateObject("o");
+        var probe = new Probe { Journal = journal, Id = "x" };
+        if (how == LateStart.AddedDisabledToHiddenObject) obj.SetActive(false);
+        obj.AddComponent(probe);
+        if (how == LateStart.ObjectShownLater) obj.SetActive(false);
+        else probe.Enabled = false;
+        host.Update(1f / 60);
+        host.Update(1f / 60);
+        Assert.DoesNotContain("update x", journal);
+
+        if (how == LateStart.ObjectShownLater) obj.SetActive(true);
+        else if (how == LateStart.EnabledLater) probe.Enabled = true;
+        else { obj.SetActive(true); probe.Enabled = true; }
+        host.Update(1f / 60);
+        Assert.Equal(["awake x", "start x", "update x", "late x"], journal);
+    }
+
     private sealed class Waiter : Component
     {
         public bool Done;

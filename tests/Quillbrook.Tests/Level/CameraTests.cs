@@ -60,4 +60,29 @@ public sealed class CameraTests
         game.RunUntil(() => false, 30);
         Assert.Equal(2f, button.Transform.LocalScale.X, 2);
     }
+
+    [Fact]
+    public void Every_hit_shakes_the_view_a_knock_out_hardest_and_a_cut_after_death_not_at_all()
+    {
+        using var game = TestGame.Start(completed: 5);
+        var rig = Quillbrook.Engine.Rendering.RenderWorld.Of(game.Host).Cameras;
+        var shake = game.Refs.scene.level.cameraShake;
+        Assert.True(shake.knockOutStrength > shake.cutStrength && shake.cutStrength > shake.breakStrength && shake.breakStrength > 0f);
+
+        var zone = game.Level.levelBlocks.SelectMany(b => b.dangerZones).First();
+        game.Level.BreakDangerZone(zone);
+        Assert.Equal(shake.breakStrength, rig.ShakeLeft);
+        game.Snake.KnockOut();
+        Assert.Equal(shake.knockOutStrength, rig.ShakeLeft);
+        game.RunUntil(() => !rig.IsShaking, 60);
+
+        game.Snake.CutLowerParts(game.Snake.physicalPartIdForFirstVisualPart + 3, true);
+        Assert.Equal(shake.cutStrength, rig.ShakeLeft);
+        game.RunUntil(() => !rig.IsShaking, 60);
+        game.Snake.Die(Quillbrook.Game.Snake.EnumDeathReason.Pit);
+        Assert.Equal(shake.deathStrength, rig.ShakeLeft);
+        game.RunUntil(() => !rig.IsShaking, 60);
+        game.Snake.CutLowerParts(game.Snake.physicalPartIdForFirstVisualPart + 1, true);
+        Assert.False(rig.IsShaking);
+    }
 }

@@ -130,4 +130,64 @@ public sealed class CameraRigTests
         Assert.False(rig.IsBlending);
         Assert.Equal(first + 10, rig.Current.Position.X, 3);
     }
+
+    [Fact]
+    public void A_shake_moves_and_rolls_the_view_across_the_screen_fades_out_and_leaves_it_where_it_was()
+    {
+        using var t = new RenderTestScene();
+        AddCamera(t, "a", 1, 0);
+        t.Run(0.1f);
+        var rig = RenderWorld.Of(t.Host).Cameras;
+        var still = rig.Current;
+
+        rig.Shake(0.3f, 0.5f);
+        float widest = 0f, widestRoll = 0f, late = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            t.Host.Update(RenderTestScene.Dt);
+            var moved = rig.Current.Position - still.Position;
+            // Across the view only: nothing towards or away from what it looks at.
+            Assert.Equal(0f, Vector3.Dot(moved, still.Forward), 3);
+            Assert.True(moved.Length() <= 0.3f * 1.42f, $"moved {moved.Length()}");
+            widest = MathF.Max(widest, moved.Length());
+            widestRoll = MathF.Max(widestRoll, MathF.Abs(rig.ShakeRoll));
+            if (i >= 24) late = MathF.Max(late, moved.Length());
+        }
+        Assert.True(widest > 0.1f, $"the view moved at most {widest}");
+        Assert.True(widestRoll > 0.005f, $"the view rolled at most {widestRoll}");
+        Assert.True(late < widest * 0.2f, $"still {late} near the end against {widest} at the start");
+        t.Run(0.1f);
+        Assert.False(rig.IsShaking);
+        Assert.Equal(still.Position, rig.Current.Position);
+        Assert.Equal(still.Rotation, rig.Current.Rotation);
+    }
+
+    [Fact]
+    public void A_weaker_shake_during_a_strong_one_changes_nothing_a_stronger_one_takes_over_and_a_pause_holds_it()
+    {
+        using var t = new RenderTestScene();
+        AddCamera(t, "a", 1, 0);
+        t.Run(0.1f);
+        var rig = RenderWorld.Of(t.Host).Cameras;
+        rig.Shake(0.3f, 0.5f);
+        t.Run(0.1f);
+        float left = rig.ShakeLeft;
+        rig.Shake(0.05f, 2f);
+        Assert.Equal(left, rig.ShakeLeft);
+        rig.Shake(0.4f, 0.3f);
+        Assert.Equal(0.4f, rig.ShakeLeft);
+
+        t.Host.Time.TimeScale = 0f;
+        t.Host.Update(RenderTestScene.Dt);
+        var held = rig.Current.Position;
+        t.Run(1f);
+        Assert.True(rig.IsShaking);
+        Assert.Equal(held, rig.Current.Position);
+        t.Host.Time.TimeScale = 1f;
+        t.Run(0.35f);
+        Assert.False(rig.IsShaking);
+        rig.Shake(0f, 1f);
+        rig.Shake(1f, 0f);
+        Assert.False(rig.IsShaking);
+    }
 }
