@@ -24,6 +24,7 @@ public sealed class GameCommandLine
     private readonly List<Action<ParseResult, GameOptions>> _apply = new();
     private readonly Option<bool> _headless;
     private readonly Option<string> _screenshot;
+    private readonly Option<bool> _uncapped;
 
     public GameCommandLine()
     {
@@ -47,6 +48,8 @@ public sealed class GameCommandLine
         Add(OptionKinds.Flag("--dev", "developer mode: the console (backquote key) and the frame-time overlay"), (o, v) => o.Dev |= v);
         Add(OptionKinds.Choice("--bench-scene", "NAME", "run a benchmark scene instead of the game (engine, render)", BenchScenes),
             (o, v) => o.BenchScene = v);
+        _uncapped = Add(OptionKinds.Flag("--uncapped", "window without vsync or frame-rate target (multisampling kept), so the frame times are work only"),
+            (o, v) => o.Uncapped = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }
@@ -80,6 +83,8 @@ public sealed class GameCommandLine
     {
         if (command.GetResult(_screenshot) is not null && command.GetResult(_headless) is not null)
             command.AddError("Option '--screenshot' needs a window; it cannot be used with '--headless'.");
+        if (command.GetResult(_uncapped) is not null && command.GetResult(_headless) is not null)
+            command.AddError("Option '--uncapped' is for the window; a '--headless' run never waits between frames.");
     }
 
     /// <summary>Adds an option; its value goes into the options only when it was given.</summary>

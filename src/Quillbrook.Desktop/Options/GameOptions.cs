@@ -17,4 +17,5 @@ public sealed class GameOptions
     public string? Console { get; set; }
     public bool Dev { get; set; }
     public string? BenchScene { get; set; }
+    public bool Uncapped { get; set; }
 }

@@ -24,11 +24,13 @@ public sealed class CommandLineTests
         Assert.True(o.Dev); // the console implies developer mode
         Assert.Equal("engine", o.BenchScene);
 
-        var window = Parse("--size 720x1280 --screenshot shot.png --dev").Options!;
+        var window = Parse("--size 720x1280 --screenshot shot.png --dev --uncapped").Options!;
         Assert.Equal((720, 1280), (window.Width, window.Height));
         Assert.Equal("shot.png", window.Screenshot);
         Assert.True(window.Dev);
+        Assert.True(window.Uncapped);
         Assert.False(window.Headless);
+        Assert.False(Parse("--size 720x1280").Options!.Uncapped);
     }
 
     [Fact]
@@ -64,6 +66,8 @@ public sealed class CommandLineTests
     [InlineData("--size 100x100", "'--size' expects WIDTHxHEIGHT with each between 180 and 16384, not '100x100'")]
     [InlineData("--bench-scene nope", "'--bench-scene' expects one of: engine, render; not 'nope'")]
     [InlineData("--headless --screenshot a.png", "'--screenshot' needs a window")]
+    [InlineData("--uncapped --headless", "'--uncapped' is for the window")]
+    [InlineData("--uncapped=yes", "'yes'")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("stray", "'stray'")]
     [InlineData("[diagram] --headless", "'[diagram]'")]
@@ -88,7 +92,7 @@ public sealed class CommandLineTests
         var help = commandLineParser.Help();
         foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--headless", "--fixed-dt <S>", "--frames <N>", "--autoplay",
                      "--levels <N>", "--size <WxH>", "--screenshot <FILE>", "--stats <FILE>", "--console <COMMANDS>", "--dev",
-                     "--bench-scene <NAME>", "--help" })
+                     "--bench-scene <NAME>", "--uncapped", "--help" })
             Assert.Contains(option, help, StringComparison.Ordinal);
         // Only the game's own options.
         Assert.DoesNotContain("--version", help, StringComparison.Ordinal);
