@@ -75,6 +75,13 @@ public sealed class WindowFrameAllocationTests
         }
     }
 
+    [Fact]
+    public void The_frame_is_cleared_with_its_stencil_through_the_systems_gl_library()
+    {
+        // Falling back to raylib's clear would still draw, but at the cost of the slow partial clear.
+        Assert.True(FrameClear.ClearsStencil, "glClear was not found in the system's GL library");
+    }
+
     private static Text Build(Scene scene)
     {
         var rig = scene.CreateObject("Camera");
