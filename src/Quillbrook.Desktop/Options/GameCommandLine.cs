@@ -29,6 +29,7 @@ public sealed class GameCommandLine
     private readonly Option<string> _screenshot;
     private readonly Option<bool> _autoplay;
     private readonly Option<float> _autoplaySkill;
+    private readonly Option<bool> _uncapped;
 
     public GameCommandLine()
     {
@@ -58,6 +59,8 @@ public sealed class GameCommandLine
             (o, v) => o.BenchScene = v);
         Add(OptionKinds.Folder("--content-overlay", "DIR", "read content files from DIR instead of the shipped ones at the same paths (trials, measurements)"),
             (o, v) => o.ContentOverlay = Path.GetFullPath(v));
+        _uncapped = Add(OptionKinds.Flag("--uncapped", "window without vsync or frame-rate target (multisampling kept), so the frame times are work only"),
+            (o, v) => o.Uncapped = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }
@@ -93,6 +96,8 @@ public sealed class GameCommandLine
             command.AddError("Option '--screenshot' needs a window; it cannot be used with '--headless'.");
         if (command.GetResult(_autoplaySkill) is not null && command.GetResult(_autoplay) is null)
             command.AddError("Option '--autoplay-skill' sets how the bot plays; it needs '--autoplay'.");
+        if (command.GetResult(_uncapped) is not null && command.GetResult(_headless) is not null)
+            command.AddError("Option '--uncapped' is for the window; a '--headless' run never waits between frames.");
     }
 
     /// <summary>Adds an option; its value goes into the options only when it was given.</summary>

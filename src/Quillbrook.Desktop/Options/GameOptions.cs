@@ -20,4 +20,5 @@ public sealed class GameOptions
     public bool Dev { get; set; }
     public string? BenchScene { get; set; }
     public string? ContentOverlay { get; set; }
+    public bool Uncapped { get; set; }
 }

@@ -2,30 +2,48 @@ using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Desktop.Rendering;
 
-/// <summary>Batches by (shape, material), kept from frame to frame so steady frames allocate nothing.</summary>
+/// <summary>
+/// Batches by (shape, material), kept from frame to frame. A batch unused for a while (its material gone
+/// with an old scene) goes back to a pool that new (shape, material) pairs take from, arrays and all, so
+/// neither steady frames nor the materials of a new level allocate.
+/// </summary>
 internal sealed class BatchTable
 {
     private const int DropAfterIdleFrames = 600;
-    private readonly Dictionary<long, InstanceBatch> _byKey = new(64);
-    private readonly List<InstanceBatch> _opaque = new(64);
-    private readonly List<InstanceBatch> _transparent = new(16);
+
+    /// <summary>
+    /// Batches made up front (about 400 KB): a level's few dozen and those of the level before, still idling
+    /// out, with room to spare.
+    /// </summary>
+    public const int PooledBatches = 96;
+
+    private readonly Dictionary<long, InstanceBatch> _byKey = new(2 * PooledBatches);
+    private readonly List<InstanceBatch> _opaque = new(PooledBatches);
+    private readonly List<InstanceBatch> _transparent = new(PooledBatches);
+    private readonly List<InstanceBatch> _spare = new(PooledBatches);
+
+    public BatchTable()
+    {
+        for (int i = 0; i < PooledBatches; i++) _spare.Add(new InstanceBatch());
+    }
 
     public List<InstanceBatch> Opaque => _opaque;
     public List<InstanceBatch> Transparent => _transparent;
 
     public InstanceBatch Get(MeshShape shape, Material material)
     {
-        long key = ((long)material.Id << 8) | (long)shape;
+        long key = Key(shape, material);
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            batch = new InstanceBatch(shape, material);
+            batch = TakeSpare();
+            batch.Begin(shape, material);
             _byKey.Add(key, batch);
             (material.Transparent ? _transparent : _opaque).Add(batch);
         }
         return batch;
     }
 
-    /// <summary>Starts a frame: empties every batch and forgets those unused for a long time.</summary>
+    /// <summary>Starts a frame: empties every batch and lets go of those unused for a long time.</summary>
     public void BeginFrame()
     {
         Reset(_opaque);
@@ -42,8 +60,26 @@ internal sealed class BatchTable
             // A material switched between opaque and transparent moves list; an old one is let go.
             bool misplaced = b.Material.Transparent != (batches == _transparent);
             if (b.IdleFrames < DropAfterIdleFrames && !misplaced) continue;
-            _byKey.Remove(((long)b.Material.Id << 8) | (long)b.Shape);
+            _byKey.Remove(Key(b.Shape, b.Material));
             batches.RemoveAt(i);
+            b.End();
+            _spare.Add(b);
         }
     }
+
+    /// <summary>The spare batch with the most room (the arrays grown for a big batch serve the next big one).</summary>
+    private InstanceBatch TakeSpare()
+    {
+        if (_spare.Count == 0) return new InstanceBatch();
+        int best = 0;
+        for (int i = 1; i < _spare.Count; i++)
+            if (_spare[i].Capacity > _spare[best].Capacity) best = i;
+        var batch = _spare[best];
+        _spare[best] = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return batch;
+    }
+
+    private static long Key(MeshShape shape, Material material) => ((long)material.Id << 8) | (long)shape;
+
 }

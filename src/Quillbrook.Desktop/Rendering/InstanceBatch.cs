@@ -3,13 +3,20 @@ using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Desktop.Rendering;
 
-/// <summary>The raylib model matrices of every visible renderer sharing one shape and one material this frame.</summary>
-internal sealed class InstanceBatch(MeshShape shape, Material material)
+/// <summary>
+/// The raylib model matrices of every visible renderer sharing one shape and one material this frame.
+/// Batches are pooled (see <see cref="BatchTable"/>), so one serves many (shape, material) pairs in turn.
+/// </summary>
+internal sealed class InstanceBatch
 {
-    public MeshShape Shape { get; } = shape;
-    public Material Material { get; } = material;
-    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+    /// <summary>Instances a new batch has room for before it grows.</summary>
+    public const int InitialCapacity = 64;
+
+    public MeshShape Shape { get; private set; }
+    public Material Material { get; private set; } = null!;
+    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[InitialCapacity];
     public int Count { get; private set; }
+    public int Capacity => Transforms.Length;
 
     /// <summary>Frames in a row with nothing to draw; long-unused batches are dropped.</summary>
     public int IdleFrames { get; set; }
@@ -24,6 +31,22 @@ internal sealed class InstanceBatch(MeshShape shape, Material material)
             Transforms = bigger;
         }
         Transforms[Count++] = raylibModel;
+    }
+
+    /// <summary>Takes the batch (new or from the pool) for one shape and material.</summary>
+    public void Begin(MeshShape shape, Material material)
+    {
+        Shape = shape;
+        Material = material;
+        IdleFrames = 0;
+        Reset();
+    }
+
+    /// <summary>Gives the batch back: it keeps its arrays but no longer holds on to the material.</summary>
+    public void End()
+    {
+        Reset();
+        Material = null!;
     }
 
     public void Reset() => Count = 0;

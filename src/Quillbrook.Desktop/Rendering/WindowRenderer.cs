@@ -39,7 +39,7 @@ public sealed class WindowRenderer : IFrameRenderer, IDisposable
         var world = RenderWorld.Of(host);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(WorldSpace.ToRaylib(world.Settings.SkyColor));
+        FrameClear.Clear(WorldSpace.ToRaylib(world.Settings.SkyColor));
         _world.Draw(world, world.Cameras.Current, h > 0 ? (float)w / h : 1f);
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Render(host);
         if (ScreenshotPath is { } path)

@@ -75,7 +75,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _instanced.SetFrame(settings, eye, fogDensity, fogFar);
         _plain.SetFrame(settings, eye, fogDensity, fogFar);
-        DrawBatches(_batches.Opaque);
+        DrawBatches(_batches.Opaque, opaque: true);
         if (_shadowMesh.TriangleCount > 0)
         {
             Rlgl.DisableDepthMask();
@@ -91,21 +91,34 @@ internal sealed class WorldRenderer : IDisposable
         if (_batches.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawBatches(_batches.Transparent);
+            DrawBatches(_batches.Transparent, opaque: false);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
     }
 
-    private void DrawBatches(List<InstanceBatch> batches)
+    /// <summary>
+    /// Draws the batches. A fully opaque surface is drawn without blending: the picture is the same (the
+    /// blend would keep all of the new colour), but the rasteriser no longer reads back every covered
+    /// sample of the multisampled frame first. Blending is on again afterwards, as the UI expects it.
+    /// </summary>
+    private void DrawBatches(List<InstanceBatch> batches, bool opaque)
     {
+        bool blending = true;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             if (b.Count == 0) continue;
+            bool blend = !opaque || b.Material.Color.A < 1f;
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
             _instanced.SetSurface(b.Material.Color, b.Material.Emission, unlit: false);
             Raylib.DrawMeshInstanced(_meshes[b.Shape], _instanced.Material, b.Transforms, b.Count);
         }
+        if (!blending) Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -11,7 +11,8 @@ using Raylib_cs;
 namespace Quillbrook.Desktop.Running;
 
 /// <summary>
-/// Runs the game in a portrait window: real frame times, vsync at the host's target frame rate, F11 for
+/// Runs the game in a portrait window: real frame times, vsync at the host's target frame rate (neither
+/// under --uncapped, so the frame times are the work alone), F11 for
 /// fullscreen, focus and minimise as the app paused/resumed notification, and closing the window,
 /// Ctrl+C or SIGTERM as the quit request. Escape never quits: it is the game's key.
 /// </summary>
@@ -31,11 +32,13 @@ public static class WindowLoop
         ArgumentNullException.ThrowIfNull(stats);
         if (!HasDisplay()) return NoDisplay();
 
-        bool measuring = options.BenchScene is not null;
+        bool bench = options.BenchScene is not null;
         // Hidden until it has its final size and place, so it never shows at a first size and jumps.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        // Benchmarks measure work, not the wait for the screen or the cost of multisampling.
-        if (!measuring) flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        // Benchmarks measure work, not the wait for the screen or the cost of multisampling; an uncapped
+        // game keeps its look (multisampling) but never waits for the screen.
+        if (!bench) flags |= ConfigFlags.Msaa4xHint;
+        if (!bench && !options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width ?? WindowPlacement.FallbackWidth, options.Height ?? WindowPlacement.FallbackHeight, Title);
@@ -49,7 +52,7 @@ public static class WindowLoop
         {
             Show(options);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
-            Raylib.SetTargetFPS(Math.Max(0, host.Time.TargetFrameRate));
+            Raylib.SetTargetFPS(FrameRateCap(host, options));
             using var input = new RaylibInputSource();
             host.InputSource = input;
             using var renderer = new WindowRenderer(host);
@@ -101,7 +104,7 @@ public static class WindowLoop
             if (host.Time.TargetFrameRate != targetFps)
             {
                 targetFps = host.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                Raylib.SetTargetFPS(FrameRateCap(host, options));
             }
             if (Raylib.WindowShouldClose() || signals.Raised) { host.RequestQuit(); break; }
             bool away = IsAway();
@@ -133,6 +136,10 @@ public static class WindowLoop
             host.Render();
         }
     }
+
+    /// <summary>The frame rate raylib waits for: the game's target, or none when uncapped (0 means no wait).</summary>
+    private static int FrameRateCap(EngineHost host, GameOptions options) =>
+        options.Uncapped ? 0 : Math.Max(0, host.Time.TargetFrameRate);
 
     private static bool IsAway() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
 

@@ -1,13 +1,14 @@
 namespace Quillbrook.Desktop.Stats;
 
 /// <summary>
-/// Per-frame timings and allocations of a run. Storage grows outside the measured window, so the
-/// measurement itself adds nothing to the allocation figure.
+/// Per-frame timings and allocations of a run, in memory that does not grow with the run: each timing
+/// goes into a <see cref="TimeHistogram"/> (fixed buckets, 0.25 % wide), so a run of any length costs the
+/// same few dozen kilobytes and recording a frame allocates nothing.
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _update = new(4096);
-    private readonly List<double> _render = new(4096);
+    private readonly TimeHistogram _update = new();
+    private readonly TimeHistogram _render = new();
     private long _allocatedBytes;
     private long _allocationFrames;
 
@@ -31,11 +32,11 @@ public sealed class FrameStats
 
     public readonly record struct Summary(double Median, double P99, double Max);
 
-    private static Summary Summarise(List<double> values)
+    // The same ranks a sorted list would give: the upper median and the value at 99 % of the count.
+    private static Summary Summarise(TimeHistogram h)
     {
-        if (values.Count == 0) return new Summary(0, 0, 0);
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return new Summary(sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))], sorted[^1]);
+        long n = h.Count;
+        if (n == 0) return new Summary(0, 0, 0);
+        return new Summary(h.ValueAtRank(n / 2), h.ValueAtRank(Math.Min(n - 1, (long)(n * 0.99))), h.Max);
     }
 }

@@ -9,7 +9,8 @@ namespace Quillbrook.Desktop.UI;
 
 /// <summary>
 /// Draws texts aligned in their rectangles. A text's lines are encoded and measured once per change of
-/// its string, size or weight (kept beside the component), so a steady frame builds no strings.
+/// its string, size or weight (kept beside the component, in buffers reused from change to change), so a
+/// steady frame builds no strings, and a one-line text that changes (a counter) allocates nothing either.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -20,15 +21,43 @@ internal sealed class TextDrawer
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly List<string> _lines = new();
 
-    public TextDrawer(UiFonts fonts) => _fonts = fonts;
+    private readonly Func<string, float> _measure;
+    private byte[] _scratch = new byte[256];
+    private Font _measureFont;
+    private float _measureSize;
+
+    public TextDrawer(UiFonts fonts)
+    {
+        _fonts = fonts;
+        // One delegate for the drawer's life: wrapping a changed text makes no closure.
+        _measure = MeasureAtlas;
+    }
 
     private sealed class TextLayout
     {
         public int Version = -1;
         public int SizeIndex = -1;
         public float WrapWidth;
+        public int LineCount;
         public byte[][] Lines = [];
         public float[] Widths = [];
+
+        /// <summary>Room for <paramref name="count"/> lines, keeping the buffers already there.</summary>
+        public void EnsureLines(int count)
+        {
+            if (Lines.Length < count)
+            {
+                int old = Lines.Length;
+                var lines = Lines;
+                Array.Resize(ref lines, count);
+                for (int i = old; i < count; i++) lines[i] = [];
+                Lines = lines;
+                var widths = Widths;
+                Array.Resize(ref widths, count);
+                Widths = widths;
+            }
+            LineCount = count;
+        }
     }
 
     /// <summary>
@@ -95,7 +124,7 @@ internal sealed class TextDrawer
             var ppu = rect.PixelsPerUnit;
             _scale = px / UiFonts.Sizes[layout.SizeIndex];
             _lineHeight = px * LineSpacing;
-            float block = px + _lineHeight * (layout.Lines.Length - 1);
+            float block = px + _lineHeight * (layout.LineCount - 1);
             // Line corners are placed in the rectangle's own pixel frame (origin top-left, y down).
             _width = rect.Rect.Width * ppu.X;
             float height = rect.Rect.Height * ppu.Y;
@@ -116,7 +145,7 @@ internal sealed class TextDrawer
         public unsafe void DrawAll(Vector2 offset, RayColor color)
         {
             float y = _top;
-            for (int i = 0; i < _layout.Lines.Length; i++, y += _lineHeight)
+            for (int i = 0; i < _layout.LineCount; i++, y += _lineHeight)
             {
                 float w = _layout.Widths[i] * _scale;
                 float x = _text.HorizontalAlign switch
@@ -149,30 +178,41 @@ internal sealed class TextDrawer
         return layout;
     }
 
-    // Kept apart from the cache check: its measuring closure is only made when a text changed.
     private unsafe void Rebuild(TextLayout layout, Text text, Font font, float baseSize, float wrapWidth)
     {
-        _lines.Clear();
-        TextWrap.Break(text.Value, wrapWidth, s => MeasureAtlas(font, s, baseSize), _lines);
-        layout.Lines = new byte[_lines.Count][];
-        layout.Widths = new float[_lines.Count];
-        for (int i = 0; i < _lines.Count; i++)
+        string value = text.Value;
+        // Most texts are one line that fits: encode and measure it straight into the layout's buffer.
+        if (!value.Contains('\n', StringComparison.Ordinal))
         {
-            layout.Lines[i] = Encode(_lines[i]);
-            fixed (byte* p = layout.Lines[i]) layout.Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
+            layout.EnsureLines(1);
+            float width = EncodeAndMeasure(ref layout.Lines[0], value, font, baseSize);
+            if (wrapWidth <= 0f || width <= wrapWidth)
+            {
+                layout.Widths[0] = width;
+                return;
+            }
         }
+        _lines.Clear();
+        _measureFont = font;
+        _measureSize = baseSize;
+        TextWrap.Break(value, wrapWidth, _measure, _lines);
+        layout.EnsureLines(_lines.Count);
+        for (int i = 0; i < _lines.Count; i++) layout.Widths[i] = EncodeAndMeasure(ref layout.Lines[i], _lines[i], font, baseSize);
+        _lines.Clear();
     }
 
-    private static unsafe float MeasureAtlas(Font font, string s, float baseSize)
-    {
-        fixed (byte* p = Encode(s)) return Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
-    }
+    private float MeasureAtlas(string s) => EncodeAndMeasure(ref _scratch, s, _measureFont, _measureSize);
 
-    /// <summary>Null-terminated UTF-8, as Raylib reads it.</summary>
-    private static byte[] Encode(string s)
+    /// <summary>
+    /// Writes <paramref name="s"/> as null-terminated UTF-8, as raylib reads it, into the buffer (grown only
+    /// when too small), and measures it at the atlas size.
+    /// </summary>
+    private static unsafe float EncodeAndMeasure(ref byte[] buffer, string s, Font font, float baseSize)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-        Encoding.UTF8.GetBytes(s, bytes);
-        return bytes;
+        int length = Encoding.UTF8.GetByteCount(s);
+        if (buffer.Length < length + 1) buffer = new byte[Math.Max(length + 1, buffer.Length * 2)];
+        Encoding.UTF8.GetBytes(s, buffer);
+        buffer[length] = 0;
+        fixed (byte* p = buffer) return Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
     }
 }

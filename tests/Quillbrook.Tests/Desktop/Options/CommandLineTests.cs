@@ -28,11 +28,13 @@ public sealed class CommandLineTests
         Assert.Equal((0.5f, "VeryHard"), (bot.AutoplaySkill, bot.Difficulty));
         Assert.Equal((0f, 1f), (Parse("--autoplay --autoplay-skill 0").Options!.AutoplaySkill, Parse("--autoplay --autoplay-skill=1").Options!.AutoplaySkill));
 
-        var window = Parse("--size 720x1280 --screenshot shot.png --dev").Options!;
+        var window = Parse("--size 720x1280 --screenshot shot.png --dev --uncapped").Options!;
         Assert.Equal((720, 1280), (window.Width, window.Height));
         Assert.Equal("shot.png", window.Screenshot);
         Assert.True(window.Dev);
+        Assert.True(window.Uncapped);
         Assert.False(window.Headless);
+        Assert.False(Parse("--size 720x1280").Options!.Uncapped);
     }
 
     [Fact]
@@ -76,6 +78,8 @@ public sealed class CommandLineTests
     [InlineData("--autoplay-skill 0.5", "'--autoplay-skill' sets how the bot plays; it needs '--autoplay'")]
     [InlineData("--difficulty hard", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'hard'")]
     [InlineData("--difficulty None", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'None'")]
+    [InlineData("--uncapped --headless", "'--uncapped' is for the window")]
+    [InlineData("--uncapped=yes", "'yes'")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("stray", "'stray'")]
     [InlineData("[diagram] --headless", "'[diagram]'")]
@@ -100,7 +104,7 @@ public sealed class CommandLineTests
         var help = commandLineParser.Help();
         foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--headless", "--fixed-dt <S>", "--frames <N>", "--autoplay",
                      "--levels <N>", "--size <WxH>", "--screenshot <FILE>", "--stats <FILE>", "--console <COMMANDS>", "--dev",
-                     "--bench-scene <NAME>", "--help" })
+                     "--bench-scene <NAME>", "--uncapped", "--help" })
             Assert.Contains(option, help, StringComparison.Ordinal);
         // Only the game's own options.
         Assert.DoesNotContain("--version", help, StringComparison.Ordinal);

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Quillbrook.Desktop.Rendering;
+using Quillbrook.Desktop.UI;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scenes;
+using Quillbrook.Engine.UI;
+using Quillbrook.Tests.UI;
+using Raylib_cs;
+using Color = Quillbrook.Engine.Rendering.Color;
+using Material = Quillbrook.Engine.Rendering.Material;
+
+namespace Quillbrook.Tests.Rendering;
+
+/// <summary>
+/// Draws whole frames in a real multisampled window (the world, then the UI) and counts what they
+/// allocate: nothing, also while a one-line text changes every frame and after the world is swapped
+/// for one with new materials, as a new level does.
+/// </summary>
+[Collection("Raylib window")]
+public sealed class WindowFrameAllocationTests
+{
+    private const int Frames = 240;
+    private const long RuntimeSlack = 100;
+
+    [Fact]
+    public void Frames_allocate_nothing_while_a_counter_changes_and_a_new_level_brings_new_materials()
+    {
+        using var display = VirtualDisplay.Open();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(360, 640, "Quillbrook allocation test");
+        try
+        {
+            using var input = new RaylibInputSource();
+            using var host = new EngineHost(input: input);
+            Text counter = null!;
+            host.Scenes.Register("Frames", scene => counter = Build(scene));
+            host.Scenes.LoadScene("Frames");
+            using var renderer = new WindowRenderer(host);
+            host.Renderer = renderer;
+            renderer.Overlays.Add(UiRenderer.ForContent(Path.Combine(AppContext.BaseDirectory, "content")));
+            var labels = new string[Frames];
+            for (int i = 0; i < labels.Length; i++) labels[i] = $"COINS {i * 7}";
+
+            long Run()
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < Frames; i++)
+                {
+                    counter.Value = labels[i];
+                    host.Update(1f / 60f);
+                    host.Render();
+                }
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            Run(); // fonts, shaders, first layouts
+            // The runtime, recompiling hot code in the first seconds, may allocate a few dozen bytes once on
+            // this thread; anything of ours would cost at least a small object every one of the 240 frames.
+            Assert.InRange(Run(), 0, RuntimeSlack);
+            Assert.True(renderer.DrawnObjects >= 20, $"only {renderer.DrawnObjects} objects were drawn");
+
+            // A new level: the old world goes, a new one with its own materials comes.
+            foreach (var root in host.Scenes.Active!.Roots.ToArray())
+                if (root.Name == "World") GameObject.Destroy(root);
+            World(host.Scenes.Active!, "Second");
+            host.Update(1f / 60f);
+            Assert.InRange(Run(), 0, RuntimeSlack);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void The_frame_is_cleared_with_its_stencil_through_the_systems_gl_library()
+    {
+        // Falling back to raylib's clear would still draw, but at the cost of the slow partial clear.
+        Assert.True(FrameClear.ClearsStencil, "glClear was not found in the system's GL library");
+    }
+
+    private static Text Build(Scene scene)
+    {
+        var rig = scene.CreateObject("Camera");
+        rig.Transform.Position = new Vector3(0, 5, -8);
+        rig.AddComponent(new VirtualCamera { LookAt = rig.Transform, LookAtOffset = new Vector3(0, -4, 14), FieldOfView = 60, Far = 120 });
+        World(scene, "First");
+        var canvas = UiBuilder.Canvas(scene, "Hud");
+        var button = UiBuilder.Button(canvas, "Restart", Color.FromBytes(0xF5, 0x8F, 0x2B), "RESTART", cornerRadius: 30);
+        button.TargetImage!.Rect.Place(UiAnchor.TopLeft, new Vector2(320, 120), new Vector2(40, -40));
+        var text = UiBuilder.Text(canvas, "Coins", "COINS 0", 80, Color.White, bold: true);
+        text.Rect.Place(UiAnchor.Top, new Vector2(700, 120), new Vector2(0, -200));
+        return text;
+    }
+
+    /// <summary>A road of slabs with cubes and balls, every material new, one see-through.</summary>
+    private static void World(Scene scene, string name)
+    {
+        var world = scene.CreateObject("World");
+        var road = new Material(name + "Road", Color.FromBytes(112, 116, 127));
+        var glass = new Material(name + "Glass", Color.FromBytes(200, 230, 255).WithAlpha(0.4f)) { Transparent = true };
+        for (int i = 0; i < 12; i++)
+        {
+            Add(world, MeshShape.Plane, road, new Vector3(0, 0, i * 6), new Vector3(6, 1, 6));
+            var look = new Material($"{name}Thing{i}", Color.FromBytes((byte)(40 + i * 15), 160, 90));
+            Add(world, i % 2 == 0 ? MeshShape.Cube : MeshShape.Sphere, look, new Vector3(i % 3 - 1, 0.5f, i * 6), Vector3.One);
+            if (i % 4 == 0) Add(world, MeshShape.Cube, glass, new Vector3(0, 1, i * 6 + 3), new Vector3(4, 2, 0.2f));
+        }
+    }
+
+    private static void Add(GameObject parent, MeshShape shape, Material material, Vector3 position, Vector3 scale)
+    {
+        var o = GameObject.Create(material.Name, parent: parent.Transform);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = scale;
+        o.AddComponent(new MeshRenderer { Shape = shape, Material = material });
+    }
+}
