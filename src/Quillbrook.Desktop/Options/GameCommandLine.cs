@@ -58,6 +58,8 @@ public sealed class GameCommandLine
             (o, v) => o.BenchScene = v);
         Add(OptionKinds.Folder("--content-overlay", "DIR", "read content files from DIR instead of the shipped ones at the same paths (trials, measurements)"),
             (o, v) => o.ContentOverlay = Path.GetFullPath(v));
+        Add(OptionKinds.Fraction("--ad-fill", "P", "the share of advertisement loads that fill, from 0 (none) to 1 (all), for this launch"),
+            (o, v) => o.AdFill = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

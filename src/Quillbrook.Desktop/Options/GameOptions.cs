@@ -20,4 +20,6 @@ public sealed class GameOptions
     public bool Dev { get; set; }
     public string? BenchScene { get; set; }
     public string? ContentOverlay { get; set; }
+    /// <summary>The ad network's fill rate for this launch; null keeps the content's.</summary>
+    public float? AdFill { get; set; }
 }
