@@ -22,12 +22,11 @@ internal sealed class HouseAdScreen : IAdScreen
     private const string RewardEarnedText = "\u2713 REWARD EARNED";
 
     private readonly EngineHost _host;
-    private readonly ContentLibrary _content;
     private readonly HouseAds _house;
     private readonly AdNetworkSettings _settings;
     private readonly DesktopAdNetwork _network;
-    private readonly GameObject?[] _previews;
-    private HouseAdLayout? _ui;
+    private readonly GameObject[] _previews;
+    private readonly HouseAdLayout _ui;
     private int _next;
     private int _creative;
     private string _adUnitId = "";
@@ -39,14 +38,15 @@ internal sealed class HouseAdScreen : IAdScreen
     public HouseAdScreen(EngineHost host, ContentLibrary content, HouseAds house, AdNetworkSettings settings, DesktopAdNetwork network)
     {
         _host = host;
-        _content = content;
         _house = house;
         _settings = settings;
         _network = network;
-        _previews = new GameObject?[house.creatives.Count];
-        // A broken prop stops the game at start, not at the first advertisement.
-        for (int i = 0; i < house.creatives.Count; i++)
-            foreach (var prop in house.creatives[i].props) HouseAdPreview.PropTemplate(content, prop.template);
+        // Built once, before the first frame: a broken prop stops the game at start, and showing an
+        // advertisement later makes nothing.
+        _previews = new GameObject[house.creatives.Count];
+        for (int i = 0; i < _previews.Length; i++)
+            _previews[i] = HouseAdPreview.Build(host.Scenes.KeptAlive, content, house.creatives[i], "HouseAdPreview" + i);
+        _ui = HouseAdLayout.Build(host.Scenes.KeptAlive, CanvasSortOrder, Close, CardClicked);
     }
 
     public bool IsUp { get; private set; }
@@ -54,19 +54,18 @@ internal sealed class HouseAdScreen : IAdScreen
     public bool CanClose => IsUp && Elapsed >= _closeAfter;
     public bool RewardEarned { get; private set; }
     public float SecondsLeft => IsUp ? MathF.Max(0f, _countdown - Elapsed) : 0f;
-    public Vector2 CloseButtonPosition => _ui?.Close.GetComponent<UiRect>()!.ScreenRect.Center ?? Vector2.Zero;
+    public Vector2 CloseButtonPosition => _ui.Close.GetComponent<UiRect>()!.ScreenRect.Center;
 
     /// <summary>The advertisement on screen, by its caption (for tests and logs).</summary>
     public string Caption => IsUp ? _house.creatives[_creative].caption : "";
 
     /// <summary>The card, which a click reports to the network.</summary>
-    internal Button? Card => _ui?.Card;
+    internal Button Card => _ui.Card;
 
     private float Elapsed => (float)(_host.Time.UnscaledTime - _openedAt);
 
     public void Open(bool rewarded, string adUnitId)
     {
-        _ui ??= HouseAdLayout.Build(_host.Scenes.KeptAlive, CanvasSortOrder, Close, CardClicked);
         IsUp = true;
         IsRewarded = rewarded;
         RewardEarned = false;
@@ -78,7 +77,7 @@ internal sealed class HouseAdScreen : IAdScreen
         _creative = _next;
         _next = (_next + 1) % _house.creatives.Count;
         var ad = _house.creatives[_creative];
-        var preview = _previews[_creative] ??= HouseAdPreview.Build(_host.Scenes.KeptAlive, _content, ad, "HouseAdPreview" + _creative);
+        var preview = _previews[_creative];
         preview.SetActive(true);
         _ui.Dress(ad, preview);
         _ui.RewardLine.Value = rewarded ? RewardIn[Math.Min(RewardIn.Length - 1, (int)MathF.Ceiling(_countdown))] : "";
@@ -90,7 +89,7 @@ internal sealed class HouseAdScreen : IAdScreen
     /// <summary>Counts down, grants a rewarded advertisement's reward when its countdown runs out, and turns the preview.</summary>
     public void Step(double now)
     {
-        if (!IsUp || _ui is null) return;
+        if (!IsUp) return;
         float elapsed = (float)(now - _openedAt);
         float left = MathF.Max(0f, _countdown - elapsed);
         _ui.Ring.FillAmount = _countdown > 0f ? left / _countdown : 0f;
@@ -116,16 +115,16 @@ internal sealed class HouseAdScreen : IAdScreen
     /// <summary>The close button (or Escape): the advertisement goes and the network says so.</summary>
     public void Close()
     {
-        if (!CanClose || _ui is null) return;
+        if (!CanClose) return;
         IsUp = false;
         _ui.Panel.Hide();
-        _previews[_creative]?.SetActive(false);
+        _previews[_creative].SetActive(false);
         _network.Closed(IsRewarded, _adUnitId);
     }
 
     private void CardClicked()
     {
-        if (!IsUp || _ui is null) return;
+        if (!IsUp) return;
         // A house advertisement has nowhere to send the player: the click is noted and nothing opens.
         _ui.CtaLabel.Value = "\u2713 SEE YOU IN THE GAME";
         _network.CardClicked(IsRewarded, _adUnitId);

@@ -152,7 +152,7 @@ public sealed class DesktopAdNetworkTests
         game.Ads.ShowRewardedAd();
         game.Frames(1);
         Assert.False(game.Ads.lastAdClicked);
-        var card = game.Desktop!.HouseScreen.Card!.GetComponent<UiRect>()!.ScreenRect.Center;
+        var card = game.Desktop!.HouseScreen.Card.GetComponent<UiRect>()!.ScreenRect.Center;
         Click(game, card);
         game.Frames(1);
         Assert.True(game.Ads.lastAdClicked);
