@@ -102,12 +102,7 @@ internal sealed class HouseAdScreen : IAdScreen
             if (IsRewarded && !RewardEarned) _ui.RewardLine.Value = RewardIn[Math.Min(number, RewardIn.Length - 1)];
         }
         _ui.RingGroup.SetActive(left > 0f);
-        if (IsRewarded && !RewardEarned && left <= 0f)
-        {
-            RewardEarned = true;
-            _ui.RewardLine.Value = RewardEarnedText;
-            _network.RewardEarned(_adUnitId);
-        }
+        if (left <= 0f) GrantRewardOnce();
         if (elapsed >= _closeAfter && !_ui.Close.GameObject.ActiveSelf) _ui.Close.GameObject.SetActive(true);
         _ui.Preview.Yaw = 28f + 22f * elapsed;
     }
@@ -116,10 +111,20 @@ internal sealed class HouseAdScreen : IAdScreen
     public void Close()
     {
         if (!CanClose) return;
+        // A close in the very frame the countdown runs out (read before this frame's step) still earns it.
+        if (SecondsLeft <= 0f) GrantRewardOnce();
         IsUp = false;
         _ui.Panel.Hide();
         _previews[_creative].SetActive(false);
         _network.Closed(IsRewarded, _adUnitId);
+    }
+
+    private void GrantRewardOnce()
+    {
+        if (!IsRewarded || RewardEarned) return;
+        RewardEarned = true;
+        _ui.RewardLine.Value = RewardEarnedText;
+        _network.RewardEarned(_adUnitId);
     }
 
     private void CardClicked()

@@ -92,6 +92,22 @@ public sealed class DesktopAdNetworkTests
     }
 
     [Fact]
+    public void A_close_in_the_very_frame_the_countdown_runs_out_still_earns_the_reward()
+    {
+        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
+        game.Seconds(0.3f);
+        var events = Outcomes(game.Ads);
+        var screen = game.Host.Platform.Ads.Screen;
+        game.Ads.ShowRewardedAd();
+        // Stop one frame short of the end: the close is read before that frame's countdown step.
+        game.RunUntil(() => screen.SecondsLeft > 0f && screen.SecondsLeft <= AdsGame.Frame, 600);
+        Assert.False(screen.RewardEarned);
+        Click(game, screen.CloseButtonPosition);
+        game.Frames(1);
+        Assert.Equal(["displayed True", "shown True"], events);
+    }
+
+    [Fact]
     public void An_interstitial_closes_only_after_its_countdown_by_its_button_or_escape_and_its_close_starts_the_cooldown()
     {
         using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
