@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quillbrook.Desktop.Ads;
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
 using Quillbrook.Desktop.DevTools;
@@ -11,11 +12,14 @@ using Quillbrook.Desktop.Stats;
 using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Templates;
+using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
+using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Desktop;
 
@@ -59,6 +63,8 @@ public static class Program
         host.Log.AddSink(new TextLogSink(Console.Error));
         host.Log.AddSink(folder.LogFile);
         CameraNudgeHaptics.Install(host);
+        // Headless, the wall clock moves with the frames, so a run of fixed frames is fast and repeats from its seed.
+        if (options.Headless) host.Platform.Clock = WallClock.FollowingFrames(host.Time);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
@@ -91,6 +97,7 @@ public static class Program
             try
             {
                 first = GameApp.Install(host, launch);
+                DesktopAdNetwork.Install(host, host.GetService<ContentLibrary>()!, options.AdFill);
             }
             catch (ContentException e)
             {
@@ -130,8 +137,10 @@ public static class Program
             if (options.Stats is not null)
             {
                 var (runs, completed, coins) = GameApp.Figures(host);
+                var play = host.GetService<GameplayFigures>() ?? new GameplayFigures();
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
-                    new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
+                    new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
+                        play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

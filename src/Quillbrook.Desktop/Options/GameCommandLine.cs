@@ -61,6 +61,8 @@ public sealed class GameCommandLine
             (o, v) => o.ContentOverlay = Path.GetFullPath(v));
         _uncapped = Add(OptionKinds.Flag("--uncapped", "window without vsync or frame-rate target (multisampling kept), so the frame times are work only"),
             (o, v) => o.Uncapped = v);
+        Add(OptionKinds.Fraction("--ad-fill", "P", "the share of advertisement loads that fill, from 0 (none) to 1 (all), for this launch"),
+            (o, v) => o.AdFill = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

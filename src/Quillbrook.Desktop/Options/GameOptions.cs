@@ -21,4 +21,6 @@ public sealed class GameOptions
     public string? BenchScene { get; set; }
     public string? ContentOverlay { get; set; }
     public bool Uncapped { get; set; }
+    /// <summary>The ad network's fill rate for this launch; null keeps the content's.</summary>
+    public float? AdFill { get; set; }
 }

@@ -1,9 +1,11 @@
 using System.Text.Json;
+using Quillbrook.Game.Ads;
 
 namespace Quillbrook.Desktop.Stats;
 
 /// <summary>What the game reports at quit beside the frame figures.</summary>
-public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins);
+public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
+    int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -39,6 +41,26 @@ public static class StatsWriter
         w.WriteNumber("runsLost", runs.RunsLost);
         w.WriteNumber("completedSessionsCount", runs.CompletedSessionsCount);
         w.WriteNumber("realCoins", runs.RealCoins);
+        w.WriteNumber("deaths", runs.Deaths);
+        w.WriteNumber("resurrections", runs.Resurrections);
+        WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
+        w.WriteEndObject();
+    }
+
+    /// <summary>"ads": per placement, the advertisements asked for, shown, watched and failed.</summary>
+    private static void WriteAds(Utf8JsonWriter w, IReadOnlyList<AdPlacementCount> placements)
+    {
+        w.WriteStartObject("ads");
+        for (int i = 0; i < placements.Count; i++)
+        {
+            var p = placements[i];
+            w.WriteStartObject(p.Name);
+            w.WriteNumber("requested", p.Requested);
+            w.WriteNumber("shown", p.Shown);
+            w.WriteNumber("watched", p.Watched);
+            w.WriteNumber("failed", p.Failed);
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 

@@ -77,6 +77,14 @@ public sealed class InputState
 
     /// <summary>A key press that lasts one frame (tap).</summary>
     public void TapKey(Key key) => _pressed.Add(key);
+
+    /// <summary>Takes this frame's keys and typed text away from everything that reads input after the caller.</summary>
+    public void ClearKeys()
+    {
+        _pressed.Clear();
+        _held.Clear();
+        TypedText = "";
+    }
 }
 
 /// <summary>Fills the input state at the start of each frame.</summary>

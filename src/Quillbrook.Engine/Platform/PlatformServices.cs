@@ -23,12 +23,6 @@ public interface INetworkReachability
     bool IsReachable { get; }
 }
 
-/// <summary>The machine's local clock.</summary>
-public sealed class SystemWallClock : IWallClock
-{
-    public long NowTicks => DateTime.Now.Ticks;
-}
-
 /// <summary>A wall clock that tests set by hand.</summary>
 public sealed class ManualWallClock(long ticks) : IWallClock
 {
@@ -42,8 +36,8 @@ public sealed class PlatformServices
     /// <summary>The package identifier of the game.</summary>
     public const string GamePackageId = "com.quillbrook.game";
 
-    /// <summary>The local wall clock.</summary>
-    public IWallClock Clock { get; set; } = new SystemWallClock();
+    /// <summary>The local wall clock; headless runs set one that moves with the frames.</summary>
+    public IWallClock Clock { get; set; } = WallClock.Machine();
     /// <summary>Opens links in the browser.</summary>
     public ILinkOpener Links { get; set; } = new RefusingLinkOpener();
     /// <summary>Network reachability.</summary>
@@ -56,6 +50,8 @@ public sealed class PlatformServices
     public string PackageId { get; set; } = GamePackageId;
     /// <summary>The platform the game runs on.</summary>
     public PlatformKind Kind { get; set; } = PlatformKind.Other;
+    /// <summary>The ad network; a host without one never fills (the desktop installs its own).</summary>
+    public Advertising.IAdNetwork Ads { get; set; } = new Advertising.UnfilledAdNetwork();
 
     private sealed class RefusingLinkOpener : ILinkOpener
     {

@@ -10,7 +10,9 @@ namespace Quillbrook.Game.Autopilot;
 
 /// <summary>
 /// The bot (--autoplay): presses the touch area to start, drags to steer down the lane it reads from the
-/// track ahead and to raise the head to apples, and after the finish or a death taps the restart button.
+/// track ahead and to raise the head to apples; after a death it takes the resurrect offer when an
+/// advertisement is ready, watches every full-screen advertisement and closes it when it can, and once the
+/// run has ended (the finish or the level-failed screen) it taps the restart button.
 /// It uses only the pointer, exactly as a player would, and plays as well as its skill
 /// (--autoplay-skill): what it decides reaches its finger a reaction time later, its aim wanders, it
 /// overlooks apples and misjudges heights; at skill 0 it only presses to start.
@@ -37,8 +39,10 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private int _raiseCooldown;
     private int _raiseCooldownFrames = RaiseCooldownFrames;
     private float? _intendedX;
+    private AutopilotAdWatcher _adWatcher = null!;
+    private AutopilotOffer _offer = null!;
 
-    private enum Phase { Lobby, Running, Ended, Restarting, Done }
+    private enum Phase { Lobby, Running, Dead, Ended, Restarting, Done }
 
     protected override void Awake()
     {
@@ -49,6 +53,8 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         _restart = refs.scene.views.restartBtn;
         _pointer = AutopilotPointer.Of(Host);
         _pointer.Release();
+        _adWatcher = new AutopilotAdWatcher(Host, _pointer);
+        _offer = new AutopilotOffer(_pointer, _snake, refs.masters.views, Global.Refs.Masters.ads, refs.scene.level.resurrectView);
         SetUpSkill();
     }
 
@@ -73,6 +79,8 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     public void Update()
     {
         float dt = Host.Time.DeltaTime;
+        // A full-screen advertisement has the bot's whole attention until it is closed.
+        if (_adWatcher.Step(Host.Time.UnscaledDeltaTime)) return;
         switch (_phase)
         {
             case Phase.Lobby:
@@ -84,6 +92,9 @@ public sealed class Autopilot_Driver : Component, IUpdatable
             case Phase.Running:
                 Run();
                 return;
+            case Phase.Dead:
+                AfterDeath();
+                return;
             case Phase.Ended:
                 _timer += dt;
                 if (_timer < WaitBeforeRestart || Host.QuitRequested || _restart is null) return;
@@ -93,6 +104,22 @@ public sealed class Autopilot_Driver : Component, IUpdatable
             case Phase.Restarting:
                 _pointer.Release();
                 _phase = Phase.Done;
+                return;
+        }
+    }
+
+    private void AfterDeath()
+    {
+        switch (_offer.Step(Host.Time.DeltaTime))
+        {
+            case AutopilotOffer.Outcome.Resurrected:
+                // Back on the road: grip again and play on, planning afresh from where the snake now is.
+                _intendedX = null;
+                _phase = Phase.Running;
+                return;
+            case AutopilotOffer.Outcome.Failed:
+                _phase = Phase.Ended;
+                _timer = 0;
                 return;
         }
     }
@@ -109,11 +136,17 @@ public sealed class Autopilot_Driver : Component, IUpdatable
             _timer = WaitBeforeStart - 0.25f;
             return;
         }
-        if (_level.levelFinished || _snake.deathReason != EnumDeathReason.None)
+        if (_level.levelFinished)
         {
             _pointer.Release();
             _phase = Phase.Ended;
             _timer = 0;
+            return;
+        }
+        if (_snake.deathReason != EnumDeathReason.None)
+        {
+            _pointer.Release();
+            _phase = Phase.Dead;
             return;
         }
         if (!_pointer.Held)

@@ -1,12 +1,14 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Frame;
+using Quillbrook.Game.Views;
 using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Autopilot;
 
 /// <summary>
 /// Counts runs started, won and lost in the host's <see cref="RunCounters"/> and, with --levels N,
-/// asks the host to quit once N runs have ended.
+/// asks the host to quit once N runs have ended. A run ends at the finish or when the level-failed screen
+/// is shown, not at a death: a dead snake may still be brought back by the resurrect offer.
 /// </summary>
 public sealed class Autopilot_RunCounter : Component
 {
@@ -20,12 +22,15 @@ public sealed class Autopilot_RunCounter : Component
         var masters = SceneGameRefs.Instance!.masters;
         masters.snake.OnStartSession += () => _counters.RunsStarted++;
         masters.level.OnLevelFinished += () => Ended(won: true);
-        masters.snake.OnDie += () => Ended(won: false);
+        masters.views.OnShowViews += views =>
+        {
+            if (Array.IndexOf(views, EnumView.LevelFailed) >= 0) Ended(won: false);
+        };
     }
 
     private void Ended(bool won)
     {
-        // A resurrected snake that dies again, or a death after the finish, ends no further run.
+        // One run ends once: a failed screen after the finish, or a second one, ends nothing more.
         if (_ended) return;
         _ended = true;
         if (won) _counters.RunsWon++;

@@ -1,3 +1,4 @@
+using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Hosting;
@@ -28,6 +29,8 @@ public static class GameApp
         new LobbyGameSceneBuilder(),
         new SnakeGameSceneBuilder(),
         new LevelGameSceneBuilder(),
+        new ResurrectViewGameSceneBuilder(),
+        new AdsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];
 
@@ -35,6 +38,7 @@ public static class GameApp
     public static IReadOnlyList<IGlobalObjectBuilder> GlobalObjectBuilders { get; } =
     [
         new PersistenceGlobalBuilder(),
+        new AdsGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>
@@ -60,6 +64,7 @@ public static class GameApp
         content.LoadRecord<LocalData>(ContentPaths.InitialLocalData);
         content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
+        content.LoadRecord<AdsSettings>(AdsSettings.Path);
         for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
         UiSystem.Install(host);
         host.SetService(launch);

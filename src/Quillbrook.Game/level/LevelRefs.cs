@@ -25,4 +25,6 @@ public sealed class LevelRefs
     public ParticleEffect? stoneSkinPS;
     /// <summary>How the view shakes at hits.</summary>
     public CameraShakeSettings cameraShake = new();
+    /// <summary>Parts of the resurrect offer.</summary>
+    public ResurrectViewRefs resurrectView = null!;
 }

@@ -19,6 +19,8 @@ public sealed class LevelSettings : IValidatable
     /// <summary>Delay from the finish to the fireworks.</summary>
     public float delayBeforePlayFinishPSs;
     public bool applesCanBeCoins;
+    /// <summary>Tuning of the resurrect offer.</summary>
+    public ResurrectViewSettings resurrectView = new();
     /// <summary>Peak (x, y) scale of the pulsing reward buttons.</summary>
     public Vector2 endRewardBtnScale;
     public float rewardBtnScaleUpTime;

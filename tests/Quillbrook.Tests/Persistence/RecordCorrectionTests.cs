@@ -23,7 +23,7 @@ public sealed class RecordCorrectionTests
     [Theory]
     [InlineData("\"trackVolumeInPercent\":100", "\"trackVolumeInPercent\":1e39", "audio.trackVolumeInPercent")]
     [InlineData("\"completedSessionsCount\":0", "\"completedSessionsCount\":-1", "level.completedSessionsCount")]
-    [InlineData("\"interstitialDelay\":0", "\"interstitialDelay\":1e39", "ads.interstitialDelay")]
+    [InlineData("\"interstitialDelay\":30", "\"interstitialDelay\":1e39", "ads.interstitialDelay")]
     public void The_game_starts_with_one_warning_naming_the_field_stores_the_fix_and_starts_clean_the_next_time(string good, string bad, string field)
     {
         var store = new MemoryKeyValueStore();

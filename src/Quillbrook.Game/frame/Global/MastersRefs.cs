@@ -1,3 +1,4 @@
+using Quillbrook.Game.Ads;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Views;
 
@@ -10,5 +11,7 @@ public sealed class MastersRefs
     // audio (Audio_Master) comes with the audio player.
     /// <summary>A global screen registry slot; each scene uses its own.</summary>
     public Views_Master views = null!;
-    // socialSdkManager, attributionManager (SDK start-up) and ads (Ads_Master) come with their subsystems.
+    // socialSdkManager and attributionManager (SDK start-up) come with their subsystem.
+    /// <summary>The advertising hub.</summary>
+    public Ads_Master ads = null!;
 }

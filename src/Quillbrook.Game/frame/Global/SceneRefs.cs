@@ -1,3 +1,4 @@
+using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 
 namespace Quillbrook.Game.Global;
@@ -7,5 +8,7 @@ public sealed class SceneRefs
 {
     /// <summary>Developer switches.</summary>
     public DevSettings devSettings = new();
-    // audioSettings, soundAudioSources, trackAudioSources (audio) and adsSettings (advertising) come with their subsystems.
+    // audioSettings, soundAudioSources and trackAudioSources come with the audio player.
+    /// <summary>Advertising tuning.</summary>
+    public AdsSettings adsSettings = new();
 }

@@ -24,6 +24,9 @@ public sealed class CommandLineTests
         Assert.True(o.Dev); // the console implies developer mode
         Assert.Equal("engine", o.BenchScene);
 
+        Assert.Equal(0.25f, Parse("--ad-fill 0.25").Options!.AdFill);
+        Assert.Null(Parse("--headless").Options!.AdFill);
+
         var bot = Parse("--autoplay --autoplay-skill 0.5 --difficulty VeryHard").Options!;
         Assert.Equal((0.5f, "VeryHard"), (bot.AutoplaySkill, bot.Difficulty));
         Assert.Equal((0f, 1f), (Parse("--autoplay --autoplay-skill 0").Options!.AutoplaySkill, Parse("--autoplay --autoplay-skill=1").Options!.AutoplaySkill));
@@ -76,6 +79,8 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --autoplay-skill -0.1", "'--autoplay-skill' expects a number from 0 to 1, not '-0.1'")]
     [InlineData("--autoplay --autoplay-skill NaN", "'--autoplay-skill' expects a number from 0 to 1, not 'NaN'")]
     [InlineData("--autoplay-skill 0.5", "'--autoplay-skill' sets how the bot plays; it needs '--autoplay'")]
+    [InlineData("--ad-fill 1.01", "'--ad-fill' expects a number from 0 to 1, not '1.01'")]
+    [InlineData("--ad-fill -1", "'--ad-fill' expects a number from 0 to 1, not '-1'")]
     [InlineData("--difficulty hard", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'hard'")]
     [InlineData("--difficulty None", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'None'")]
     [InlineData("--uncapped --headless", "'--uncapped' is for the window")]
@@ -104,7 +109,7 @@ public sealed class CommandLineTests
         var help = commandLineParser.Help();
         foreach (var option in new[] { "--data-dir <DIR>", "--seed <N>", "--headless", "--fixed-dt <S>", "--frames <N>", "--autoplay",
                      "--levels <N>", "--size <WxH>", "--screenshot <FILE>", "--stats <FILE>", "--console <COMMANDS>", "--dev",
-                     "--bench-scene <NAME>", "--uncapped", "--help" })
+                     "--bench-scene <NAME>", "--uncapped", "--ad-fill <P>", "--help" })
             Assert.Contains(option, help, StringComparison.Ordinal);
         // Only the game's own options.
         Assert.DoesNotContain("--version", help, StringComparison.Ordinal);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scenes;
+using Quillbrook.Engine.Templates;
+
+namespace Quillbrook.Desktop.Ads;
+
+/// <summary>
+/// The little 3D scene of a house advertisement: a snake in the advertised skin rearing up on a patch of
+/// the advertised world's ground, with the world's own scenery props around it. Built once per
+/// advertisement, far below the track so the game's camera never sees it, and shown only in the card.
+/// </summary>
+internal static class HouseAdPreview
+{
+    /// <summary>Where previews stand: far below anything the game's cameras look at.</summary>
+    public static readonly Vector3 Place = new(0f, -2000f, 0f);
+
+    private const int BodyParts = 7;
+
+    public static GameObject Build(Scene scene, ContentLibrary content, HouseAdCreative ad, string name)
+    {
+        var root = scene.CreateObject(name);
+        root.Transform.Position = Place;
+        var materials = new Materials(ad);
+        Part(root, "Ground", MeshShape.Cylinder, new Vector3(0f, -0.2f, 0f), new Vector3(7.2f, 0.4f, 7.2f), materials.Ground);
+        Part(root, "GroundEdge", MeshShape.Cylinder, new Vector3(0f, -0.55f, 0f), new Vector3(6.8f, 0.35f, 6.8f), materials.Edge);
+        Snake(root, materials);
+        for (int i = 0; i < ad.props.Count; i++)
+        {
+            var prop = ad.props[i];
+            var copy = Templates.Instantiate(PropTemplate(content, prop.template), parent: root.Transform);
+            copy.Transform.LocalPosition = prop.position;
+            copy.Transform.LocalScale = new Vector3(prop.scale);
+            copy.Transform.LocalEulerAngles = new Vector3(0f, prop.turn, 0f);
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A prop template of the game's content; scenery only, since the preview must touch no physics.</summary>
+    public static GameObject PropTemplate(ContentLibrary content, string path)
+    {
+        var template = content.LoadTemplate(path);
+        var colliders = new List<Collider>();
+        template.GetComponentsInChildren(colliders, includeInactive: true);
+        var bodies = new List<RigidBody>();
+        template.GetComponentsInChildren(bodies, includeInactive: true);
+        if (colliders.Count > 0 || bodies.Count > 0)
+            throw new ContentException($"{content.DisplayName(HouseAds.Path)}: props: {path} has physics; a preview prop is scenery only");
+        return template;
+    }
+
+    // The body lies in a gentle S behind the head, which stands up three parts high, as the game's snake does.
+    private static void Snake(GameObject root, Materials m)
+    {
+        var snake = GameObject.Create("Snake", parent: root.Transform);
+        const float d = 0.62f;
+        for (int i = 0; i < BodyParts; i++)
+        {
+            // An arc curling round behind the head, well inside the ground's edge.
+            float a = i * 0.5f;
+            float x = 1.1f * (1f - MathF.Cos(a)) - 0.2f * i;
+            float z = -0.45f - 1.15f * MathF.Sin(a) - 0.12f * i;
+            Segment(snake, i, new Vector3(x, 0.31f, z), d, m);
+        }
+        for (int k = 0; k < 3; k++) Segment(snake, BodyParts + k, new Vector3(0f, 0.31f + (k + 1) * d * 0.85f, 0.05f * k), d, m);
+        var head = GameObject.Create("Head", parent: snake.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, 0.31f + 4 * d * 0.85f, 0.2f);
+        Part(head, "Skull", MeshShape.Sphere, Vector3.Zero, new Vector3(0.74f, 0.64f, 0.82f), m.Skin);
+        Part(head, "Snout", MeshShape.Sphere, new Vector3(0f, -0.1f, 0.3f), new Vector3(0.56f, 0.38f, 0.46f), m.Spots);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Part(head, side < 0 ? "EyeL" : "EyeR", MeshShape.Sphere, new Vector3(0.21f * side, 0.27f, 0.16f), new Vector3(0.3f), m.White);
+            Part(head, side < 0 ? "PupilL" : "PupilR", MeshShape.Sphere, new Vector3(0.22f * side, 0.29f, 0.28f), new Vector3(0.15f), m.Black);
+        }
+    }
+
+    private static void Segment(GameObject parent, int index, Vector3 position, float size, Materials m)
+    {
+        var part = Part(parent, "Part" + index, MeshShape.Sphere, position, new Vector3(size), m.Skin);
+        Part(part, "Spot", MeshShape.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(0.45f, 0.2f, 0.45f), m.Spots);
+    }
+
+    private static GameObject Part(GameObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Material material)
+    {
+        var o = GameObject.Create(name, parent: parent.Transform);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material = material;
+        return o;
+    }
+
+    private sealed class Materials(HouseAdCreative ad)
+    {
+        public Material Ground { get; } = new("HouseAd.Ground", ad.ground);
+        public Material Edge { get; } = new("HouseAd.Edge", Color.Lerp(ad.ground, Color.Black, 0.35f));
+        public Material Skin { get; } = new("HouseAd.Skin", ad.snake);
+        public Material Spots { get; } = new("HouseAd.Spots", ad.spots);
+        public Material White { get; } = new("HouseAd.White", Color.White);
+        public Material Black { get; } = new("HouseAd.Black", new Color(0.08f, 0.08f, 0.08f));
+    }
+}

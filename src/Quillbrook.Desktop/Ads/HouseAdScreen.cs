@@ -1,0 +1,144 @@
+using System.Numerics;
+using Quillbrook.Engine.Advertising;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook.Desktop.Ads;
+
+/// <summary>
+/// The full-screen house advertisement: a card with a turning 3D preview, a caption, a line and a button,
+/// a countdown ring, and a close button that comes when it may be pressed. Its canvas lies over every
+/// other one and its backdrop takes every press. The advertisements of <see cref="HouseAds"/> take turns.
+/// </summary>
+internal sealed class HouseAdScreen : IAdScreen
+{
+    /// <summary>Above every canvas of the game.</summary>
+    public const int CanvasSortOrder = 1000;
+
+    private static readonly string[] Numbers = Texts(121, n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private static readonly string[] RewardIn = Texts(121, n => "REWARD IN " + Numbers[n] + " s");
+    private const string RewardEarnedText = "\u2713 REWARD EARNED";
+
+    private readonly EngineHost _host;
+    private readonly HouseAds _house;
+    private readonly AdNetworkSettings _settings;
+    private readonly DesktopAdNetwork _network;
+    private readonly GameObject[] _previews;
+    private readonly HouseAdLayout _ui;
+    private int _next;
+    private int _creative;
+    private string _adUnitId = "";
+    private double _openedAt;
+    private float _countdown;
+    private float _closeAfter;
+    private int _shownNumber = -1;
+
+    public HouseAdScreen(EngineHost host, ContentLibrary content, HouseAds house, AdNetworkSettings settings, DesktopAdNetwork network)
+    {
+        _host = host;
+        _house = house;
+        _settings = settings;
+        _network = network;
+        // Built once, before the first frame: a broken prop stops the game at start, and showing an
+        // advertisement later makes nothing.
+        _previews = new GameObject[house.creatives.Count];
+        for (int i = 0; i < _previews.Length; i++)
+            _previews[i] = HouseAdPreview.Build(host.Scenes.KeptAlive, content, house.creatives[i], "HouseAdPreview" + i);
+        _ui = HouseAdLayout.Build(host.Scenes.KeptAlive, CanvasSortOrder, Close, CardClicked);
+    }
+
+    public bool IsUp { get; private set; }
+    public bool IsRewarded { get; private set; }
+    public bool CanClose => IsUp && Elapsed >= _closeAfter;
+    public bool RewardEarned { get; private set; }
+    public float SecondsLeft => IsUp ? MathF.Max(0f, _countdown - Elapsed) : 0f;
+    public Vector2 CloseButtonPosition => _ui.Close.GetComponent<UiRect>()!.ScreenRect.Center;
+
+    /// <summary>The advertisement on screen, by its caption (for tests and logs).</summary>
+    public string Caption => IsUp ? _house.creatives[_creative].caption : "";
+
+    /// <summary>The card, which a click reports to the network.</summary>
+    internal Button Card => _ui.Card;
+
+    private float Elapsed => (float)(_host.Time.UnscaledTime - _openedAt);
+
+    public void Open(bool rewarded, string adUnitId)
+    {
+        IsUp = true;
+        IsRewarded = rewarded;
+        RewardEarned = false;
+        _adUnitId = adUnitId;
+        _openedAt = _host.Time.UnscaledTime;
+        _countdown = rewarded ? _settings.rewardedCountdown : _settings.interstitialCountdown;
+        _closeAfter = rewarded ? MathF.Min(_settings.rewardedCloseDelay, _countdown) : _countdown;
+        _shownNumber = -1;
+        _creative = _next;
+        _next = (_next + 1) % _house.creatives.Count;
+        var ad = _house.creatives[_creative];
+        var preview = _previews[_creative];
+        preview.SetActive(true);
+        _ui.Dress(ad, preview);
+        _ui.RewardLine.Value = rewarded ? RewardIn[Math.Min(RewardIn.Length - 1, (int)MathF.Ceiling(_countdown))] : "";
+        _ui.Close.GameObject.SetActive(false);
+        _ui.Panel.Show();
+        Step(_openedAt);
+    }
+
+    /// <summary>Counts down, grants a rewarded advertisement's reward when its countdown runs out, and turns the preview.</summary>
+    public void Step(double now)
+    {
+        if (!IsUp) return;
+        float elapsed = (float)(now - _openedAt);
+        float left = MathF.Max(0f, _countdown - elapsed);
+        _ui.Ring.FillAmount = _countdown > 0f ? left / _countdown : 0f;
+        _ui.Progress.FillAmount = _countdown > 0f ? 1f - left / _countdown : 1f;
+        int number = (int)MathF.Ceiling(left);
+        if (number != _shownNumber)
+        {
+            _shownNumber = number;
+            _ui.RingText.Value = Numbers[Math.Min(number, Numbers.Length - 1)];
+            if (IsRewarded && !RewardEarned) _ui.RewardLine.Value = RewardIn[Math.Min(number, RewardIn.Length - 1)];
+        }
+        _ui.RingGroup.SetActive(left > 0f);
+        if (left <= 0f) GrantRewardOnce();
+        if (elapsed >= _closeAfter && !_ui.Close.GameObject.ActiveSelf) _ui.Close.GameObject.SetActive(true);
+        _ui.Preview.Yaw = 28f + 22f * elapsed;
+    }
+
+    /// <summary>The close button (or Escape): the advertisement goes and the network says so.</summary>
+    public void Close()
+    {
+        if (!CanClose) return;
+        // A close in the very frame the countdown runs out (read before this frame's step) still earns it.
+        if (SecondsLeft <= 0f) GrantRewardOnce();
+        IsUp = false;
+        _ui.Panel.Hide();
+        _previews[_creative].SetActive(false);
+        _network.Closed(IsRewarded, _adUnitId);
+    }
+
+    private void GrantRewardOnce()
+    {
+        if (!IsRewarded || RewardEarned) return;
+        RewardEarned = true;
+        _ui.RewardLine.Value = RewardEarnedText;
+        _network.RewardEarned(_adUnitId);
+    }
+
+    private void CardClicked()
+    {
+        if (!IsUp) return;
+        // A house advertisement has nowhere to send the player: the click is noted and nothing opens.
+        _ui.CtaLabel.Value = "\u2713 SEE YOU IN THE GAME";
+        _network.CardClicked(IsRewarded, _adUnitId);
+    }
+
+    private static string[] Texts(int count, Func<int, string> make)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = make(i);
+        return texts;
+    }
+}

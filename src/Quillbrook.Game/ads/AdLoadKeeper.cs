@@ -1,0 +1,53 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
+
+namespace Quillbrook.Game.Ads;
+
+/// <summary>
+/// Keeps one full-screen advertisement of a format loaded: a first load at start, a new load 3 seconds
+/// after a failed one, and every 5 seconds, for the rest of the game, a new load when the network has none
+/// ready. One retry waits at a time: a network that fails at once would otherwise have every 5-second load
+/// start one more 3-second chain, and the loads would grow without end.
+/// </summary>
+internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> networkReady)
+{
+    /// <summary>Seconds after a failed load before the next one.</summary>
+    public const float AfterFailureSeconds = 3f;
+    /// <summary>Seconds between checks that load again when nothing is ready.</summary>
+    public const float CheckSeconds = 5f;
+
+    private readonly WaitSeconds _checkEvery = new(CheckSeconds);
+    private readonly WaitSeconds _afterFailure = new(AfterFailureSeconds);
+    private bool _retryPending;
+
+    /// <summary>Loads one and starts the checks that never stop.</summary>
+    public void Start()
+    {
+        load();
+        owner.StartRoutine(KeepLoaded());
+    }
+
+    /// <summary>The network found nothing: load again after 3 seconds, unless a retry already waits.</summary>
+    public void LoadFailed()
+    {
+        if (_retryPending) return;
+        _retryPending = true;
+        owner.StartRoutine(LoadLater());
+    }
+
+    private IEnumerator<object?> KeepLoaded()
+    {
+        while (true)
+        {
+            yield return _checkEvery;
+            if (!networkReady()) load();
+        }
+    }
+
+    private IEnumerator<object?> LoadLater()
+    {
+        yield return _afterFailure;
+        _retryPending = false;
+        load();
+    }
+}

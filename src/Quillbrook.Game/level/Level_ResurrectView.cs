@@ -1,0 +1,165 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
+using Quillbrook.Engine.Tweens;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.Ads;
+using Quillbrook.Game.Snake;
+using Quillbrook.Game.Views;
+using GlobalRefs = Quillbrook.Game.Global.Refs;
+using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
+
+namespace Quillbrook.Game.Level;
+
+/// <summary>
+/// The resurrect offer. At a death with a rewarded advertisement ready it comes up after a short delay:
+/// a countdown ring that drains while its background turns, a bar filling to the run's progress, a
+/// pulsing heart and continue button, and after a while a no-thanks button. Continue asks for the
+/// advertisement; watched to the end, the snake comes back and the run goes on. Declining, letting the
+/// countdown run out, or an advertisement that fails or is cut short lead to the level-failed screen.
+/// </summary>
+public sealed class Level_ResurrectView : Component
+{
+    private static readonly EnumView[] Resurrect = [EnumView.Resurrect];
+    private static readonly EnumView[] LevelFailed = [EnumView.LevelFailed];
+
+    private Views_Master _views = null!;
+    private Snake_Master _snake = null!;
+    private Level_Master _level = null!;
+    private Ads_Master _ads = null!;
+    private ResurrectViewRefs _refs = null!;
+    private ResurrectViewSettings _settings = null!;
+    private LevelSettings _levelSettings = null!;
+    private Action<bool> _rewardedAdDisplayed = null!;
+    private Action<bool> _rewardedAdShown = null!;
+
+    protected override void Awake()
+    {
+        var scene = SceneGameRefs.Instance!;
+        _views = scene.masters.views;
+        _snake = scene.masters.snake;
+        _level = scene.masters.level;
+        _refs = scene.scene.level.resurrectView;
+        _levelSettings = scene.scene.level.settings;
+        _settings = _levelSettings.resurrectView;
+        _ads = GlobalRefs.Masters.ads;
+
+        _snake.OnDie += TryShowView;
+        _views.OnShowViews += ShowView;
+        _views.OnHideViews += HideView;
+        _refs.resurrectRewardBtn.OnClick.AddListener(ResurrectBtnClicked);
+        _refs.noThanksBtn.OnClick.AddListener(SwitchToNextView);
+        _level.OnWatchAdForContinue += _ads.ShowRewardedAd;
+        _rewardedAdDisplayed = RewardedAdDisplayed;
+        _rewardedAdShown = RewardedAdShown;
+        _ads.OnRewardedAdDisplayed += _rewardedAdDisplayed;
+        _ads.OnRewardedAdShown += _rewardedAdShown;
+    }
+
+    protected override void OnDestroy()
+    {
+        // The advertising hub outlives the scene; it keeps no handler of a scene that is gone.
+        if (GlobalRefs.IsDead || _ads is null) return;
+        _ads.OnRewardedAdDisplayed -= _rewardedAdDisplayed;
+        _ads.OnRewardedAdShown -= _rewardedAdShown;
+    }
+
+    /// <summary>At a death: the offer when a rewarded advertisement is ready, else the level-failed screen.</summary>
+    private void TryShowView()
+    {
+        if (_ads.IsRewardedAdReady() == true) _views.ShowViews(Resurrect);
+        else _views.ShowViews(LevelFailed);
+    }
+
+    private void ShowView(EnumView[] views)
+    {
+        if (Array.IndexOf(views, EnumView.Resurrect) < 0) return;
+        _level.resurrectionWasSuggested = true;
+        StartRoutine(Offer());
+    }
+
+    private void HideView(EnumView[] views)
+    {
+        if (Array.IndexOf(views, EnumView.Resurrect) < 0) return;
+        _refs.view.Hide();
+        _refs.shadeView.Hide();
+        _refs.noThanksView.Hide();
+        // The pulses and ring tweens are left to end with the scene.
+        StopAllRoutines();
+    }
+
+    private IEnumerator<object?> Offer()
+    {
+        var s = _settings;
+        yield return Wait.Seconds(s.showViewDelay);
+        _refs.view.Show();
+        _refs.shadeView.Show();
+
+        int percent = ResurrectProgress.Percent(_snake.snakePositionZ, _level.levelLength);
+        var bar = _refs.levelProgressImage;
+        bar.SetWidth(s.levelProgressImageMinMaxWidth.X);
+        float growth = ResurrectProgress.Growth(s.levelProgressImageMinMaxWidth.X, s.levelProgressImageMinMaxWidth.Y, percent);
+        bar.DoSize(new Vector2(growth, 0f), growth / s.levelProgressFillSpeed);
+
+        var ring = _refs.timeLeftImage;
+        ring.DoKill();
+        ring.FillAmount = s.timeLeftImageMinMaxFillAmount.Y;
+        ring.DoFillAmount(s.timeLeftImageMinMaxFillAmount.X, s.viewDuration).SetEase(Ease.OutSine);
+
+        var back = _refs.timeLeftImageBack.Transform;
+        Host.Tweens.Kill(back.GameObject);
+        back.LocalEulerAngles = new Vector3(0f, 0f, s.timeLeftImageAngle);
+        back.DoRotateBy(new Vector3(0f, 0f, s.timeLeftImageDeltaAngle), s.viewDuration).SetEase(Ease.OutSine);
+
+        _level.StartBounce(_refs.heartImage.GameObject, new Vector3(s.endHeartScale.X, s.endHeartScale.Y, 0f),
+            s.heartScaleUpTime, s.heartScaleDownTime);
+        var button = _levelSettings.endRewardBtnScale;
+        _level.StartBounce(_refs.resurrectRewardBtn.GameObject, new Vector3(button.X, button.Y, 1f),
+            _levelSettings.rewardBtnScaleUpTime, _levelSettings.rewardBtnScaleDownTime);
+
+        StartRoutine(NoThanksLater());
+        yield return Wait.Seconds(s.viewDuration);
+        SwitchToNextView();
+    }
+
+    private IEnumerator<object?> NoThanksLater()
+    {
+        yield return Wait.Seconds(_settings.noThanksViewDelay);
+        _refs.noThanksView.Show();
+    }
+
+    /// <summary>The countdown ran out or no-thanks was pressed: the failed screen first, then the offer goes.</summary>
+    private void SwitchToNextView()
+    {
+        _views.ShowViews(LevelFailed);
+        _views.HideViews(Resurrect);
+    }
+
+    private void ResurrectBtnClicked()
+    {
+        if (!_views.IsActive(EnumView.Resurrect)) return;
+        // Asked again at the press: the advertisement that was ready at the death may be gone by now, and a
+        // request for one that is not ready is dropped without any event, which would leave the dead snake
+        // with no screen and no way on. Then the failed screen comes at once.
+        bool ready = _ads.IsRewardedAdReady() == true;
+        StopAllRoutines();
+        if (!ready) _views.ShowViews(LevelFailed);
+        _views.HideViews(Resurrect);
+        _level.WatchAdForContinue();
+    }
+
+    private void RewardedAdDisplayed(bool success)
+    {
+        if (_snake.deathReason == EnumDeathReason.None) return;
+        _level.AdForContinueDisplayed(success);
+        if (!success) _views.ShowViews(LevelFailed);
+    }
+
+    private void RewardedAdShown(bool watched)
+    {
+        if (_snake.deathReason == EnumDeathReason.None) return;
+        _level.AdForContinueWatched(watched);
+        if (watched) _snake.Resurrect();
+        else _views.ShowViews(LevelFailed);
+    }
+}
