@@ -23,6 +23,9 @@ public static class WindowLoop
     public const int MinHeight = 480;
 
     /// <summary>Runs until quit; returns the exit status (2 when there is no display, 1 when the screenshot failed).</summary>
+    /// <param name="host">The game's host, stepped and drawn once a frame.</param>
+    /// <param name="options">The launch options (size, frames, screenshot, frame time).</param>
+    /// <param name="stats">Where frame timings are recorded.</param>
     /// <param name="onReady">Called once the window and renderer exist (to add overlays).</param>
     public static int Run(EngineHost host, GameOptions options, FrameStats stats, Action<WindowRenderer>? onReady = null)
     {

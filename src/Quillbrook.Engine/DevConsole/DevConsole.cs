@@ -1,3 +1,5 @@
+#pragma warning disable CA1031 // A failing command is reported as the command's message; the console and the game go on.
+
 namespace Quillbrook.Engine.DevConsole;
 
 /// <summary>

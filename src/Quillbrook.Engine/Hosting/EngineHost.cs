@@ -11,6 +11,7 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.Tweens;
 
+#pragma warning disable CA1031 // The fault fence: what game code throws here is caught, logged and switched off, so the frame goes on (ComponentFaults).
 namespace Quillbrook.Engine.Hosting;
 
 /// <summary>

@@ -26,7 +26,9 @@ public interface INetworkReachability
 /// <summary>The machine's local clock.</summary>
 public sealed class SystemWallClock : IWallClock
 {
+#pragma warning disable RS0030 // The one place that asks the machine for the time of day.
     public long NowTicks => DateTime.Now.Ticks;
+#pragma warning restore RS0030
 }
 
 /// <summary>A wall clock that tests set by hand.</summary>
@@ -36,7 +38,7 @@ public sealed class ManualWallClock(long ticks) : IWallClock
 }
 
 /// <summary>System services the game reaches through the host.</summary>
-/// <remarks>Defaults serve tests: links are refused, the network is reachable.
+/// <remarks>Defaults serve tests: links are refused, the network is reachable.</remarks>
 public sealed class PlatformServices
 {
     /// <summary>The package identifier of the game.</summary>

@@ -1,16 +1,15 @@
-using Quillbrook.Game.Audio;
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.DevConsole;
 using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
-using Quillbrook.Game.Level;
-using Quillbrook.Game.Snake;
-using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
+using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
+using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using Quillbrook.Engine.DevConsole;
-using Quillbrook.Engine.UI;
 using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
@@ -47,6 +46,8 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(launch);
+        ArgumentNullException.ThrowIfNull(gameBuilders);
+        ArgumentNullException.ThrowIfNull(globalBuilders);
         var content = host.GetService<ContentLibrary>();
         if (content is null)
         {

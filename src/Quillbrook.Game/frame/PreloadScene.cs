@@ -1,7 +1,7 @@
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
-using PreloadRefs = Quillbrook.Game.ScenePreload.Refs;
 using PreloadController = Quillbrook.Game.ScenePreload.SceneController_Master;
+using PreloadRefs = Quillbrook.Game.ScenePreload.Refs;
 
 namespace Quillbrook.Game.Frame;
 

@@ -1,7 +1,7 @@
-using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
+using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Game.Frame;
 

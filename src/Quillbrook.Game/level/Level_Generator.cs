@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Templates;
-using Quillbrook.Game.Frame;
 using Quillbrook.Game.Persistence;
 using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 using GlobalRefs = Quillbrook.Game.Global.Refs;

@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Objects;
-using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Snake;
 using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;

@@ -1,8 +1,6 @@
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.Level;
 using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Autopilot;

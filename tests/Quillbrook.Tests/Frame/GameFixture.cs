@@ -9,6 +9,7 @@ using GlobalRefs = Quillbrook.Game.Global.Refs;
 namespace Quillbrook.Tests.Frame;
 
 /// <summary>The real game installed on a fresh headless host with the repository's content.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The registries it reads belong to the host this fixture made on this thread.")]
 internal sealed class GameFixture : IDisposable
 {
     public const float Dt = 1f / 60f;

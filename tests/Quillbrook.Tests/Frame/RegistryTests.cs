@@ -1,9 +1,9 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
-using Scene = Quillbrook.Engine.Scenes.Scene;
 using Quillbrook.Game.Global;
 using GameRefs = Quillbrook.Game.SceneGame.Refs;
 using GlobalRefs = Quillbrook.Game.Global.Refs;
+using Scene = Quillbrook.Engine.Scenes.Scene;
 
 namespace Quillbrook.Tests.Frame;
 

@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.SceneGame.SceneController;
 using Quillbrook.Game.Views;
 using GameRefs = Quillbrook.Game.SceneGame.Refs;
 

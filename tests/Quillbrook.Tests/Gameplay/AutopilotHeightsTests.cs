@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Level;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Tests.Gameplay;

@@ -2,7 +2,6 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.Level;
 using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Gameplay;

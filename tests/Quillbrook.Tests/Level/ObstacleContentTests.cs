@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Templates;

@@ -11,6 +11,7 @@ using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 namespace Quillbrook.Tests.Level;
 
 /// <summary>The real game scene from the repository's content, on a fresh host, after its first frame.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The registries it reads belong to the host this fixture made on this thread.")]
 internal sealed class TestGame : IDisposable
 {
     public const float Frame = 1f / 60f;

@@ -1,6 +1,5 @@
 using Quillbrook.Engine.DevConsole;
 using Quillbrook.Game.Persistence;
-using Quillbrook.Game.Shop;
 using Quillbrook.Tests.Frame;
 using Quillbrook.Tests.Level;
 using GameRefs = Quillbrook.Game.SceneGame.Refs;

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Persistence;
 
@@ -18,7 +19,7 @@ public sealed class Refs : Component
     public SceneRefs scene = new();
 
     /// <summary>The registry of the global object; null when it does not exist.</summary>
-    public static Refs? Instance => RegistryLookup.Find(ref _instance, Tags.RefsGlobal);
+    public static Refs? Instance => TaggedLookup.Find(ref _instance, Tags.RefsGlobal);
 
     /// <summary>The global hubs.</summary>
     public static MastersRefs Masters => Instance!.masters;

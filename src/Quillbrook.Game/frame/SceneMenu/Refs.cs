@@ -1,5 +1,5 @@
 using Quillbrook.Engine.Objects;
-using Quillbrook.Game.Frame;
+using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Views;
 
@@ -14,7 +14,7 @@ public sealed class Refs : Component
     public SceneRefs scene = new();
 
     /// <summary>The registry of the loaded menu scene; null when none is loaded.</summary>
-    public static Refs? Instance => RegistryLookup.Find(ref _instance, Tags.Refs);
+    public static Refs? Instance => TaggedLookup.Find(ref _instance, Tags.Refs);
 
     public static MastersRefs Masters => Instance!.masters;
 
