@@ -4,7 +4,6 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Autopilot;
 
@@ -42,7 +41,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _snake = refs.masters.snake;
         _level = refs.masters.level;
         _snakeRefs = refs.scene.snake;

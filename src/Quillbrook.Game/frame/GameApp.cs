@@ -101,7 +101,7 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         var runs = host.GetService<RunCounters>() ?? new RunCounters();
-        var refs = Refs.Instance;
+        var refs = GlobalRefs.Instance;
         if (refs?.masters.saveManager is not { } save) return (runs, 0, 0);
         return (runs, save.localData.level.completedSessionsCount, save.localData.shop.realCoins);
     }

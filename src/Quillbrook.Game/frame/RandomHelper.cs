@@ -7,7 +7,7 @@ namespace Quillbrook.Game.Frame;
 
 /// <summary>
 /// Uniform and weighted choices drawn from the engine's one random source. Stateless; one shared
-/// instance (Global.Refs.Random). Integer ranges exclude the upper bound, float ranges include both ends.
+/// instance (GlobalRefs.Random). Integer ranges exclude the upper bound, float ranges include both ends.
 /// </summary>
 public sealed class RandomHelper
 {

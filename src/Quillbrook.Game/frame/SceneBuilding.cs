@@ -6,11 +6,11 @@ using Quillbrook.Engine.Templates;
 namespace Quillbrook.Game.Frame;
 
 /// <summary>What a subsystem builder of the game scene gets: the scene, its registry, content and launch switches.</summary>
-public sealed class GameSceneContext(Scene scene, SceneGame.Refs refs, ContentLibrary content, GameLaunch launch)
+public sealed class GameSceneContext(Scene scene, SceneGameRefs refs, ContentLibrary content, GameLaunch launch)
 {
     public Scene Scene { get; } = scene;
     /// <summary>The game scene's registry; builders fill its masters and scene records.</summary>
-    public SceneGame.Refs Refs { get; } = refs;
+    public SceneGameRefs Refs { get; } = refs;
     public ContentLibrary Content { get; } = content;
     public GameLaunch Launch { get; } = launch;
     public EngineHost Host => Scene.Host;

@@ -4,8 +4,6 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Persistence;
 using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
@@ -26,7 +24,7 @@ public sealed class Level_Generator : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.level;
         _scene = refs.scene.level;
         _master.OnGenerateLevel += Buildlevel;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Frame;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Game.Persistence;
 

@@ -3,8 +3,6 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -26,7 +24,7 @@ public sealed class VibrationTests
         game.Host.Platform.Haptics = haptics;
         GlobalRefs.LocalData.gameSettings.isHapticsOff = off;
 
-        var hub = GameRefs.Masters.vibration;
+        var hub = SceneGameRefs.Masters.vibration;
         hub.PlaySelection();
         hub.PlayLightImpact();
 
@@ -39,7 +37,7 @@ public sealed class VibrationTests
         using var game = new GameFixture().StartGame();
         var haptics = new RecordingHaptics();
         game.Host.Platform.Haptics = haptics;
-        var snake = GameRefs.Masters.snake;
+        var snake = SceneGameRefs.Masters.snake;
 
         snake.CutLowerParts(snake.physicalPartIdForFirstVisualPart + snake.visualParts.Count - 1, spawnCuttedParts: false);
         snake.Die(Quillbrook.Game.Snake.EnumDeathReason.Pit);

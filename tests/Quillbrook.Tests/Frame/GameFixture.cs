@@ -3,8 +3,6 @@ using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Frame;
 
@@ -40,7 +38,7 @@ internal sealed class GameFixture : IDisposable
     /// <summary>Runs frames until the game scene has run its first frame.</summary>
     public GameFixture StartGame()
     {
-        RunUntil(() => GameRefs.Instance is { } refs && refs.masters.sceneController is { } c && Started(c));
+        RunUntil(() => SceneGameRefs.Instance is { } refs && refs.masters.sceneController is { } c && Started(c));
         return this;
     }
 

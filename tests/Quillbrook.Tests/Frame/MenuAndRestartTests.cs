@@ -3,8 +3,6 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Views;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using MenuRefs = Quillbrook.Game.SceneMenu.Refs;
 
 namespace Quillbrook.Tests.Frame;
 
@@ -23,12 +21,12 @@ public sealed class MenuAndRestartTests
         using var game = new GameFixture().StartGame();
         game.Host.Scenes.LoadScene("Menu");
         game.Frames(1);
-        Assert.Equal([EnumView.Menu], MenuRefs.Masters.views.activeViews);
-        Assert.True(MenuRefs.Scene.menu.IsShown);
-        MenuRefs.Scene.startGameBtn.Click();
+        Assert.Equal([EnumView.Menu], SceneMenuRefs.Masters.views.activeViews);
+        Assert.True(SceneMenuRefs.Scene.menu.IsShown);
+        SceneMenuRefs.Scene.startGameBtn.Click();
         game.Frames(1);
         Assert.Equal("Game", game.Host.Scenes.Active!.Name);
-        Assert.NotNull(GameRefs.Instance);
+        Assert.NotNull(SceneGameRefs.Instance);
     }
 
     [Fact]
@@ -36,10 +34,10 @@ public sealed class MenuAndRestartTests
     {
         IGameSceneBuilder[] builders = [.. GameApp.GameSceneBuilders, new RestartButtonBuilder()];
         using var game = new GameFixture(gameBuilders: builders).StartGame();
-        var first = GameRefs.Instance;
-        GameRefs.Scene.views.restartBtn!.Click();
+        var first = SceneGameRefs.Instance;
+        SceneGameRefs.Scene.views.restartBtn!.Click();
         game.Frames(1);
-        Assert.NotSame(first, GameRefs.Instance);
+        Assert.NotSame(first, SceneGameRefs.Instance);
     }
 
     [Fact]

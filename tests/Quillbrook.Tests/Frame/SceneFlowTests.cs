@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Views;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Frame;
 
@@ -20,13 +19,13 @@ public sealed class SceneFlowTests
 
         protected internal override void Awake()
         {
-            var c = GameRefs.Masters.sceneController;
+            var c = SceneGameRefs.Masters.sceneController;
             c.OnInitRemoteConfig += () => Entries.Add("RemoteConfig");
             c.OnInitSnake += () => Entries.Add("Snake");
             c.OnInitLevel += () => Entries.Add("Level");
             c.OnInitAudio += () => Entries.Add("Audio");
             c.OnInitMissions += () => Entries.Add("Missions");
-            c.OnInitViews += () => { Entries.Add("Views"); GameRefs.Masters.sceneController.OnInitRateUs += () => Entries.Add("RateUs(late)"); };
+            c.OnInitViews += () => { Entries.Add("Views"); SceneGameRefs.Masters.sceneController.OnInitRateUs += () => Entries.Add("RateUs(late)"); };
             c.OnInitRateUs += () => Entries.Add("RateUs");
             c.OnInitBannerAds += () => Entries.Add("BannerAds");
         }
@@ -38,7 +37,7 @@ public sealed class SceneFlowTests
         var journal = new List<string>();
         IGameSceneBuilder[] builders = [new FrameGameSceneBuilder(), new ViewsGameSceneBuilder(), new JournalBuilder(journal)];
         using var game = new GameFixture(gameBuilders: builders).StartGame();
-        Assert.Null(GameRefs.Masters.shop);
+        Assert.Null(SceneGameRefs.Masters.shop);
         Assert.Equal(["RemoteConfig", "Snake", "Level", "Audio", "Missions", "Views", "RateUs", "RateUs(late)", "BannerAds"], journal);
         game.Frames(5);
         Assert.Equal(9, journal.Count);
@@ -61,24 +60,24 @@ public sealed class SceneFlowTests
         using var game = new GameFixture().StartGame();
         var loads = new List<Scene>();
         game.Host.Scenes.SceneLoaded += loads.Add;
-        var first = GameRefs.Instance;
-        GameRefs.Masters.views.ShowViews(EnumView.Shop);
-        GameRefs.Masters.sceneController.RestartScene();
-        var second = GameRefs.Instance;
-        GameRefs.Masters.sceneController.RestartScene();
+        var first = SceneGameRefs.Instance;
+        SceneGameRefs.Masters.views.ShowViews(EnumView.Shop);
+        SceneGameRefs.Masters.sceneController.RestartScene();
+        var second = SceneGameRefs.Instance;
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(1);
         Assert.Equal(2, loads.Count);
         Assert.NotSame(first, second);
-        Assert.NotSame(second, GameRefs.Instance);
-        Assert.NotSame(first, GameRefs.Instance);
-        Assert.Empty(GameRefs.Masters.views.activeViews);
+        Assert.NotSame(second, SceneGameRefs.Instance);
+        Assert.NotSame(first, SceneGameRefs.Instance);
+        Assert.Empty(SceneGameRefs.Masters.views.activeViews);
     }
 
     [Fact]
     public void Pause_and_resume_are_not_counted_each_sets_the_time_scale_and_raises_its_event()
     {
         using var game = new GameFixture().StartGame();
-        var c = GameRefs.Masters.sceneController;
+        var c = SceneGameRefs.Masters.sceneController;
         var journal = new List<string>();
         c.OnPause += () => journal.Add("pause " + game.Host.Time.TimeScale);
         c.OnResume += () => journal.Add("resume " + game.Host.Time.TimeScale);

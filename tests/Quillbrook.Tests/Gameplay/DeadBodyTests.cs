@@ -2,7 +2,6 @@ using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
@@ -13,7 +12,7 @@ public sealed class DeadBodyTests
     public void The_dead_body_falls_onto_the_road_and_lies_on_it()
     {
         using var game = new GameFixture().StartGame();
-        var snake = GameRefs.Masters.snake;
+        var snake = SceneGameRefs.Masters.snake;
         snake.StartSession();
         game.Frames(600);
         snake.Die(EnumDeathReason.DangerZone);
@@ -33,11 +32,11 @@ public sealed class DeadBodyTests
     {
         using var game = new GameFixture(dev: d => d.difficulty = EnumDifficulty.Hard).StartGame();
         game.Record.level.completedSessionsCount = 10; // a generated track, with pits
-        GameRefs.Masters.sceneController.RestartScene();
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(2);
         game.StartGame();
-        var snake = GameRefs.Masters.snake;
-        var pits = GameRefs.Masters.level.levelBlocks.SelectMany(b => b.pits).Select(p => p.GetComponent<BoxCollider>()!).ToList();
+        var snake = SceneGameRefs.Masters.snake;
+        var pits = SceneGameRefs.Masters.level.levelBlocks.SelectMany(b => b.pits).Select(p => p.GetComponent<BoxCollider>()!).ToList();
         Assert.NotEmpty(pits);
 
         // Steer into every pit ahead until one is too much for the snake.

@@ -2,7 +2,6 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Frame;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
@@ -13,7 +12,7 @@ public sealed class GameFaultTests
     {
         public void Update()
         {
-            if (SceneGameRefs.Instance!.masters.snake.sessionStarted) throw new InvalidOperationException("update fault");
+            if (SceneGameRefs.Required().masters.snake.sessionStarted) throw new InvalidOperationException("update fault");
         }
     }
 
@@ -38,7 +37,7 @@ public sealed class GameFaultTests
     {
         protected internal override void Awake()
         {
-            var level = SceneGameRefs.Instance!.masters.level;
+            var level = SceneGameRefs.Required().masters.level;
             level.OnLevelGenerated += () => level.finishLevelBlock!.finishCollisionCatcher!.OnTriggerEnterEvent += _ => throw new InvalidOperationException("finish fault");
         }
     }

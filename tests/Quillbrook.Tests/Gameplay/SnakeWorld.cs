@@ -8,8 +8,6 @@ using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Snake;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
@@ -22,7 +20,7 @@ internal sealed class SnakeWorld : IDisposable
     public const float FrameTime = 0.05f;
 
     public EngineHost Host { get; }
-    public GameRefs Refs { get; private set; } = null!;
+    public SceneGameRefs Refs { get; private set; } = null!;
     public Snake_Master Snake => Refs.masters.snake;
     public Level_Master Level => Refs.masters.level;
     public SnakeRefs Body => Refs.scene.snake;
@@ -49,7 +47,7 @@ internal sealed class SnakeWorld : IDisposable
 
         var o = scene.CreateObject("Refs");
         o.Tag = Tags.Refs;
-        Refs = o.AddComponent<GameRefs>();
+        Refs = o.AddComponent<SceneGameRefs>();
         Refs.scene.level.settings = levelSettings;
         Refs.masters.level = scene.CreateObject("Level").AddComponent<Level_Master>();
 

@@ -5,8 +5,6 @@ using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Snake;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Level;
 
@@ -24,7 +22,7 @@ internal sealed class TestGame : IDisposable
 
     public EngineHost Host { get; }
     public LogCapture Log { get; }
-    public SceneGameRefs Refs => SceneGameRefs.Instance!;
+    public SceneGameRefs Refs => SceneGameRefs.Required();
     public Snake_Master Snake => Refs.masters.snake;
     public Level_Master Level => Refs.masters.level;
     public LocalData Data => GlobalRefs.LocalData;

@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Logging;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Persistence;
 
@@ -23,7 +22,7 @@ public sealed class SaveFailureTests
 
         game.Record.shop.realCoins = 20;
         game.Host.RaiseApplicationPause(true);
-        GameRefs.Masters.sceneController.RestartScene();
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(60);
         Assert.Equal(2, store.FailedWrites);
         Assert.Equal(2, Errors(game));

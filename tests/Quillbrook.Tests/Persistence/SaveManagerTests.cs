@@ -3,8 +3,6 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
 using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Persistence;
 
@@ -81,7 +79,7 @@ public sealed class SaveManagerTests
         Assert.Contains("\"realCoins\":2,", store.Get(Key)!, StringComparison.Ordinal);
 
         game.Record.shop.realCoins = 3;
-        GameRefs.Masters.sceneController.RestartScene();
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(1);
         Assert.Equal(writes + 3, store.Writes);
         Assert.Contains("\"realCoins\":3,", store.Get(Key)!, StringComparison.Ordinal);

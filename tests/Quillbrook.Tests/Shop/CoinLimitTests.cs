@@ -2,7 +2,6 @@ using Quillbrook.Engine.DevConsole;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Tests.Frame;
 using Quillbrook.Tests.Level;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Shop;
 
@@ -25,7 +24,7 @@ public sealed class CoinLimitTests
         game.RunUntil(() => Quillbrook.Game.Global.Refs.Instance?.masters.saveManager?.isInitialized == true);
         game.Record.shop.realCoins = int.MaxValue - 50000;
         game.StartGame();
-        var hub = GameRefs.Masters.shop;
+        var hub = SceneGameRefs.Masters.shop;
         var heard = new List<string>();
         hub.OnRealCoinsChanged += (d, r) => heard.Add($"real {d} {r}");
         hub.OnVisualCoinsChanged += d => heard.Add($"visual {d}");
@@ -47,12 +46,12 @@ public sealed class CoinLimitTests
         using var game = TestGame.Start(completed: int.MaxValue - 1);
         game.Level.FinishLevel();
         Assert.Equal(int.MaxValue, game.Data.level.completedSessionsCount);
-        GameRefs.Masters.sceneController.RestartScene();
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Host.Update(1f / 60f);
         game.Host.Update(1f / 60f);
         Assert.False(game.Level.levelFinished);
         game.Level.FinishLevel();
         Assert.Equal(int.MaxValue, game.Data.level.completedSessionsCount);
-        Assert.Equal("LEVEL 2147483648", GameRefs.Instance!.scene.views.currentLevelLobbyText!.Value);
+        Assert.Equal("LEVEL 2147483648", SceneGameRefs.Required().scene.views.currentLevelLobbyText!.Value);
     }
 }

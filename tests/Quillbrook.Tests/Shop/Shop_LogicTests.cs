@@ -1,7 +1,6 @@
 using Quillbrook.Engine.DevConsole;
 using Quillbrook.Game.Shop;
 using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Shop;
 
@@ -14,7 +13,7 @@ public sealed class Shop_LogicTests
         game.Record.shop.realCoins = coins;
         game.Record.shop.skinCost = skinCost;
         game.StartGame();
-        var hub = GameRefs.Masters.shop;
+        var hub = SceneGameRefs.Masters.shop;
         var journal = new List<string>();
         hub.OnSelectSnakeSkin += s => journal.Add("select " + s + " stored " + game.Record.shop.selectedSkin);
         hub.OnSelectSnakeSkin += s => game.Record.shop.selectedSkin = s;
@@ -55,7 +54,7 @@ public sealed class Shop_LogicTests
     {
         var (game, hub, _) = Start();
         using var __ = game;
-        var order = GameRefs.Scene.shop.settings.skinsOrderInShop;
+        var order = SceneGameRefs.Scene.shop.settings.skinsOrderInShop;
         game.Record.shop.openedSkins.AddRange([EnumSnakeSkin.Base, order[0], order[2]]);
         for (int i = 3; i < order.Length; i++)
         {
@@ -93,7 +92,7 @@ public sealed class Shop_AppleTests
     public void An_apple_raises_only_the_displayed_coins_and_only_while_apples_are_coins(bool applesAreCoins, int gained)
     {
         using var game = new GameFixture().StartGame();
-        var masters = GameRefs.Masters;
+        var masters = SceneGameRefs.Masters;
         int real = game.Record.shop.realCoins, shown = masters.shop.visualCoins;
         // The last answerer of a query is the one heard.
         masters.level.OnIsApplesAreCoins += () => applesAreCoins;
