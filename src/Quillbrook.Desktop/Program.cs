@@ -9,10 +9,10 @@ using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Desktop.UI;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 

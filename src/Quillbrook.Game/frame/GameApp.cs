@@ -1,6 +1,6 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.Content;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
@@ -10,7 +10,6 @@ using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
 
@@ -66,15 +65,15 @@ public static class GameApp
         host.SetService(launch);
         host.SetService(new RunCounters());
         host.SetService(new ConsoleStartupState());
-        if (host.GetService<ConsoleService>() is null)
+        if (host.GetService<DevConsole>() is null)
         {
-            var console = new ConsoleService();
+            var console = new DevConsole();
             console.Printed += message => host.Log.Info(message);
             host.SetService(console);
         }
         if (launch.Dev && host.GetService<DevConsolePrompt>() is null)
         {
-            var prompt = new DevConsolePrompt(host.GetService<ConsoleService>()!);
+            var prompt = new DevConsolePrompt(host.GetService<DevConsole>()!);
             host.SetService(prompt);
             host.AddSystem(FramePhase.AfterInput, prompt);
         }

@@ -1,5 +1,5 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Scenes;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Views;

@@ -1,7 +1,7 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Game.Frame;
 
@@ -44,6 +44,6 @@ public interface IGlobalObjectBuilder
 /// <summary>A game-scene builder whose content is loaded and checked at start-up, before the first scene.</summary>
 public interface IGameSceneContentCheck
 {
-    /// <summary>Throws a <see cref="Engine.Templates.ContentException"/> naming the file and field of any fault.</summary>
+    /// <summary>Throws a <see cref="Engine.Content.ContentException"/> naming the file and field of any fault.</summary>
     void CheckContent(ContentLibrary content);
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Engine.Content;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Persistence;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Level;
 
@@ -55,7 +55,7 @@ public sealed class Level_Generator : Component
 
     private void RegisterCommands()
     {
-        if (Host.GetService<ConsoleService>() is not { } console) return;
+        if (Host.GetService<DevConsole>() is not { } console) return;
         console.Register("restart", "Restarts difficulty", RestartDifficulty);
         console.Register("tutorial", "Sets difficulty to Tutorial", SetDifficultyToTutorial);
         console.Register("easy", "Sets difficulty to Easy", SetDifficultyToEasy);

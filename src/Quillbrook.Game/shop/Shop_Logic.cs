@@ -22,7 +22,7 @@ public sealed class Shop_Logic : Component
         hub.OnBuyNewSkin += BuyNewSkin;
         // A scene built without the snake (shop tests, tools) simply has no apples to count.
         if (SceneGameRefs.Masters.snake is { } snake) snake.OnAppleEated += AppleEated;
-        if (Host.GetService<Engine.DevConsole.DevConsole>() is { } console)
+        if (Host.GetService<Engine.DevTools.DevConsole>() is { } console)
         {
             console.Register("coins", "Adds 100000 coins", Add100000Coins);
             console.Register("nocoins", "Removes all coins", RemoveAllCoins);

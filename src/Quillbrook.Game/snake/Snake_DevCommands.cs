@@ -1,5 +1,5 @@
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Objects;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Snake;
 
@@ -18,7 +18,7 @@ public sealed class Snake_DevCommands : Component, IUpdatable
     protected override void Awake()
     {
         _master = SceneGameRefs.Required().masters.snake;
-        if (Host.GetService<ConsoleService>() is not { } console) return;
+        if (Host.GetService<DevConsole>() is not { } console) return;
         console.Register("start", "Starts the run without a press; the snake runs straight on", StartRun);
         console.Register("grow", "Gives the snake an apple", Grow);
         console.Register("raise", "Raises the snake's front by one part", Raise);

@@ -1,7 +1,7 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 
 namespace Quillbrook.Tests.Frame;

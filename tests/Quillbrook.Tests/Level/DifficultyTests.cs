@@ -1,4 +1,4 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Game.Level;
 
 namespace Quillbrook.Tests.Level;

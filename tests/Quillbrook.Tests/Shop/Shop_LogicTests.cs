@@ -1,4 +1,4 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Game.Shop;
 using Quillbrook.Tests.Frame;
 

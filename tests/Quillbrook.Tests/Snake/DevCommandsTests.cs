@@ -1,4 +1,4 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Snake;

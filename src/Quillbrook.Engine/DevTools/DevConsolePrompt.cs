@@ -1,7 +1,7 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Input;
 
-namespace Quillbrook.Engine.DevConsole;
+namespace Quillbrook.Engine.DevTools;
 
 /// <summary>
 /// The console's text line, driven by the frame's input: the backquote key opens and closes it, typed

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quillbrook.Engine.Objects;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 internal sealed partial class ContentReader
 {

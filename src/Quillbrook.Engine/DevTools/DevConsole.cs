@@ -1,6 +1,6 @@
 #pragma warning disable CA1031 // A failing command is reported as the command's message; the console and the game go on.
 
-namespace Quillbrook.Engine.DevConsole;
+namespace Quillbrook.Engine.DevTools;
 
 /// <summary>
 /// The developer console: named commands with a description and a handler that returns the message

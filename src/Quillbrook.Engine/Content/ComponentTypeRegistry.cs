@@ -1,7 +1,7 @@
 using System.Reflection;
 using Quillbrook.Engine.Objects;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// Component types by short name, as templates name them in <c>"type"</c>. The game registers its

@@ -1,4 +1,4 @@
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// A field a copy does not take over: it keeps the value the copy's constructor gives it (caches, state

@@ -1,6 +1,6 @@
 using Quillbrook.Engine.Objects;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// How a copy takes over a value that may hold links: links are remapped, embedded objects and

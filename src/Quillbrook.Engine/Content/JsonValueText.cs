@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>Short descriptions of JSON values for error messages.</summary>
 internal static class JsonValueText

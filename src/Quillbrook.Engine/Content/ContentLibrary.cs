@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Quillbrook.Engine.Objects;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// The game's content folder: tuning records and templates as JSON files, loaded by resource path

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>A member content can set: a public field or a property with a public setter.</summary>
 internal sealed class ContentMember(string name, Type type, Action<object, object?> set)

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Quillbrook.Engine.Mathematics;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 internal sealed partial class ContentReader
 {

@@ -1,4 +1,4 @@
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// Marks a plain class (or a field holding one) as part of its owner: a copy of the owner gets its own

@@ -1,4 +1,4 @@
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// A record or component that checks its own values after loading. Each message is reported with the

@@ -5,7 +5,7 @@ using Quillbrook.Engine.Mathematics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 internal sealed partial class ContentReader
 {

@@ -1,4 +1,4 @@
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// A content error: every line reads "&lt;file&gt;: &lt;json path&gt;: &lt;what is wrong&gt;". The game stops with

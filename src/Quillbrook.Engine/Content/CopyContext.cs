@@ -1,6 +1,6 @@
 using Quillbrook.Engine.Objects;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// State of one deep copy: what each original became, and the copied objects still waiting for their

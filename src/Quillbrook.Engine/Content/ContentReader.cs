@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// Reads one content file into objects by reflection, tracking the json path of every value so an

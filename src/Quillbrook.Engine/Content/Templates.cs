@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
 
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// Deep copies of object trees. A copy takes over names, tags, layers, active switches, local

@@ -1,4 +1,4 @@
-namespace Quillbrook.Engine.Templates;
+namespace Quillbrook.Engine.Content;
 
 /// <summary>
 /// Resource paths such as "Blocks/Fence": forward slashes, no extension, always inside the content
