@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Tests.Frame;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -19,7 +18,7 @@ public sealed class VibrationTests
     [InlineData(true, new HapticKind[0])]
     public void The_haptics_hub_plays_both_kinds_unless_the_player_switched_haptics_off(bool off, HapticKind[] expected)
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var haptics = new RecordingHaptics();
         game.Host.Platform.Haptics = haptics;
         GlobalRefs.LocalData.gameSettings.isHapticsOff = off;
@@ -34,7 +33,7 @@ public sealed class VibrationTests
     [Fact]
     public void A_cut_and_a_death_reach_the_haptics_hub()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var haptics = new RecordingHaptics();
         game.Host.Platform.Haptics = haptics;
         var snake = SceneGameRefs.Masters.snake;

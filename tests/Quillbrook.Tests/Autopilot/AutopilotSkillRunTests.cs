@@ -3,7 +3,6 @@ using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
-using Quillbrook.Tests.Gameplay;
 
 namespace Quillbrook.Tests.Autopilot;
 
@@ -19,7 +18,7 @@ public sealed class AutopilotSkillRunTests
             Host = new EngineHost(seed);
             var launch = new GameLaunch
             {
-                ContentRoot = AutopilotRuns.ContentRoot(), Autoplay = true, Levels = levels, AutoplaySkill = skill, Difficulty = difficulty,
+                ContentRoot = TestGame.ContentRoot, Autoplay = true, Levels = levels, AutoplaySkill = skill, Difficulty = difficulty,
             };
             Host.Scenes.SceneLoaded += _ =>
             {

@@ -10,7 +10,7 @@ public sealed class FrameContentTests
     [Fact]
     public void The_shipped_records_load_with_values_the_game_can_run_on()
     {
-        using var game = new GameFixture();
+        using var game = TestGame.Launch();
         var content = game.Host.GetService<ContentLibrary>()!;
         var shop = content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         Assert.True(shop.skinCostInCoins > 0);
@@ -30,7 +30,7 @@ public sealed class FrameContentTests
     public void A_bad_record_stops_the_start_with_its_file_and_field(string record, string text, string start)
     {
         var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
-        CopyFolder(GameFixture.ContentRoot, root);
+        CopyFolder(TestGame.ContentRoot, root);
         try
         {
             File.WriteAllText(Path.Combine(root, "Settings", record + ".json"), text);

@@ -18,7 +18,7 @@ public sealed class MenuAndRestartTests
     [Fact]
     public void The_menu_shows_its_screen_on_the_first_frame_and_its_start_button_loads_the_game()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         game.Host.Scenes.LoadScene("Menu");
         game.Frames(1);
         Assert.Equal([EnumView.Menu], SceneMenuRefs.Masters.views.activeViews);
@@ -33,7 +33,7 @@ public sealed class MenuAndRestartTests
     public void The_restart_button_reloads_the_game_scene()
     {
         IGameSceneBuilder[] builders = [.. GameApp.GameSceneBuilders, new RestartButtonBuilder()];
-        using var game = new GameFixture(gameBuilders: builders).StartGame();
+        using var game = TestGame.Launch(gameBuilders: builders).StartGame();
         var first = SceneGameRefs.Instance;
         SceneGameRefs.Scene.views.restartBtn!.Click();
         game.Frames(1);

@@ -36,7 +36,7 @@ public sealed class SceneFlowTests
     {
         var journal = new List<string>();
         IGameSceneBuilder[] builders = [new FrameGameSceneBuilder(), new ViewsGameSceneBuilder(), new JournalBuilder(journal)];
-        using var game = new GameFixture(gameBuilders: builders).StartGame();
+        using var game = TestGame.Launch(gameBuilders: builders).StartGame();
         Assert.Null(SceneGameRefs.Masters.shop);
         Assert.Equal(["RemoteConfig", "Snake", "Level", "Audio", "Missions", "Views", "RateUs", "RateUs(late)", "BannerAds"], journal);
         game.Frames(5);
@@ -46,7 +46,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_chain_opens_startup_then_preload_then_game_keeping_the_global_object()
     {
-        using var game = new GameFixture();
+        using var game = TestGame.Launch();
         var loaded = new List<string>();
         game.Host.Scenes.SceneLoaded += s => loaded.Add(s.Name);
         game.StartGame();
@@ -57,7 +57,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void Restart_twice_loads_the_game_twice_each_a_new_scene_with_an_empty_screen_list()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var loads = new List<Scene>();
         game.Host.Scenes.SceneLoaded += loads.Add;
         var first = SceneGameRefs.Instance;
@@ -76,7 +76,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void Pause_and_resume_are_not_counted_each_sets_the_time_scale_and_raises_its_event()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var c = SceneGameRefs.Masters.sceneController;
         var journal = new List<string>();
         c.OnPause += () => journal.Add("pause " + game.Host.Time.TimeScale);
@@ -91,16 +91,16 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_loading_bar_keeps_growing_through_preload_fills_when_the_game_loads_and_hides_a_second_later()
     {
-        using var game = new GameFixture();
+        using var game = TestGame.Launch();
         game.Frames(1);
         var screen = game.Host.Scenes.KeptAlive.Roots.Select(r => r.GetComponent<LoadingScreen>()).First(s => s is not null)!;
         Assert.InRange(screen.progressImage.SizeDelta.X, screen.minProgressImageWidth, screen.minProgressImageWidth + 5f);
-        game.RunUntil(() => game.Host.Scenes.Active?.Name == "Preload");
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Active?.Name == "Preload"));
         float atPreload = screen.progressImage.SizeDelta.X;
         game.Frames(1);
         Assert.True(screen.progressImage.SizeDelta.X > atPreload);
         Assert.True(screen.progressImage.SizeDelta.X < 0.8f * screen.maxProgressImageWidth);
-        game.RunUntil(() => game.Host.Scenes.Active?.Name == "Game");
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Active?.Name == "Game"));
         Assert.True(screen.view.IsShown);
         game.Frames(31);
         Assert.Equal(screen.maxProgressImageWidth, screen.progressImage.SizeDelta.X, 0.01f);

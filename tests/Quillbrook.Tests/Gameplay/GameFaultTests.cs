@@ -65,7 +65,7 @@ public sealed class GameFaultTests
         using var host = new EngineHost(seed: 3);
         var log = new LogCapture();
         host.Log.AddSink(log);
-        var launch = new GameLaunch { ContentRoot = AutopilotRuns.ContentRoot(), Autoplay = true, Levels = 2 };
+        var launch = new GameLaunch { ContentRoot = TestGame.ContentRoot, Autoplay = true, Levels = 2 };
         IGameSceneBuilder[] builders = [.. GameApp.GameSceneBuilders, new BrokenBuilder()];
         host.Scenes.LoadScene(GameApp.Install(host, launch, builders, GameApp.GlobalObjectBuilders));
         int frames = 0;

@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Level;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Gameplay;
 

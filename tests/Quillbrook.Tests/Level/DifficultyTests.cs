@@ -44,13 +44,13 @@ public sealed class DifficultyTests
     {
         using var game = TestGame.Start(completed: 20);
         game.Refs.scene.level.settings = new LevelSettings { sessionsForDifficulties = Schedule, levelLength = 30 };
-        game.Data.level.completedSessionsCount = before;
+        game.Record.level.completedSessionsCount = before;
         var difficultyBefore = game.Level.difficulty;
 
         var printed = game.Host.GetService<DevConsole>()!.Execute(command);
 
         Assert.Equal([message], printed);
-        Assert.Equal(after, game.Data.level.completedSessionsCount);
+        Assert.Equal(after, game.Record.level.completedSessionsCount);
         // The running track keeps its difficulty until the next load.
         Assert.Equal(difficultyBefore, game.Level.difficulty);
     }

@@ -1,15 +1,14 @@
 using Quillbrook.Engine.DevTools;
 using Quillbrook.Game.Shop;
-using Quillbrook.Tests.Frame;
 
 namespace Quillbrook.Tests.Shop;
 
 public sealed class Shop_LogicTests
 {
-    private static (GameFixture Game, Shop_Master Hub, List<string> Journal) Start(int coins = 0, int skinCost = 0)
+    private static (TestGame Game, Shop_Master Hub, List<string> Journal) Start(int coins = 0, int skinCost = 0)
     {
-        var game = new GameFixture(gameBuilders: GameFixture.WithoutRun);
-        game.RunUntil(() => Quillbrook.Game.Global.Refs.Instance?.masters.saveManager?.isInitialized == true);
+        var game = TestGame.Launch(gameBuilders: TestGame.WithoutRun);
+        Assert.True(game.RunUntil(() => GlobalRefs.Instance?.masters.saveManager?.isInitialized == true));
         game.Record.shop.realCoins = coins;
         game.Record.shop.skinCost = skinCost;
         game.StartGame();
@@ -91,7 +90,7 @@ public sealed class Shop_AppleTests
     [InlineData(true, 1)]
     public void An_apple_raises_only_the_displayed_coins_and_only_while_apples_are_coins(bool applesAreCoins, int gained)
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var masters = SceneGameRefs.Masters;
         int real = game.Record.shop.realCoins, shown = masters.shop.visualCoins;
         // The last answerer of a query is the one heard.

@@ -1,5 +1,4 @@
 using Quillbrook.Engine.DevTools;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Snake;
 
