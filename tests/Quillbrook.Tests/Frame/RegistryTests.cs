@@ -55,13 +55,7 @@ public sealed class RegistryTests
     public void The_global_registry_marked_to_survive_outlives_scene_loads()
     {
         using var host = new EngineHost();
-        host.Scenes.Register(Scenes.Preload, s =>
-        {
-            var g = s.CreateObject("Global");
-            g.Tag = Tags.RefsGlobal;
-            g.AddComponent<GlobalRefs>();
-            g.AddComponent<DontDestroy>();
-        });
+        host.Scenes.Register(Scenes.Preload, s => GlobalRefs.CreateIn(s, "Global").GameObject.AddComponent<DontDestroy>());
         host.Scenes.Register(Scenes.Game, s => BuildGameScene(s));
         host.Scenes.LoadScene(Scenes.Preload);
         var global = GlobalRefs.Instance;
