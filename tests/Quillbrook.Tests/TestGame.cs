@@ -44,6 +44,10 @@ internal sealed class TestGame : IDisposable
     /// <summary>The folder holding the game's content: the copy beside the test binaries, or the nearest one above them.</summary>
     public static string ContentRoot { get; } = FindContent();
 
+    /// <summary>A record as the game ships it, read fresh from <see cref="ContentRoot"/> (and checked as the game checks it).</summary>
+    public static T ShippedRecord<T>(string path) where T : class =>
+        new ContentLibrary(ContentRoot, new ComponentTypeRegistry()).LoadRecord<T>(path);
+
     /// <summary>The game scene without the run (no snake, track or lobby): for tests of the shop and the record alone,
     /// since the snake's start-up gives the record its base skin.</summary>
     public static IReadOnlyList<IGameSceneBuilder> WithoutRun { get; } =

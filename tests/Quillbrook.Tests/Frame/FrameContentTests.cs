@@ -27,6 +27,7 @@ public sealed class FrameContentTests
     [InlineData("DevSettings", "{ \"dataVersion\": \"one\" }", "content/Settings/DevSettings.json: dataVersion: ")]
     [InlineData("DevSettings", "{ \"saveOnQiut\": true }", "content/Settings/DevSettings.json: saveOnQiut: ")]
     [InlineData("ShopSettings", "{ \"skinsOrderInShop\": [\"Dragon\"] }", "content/Settings/ShopSettings.json: skinsOrderInShop[0]: ")]
+    [InlineData("AutopilotSettings", "{ \"lookAhed\": 16 }", "content/Settings/AutopilotSettings.json: lookAhed: ")]
     public void A_bad_record_stops_the_start_with_its_file_and_field(string record, string text, string start)
     {
         var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
@@ -37,6 +38,34 @@ public sealed class FrameContentTests
             using var host = new EngineHost();
             var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
             Assert.StartsWith(start, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("laneCount", "0", "laneCount: must be at least 1")]
+    [InlineData("lookAhead", "-1", "lookAhead: must be above 0")]
+    [InlineData("appleMissChance", "1.5", "appleMissChance: must be from 0 to 1")]
+    [InlineData("gripHeight", "0.9", "gripHeight: must lie between edgeBottom and edgeTop")]
+    [InlineData("maxTailLength", "1", "minTailLength: must not be above maxTailLength")]
+    public void A_bad_value_in_the_bots_tuning_stops_the_start_naming_the_field(string field, string value, string problem)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
+        CopyFolder(TestGame.ContentRoot, root);
+        try
+        {
+            var file = Path.Combine(root, "Settings", "AutopilotSettings.json");
+            var text = File.ReadAllText(file);
+            var shipped = System.Text.RegularExpressions.Regex.Match(text, $"\"{field}\": [^,\n]+");
+            Assert.True(shipped.Success, field + " is not in the shipped file");
+            File.WriteAllText(file, text.Replace(shipped.Value, $"\"{field}\": {value}", StringComparison.Ordinal));
+            using var host = new EngineHost();
+            var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
+            Assert.StartsWith("content/Settings/AutopilotSettings.json: ", e.Message, StringComparison.Ordinal);
+            Assert.Contains(problem, e.Message, StringComparison.Ordinal);
         }
         finally
         {
