@@ -62,8 +62,9 @@ public static class Program
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
-        // Ctrl+C and SIGTERM take the same path as closing the window: a quit request on the main thread,
-        // which the game hears as a pause (and saves the player record) before the loop ends.
+        // The one place the quit signals are handled, for the window and headless runs alike: Ctrl+C and
+        // SIGTERM take the same path as closing the window, a quit request on the main thread, which the game
+        // hears as a pause (and saves the player record) before the loop ends.
         void QuitOnSignal(PosixSignalContext c) { c.Cancel = true; host.Dispatcher.Post(host.RequestQuit); }
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
