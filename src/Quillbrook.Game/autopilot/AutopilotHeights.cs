@@ -7,25 +7,17 @@ namespace Quillbrook.Game.Autopilot;
 /// <summary>
 /// The bot's reading of hazards by height. A danger zone hanging above the lowered snake is passed by
 /// lowering, not by changing lane; a pit across the whole road cannot be steered round, so the snake is
-/// raised as high as it goes to keep its head. Everything else is steered round by the lane choice.
+/// raised as high as it goes to keep its head. Everything else is steered round by the lane choice. It
+/// reads as the bot's settings tune it (reach, the overhead height, the distance to pits).
 /// </summary>
-public sealed class AutopilotHeights
+public sealed class AutopilotHeights(AutopilotSettings settings)
 {
-    private readonly AutopilotSettings _settings;
-
-    /// <summary>Reads as <paramref name="settings"/> tune it (reach, the overhead height, the distance to pits).</summary>
-    public AutopilotHeights(AutopilotSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        _settings = settings;
-        reactDistance = settings.reactDistance;
-        nearPitSideways = settings.nearPitSideways;
-    }
+    private readonly AutopilotSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     /// <summary>How far ahead of the head the bot starts lowering or raising for a hazard.</summary>
-    public float reactDistance;
+    public float reactDistance = settings.reactDistance;
     /// <summary>Sideways distance from a pit within which the bot holds the snake high.</summary>
-    public float nearPitSideways;
+    public float nearPitSideways = settings.nearPitSideways;
     /// <summary>Chance that a hazard is judged one slot too lightly; each is judged once per run, by <see cref="salt"/>.</summary>
     public float misjudgeChance;
     /// <summary>The run's salt for the bot's judgement of each hazard (<see cref="AutopilotChance"/>).</summary>

@@ -6,34 +6,23 @@ namespace Quillbrook.Game.Autopilot;
 
 /// <summary>
 /// The bot's reading of the track ahead: which lane to steer to and how high to hold the head. Lanes
-/// blocked by a danger zone or a pit ahead are avoided, apples draw the snake towards them.
+/// blocked by a danger zone or a pit ahead are avoided, apples draw the snake towards them. It plans as
+/// the bot's settings tune it (reach, lanes, the weights of hazards and apples).
 /// </summary>
-public sealed class AutopilotPlan
+public sealed class AutopilotPlan(AutopilotSettings settings)
 {
-    private readonly AutopilotSettings _settings;
-
-    /// <summary>Plans as <paramref name="settings"/> tune it (reach, lanes, the weights of hazards and apples).</summary>
-    public AutopilotPlan(AutopilotSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        _settings = settings;
-        lookAhead = settings.lookAhead;
-        bodyHalfWidth = settings.bodyHalfWidth;
-        tailLength = settings.minTailLength;
-        forwardPerSideways = settings.forwardPerSideways;
-        laneCount = settings.laneCount;
-    }
+    private readonly AutopilotSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     /// <summary>How far ahead of the head the bot looks.</summary>
-    public float lookAhead;
+    public float lookAhead = settings.lookAhead;
     /// <summary>Half width of the snake's body when judging a lane clear.</summary>
-    public float bodyHalfWidth;
+    public float bodyHalfWidth = settings.bodyHalfWidth;
     /// <summary>How far behind the head the body's contact parts reach.</summary>
-    public float tailLength;
+    public float tailLength = settings.minTailLength;
     /// <summary>Forward travel per unit of sideways travel while changing lanes.</summary>
-    public float forwardPerSideways;
+    public float forwardPerSideways = settings.forwardPerSideways;
     /// <summary>Lanes the bot considers, as sideways targets.</summary>
-    public int laneCount;
+    public int laneCount = settings.laneCount;
     /// <summary>Chance that an apple goes unnoticed; each apple is judged once per run, by <see cref="salt"/>.</summary>
     public float appleMissChance;
     /// <summary>Largest error in judging an apple's height.</summary>
