@@ -12,8 +12,6 @@ namespace Quillbrook.Game.Autopilot;
 /// </summary>
 public sealed class AutopilotHeights(AutopilotSettings settings)
 {
-    private readonly AutopilotSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
-
     /// <summary>How far ahead of the head the bot starts lowering or raising for a hazard.</summary>
     public float reactDistance = settings.reactDistance;
     /// <summary>Sideways distance from a pit within which the bot holds the snake high.</summary>
@@ -66,7 +64,7 @@ public sealed class AutopilotHeights(AutopilotSettings settings)
                 var obstacles = block.dangerZones[d].obstacles;
                 for (int o = 0; o < obstacles.Count; o++)
                     if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<BoxCollider>() is { } box
-                        && IsOverhead(box, _settings.overheadBottom))
+                        && IsOverhead(box, settings.overheadBottom))
                         Consider(box, headZ, Goal.Lower, ref nearest, ref goal, ref nearestCenter);
             }
             // Near a pit the snake is held high: a brush with its edge then cuts the lower parts instead of killing.
@@ -88,7 +86,7 @@ public sealed class AutopilotHeights(AutopilotSettings settings)
     {
         TriggerBoxShape.Bounds(box, out var min, out var max);
         // The whole snake has to clear it, so the goal holds until the box is well behind the head.
-        if (max.Z < headZ - _settings.hazardHoldBehind || min.Z > headZ + reactDistance || min.Z >= nearest) return;
+        if (max.Z < headZ - settings.hazardHoldBehind || min.Z > headZ + reactDistance || min.Z >= nearest) return;
         nearest = min.Z;
         goal = wanted;
         center = (min + max) * 0.5f;
