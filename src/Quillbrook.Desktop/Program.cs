@@ -4,18 +4,17 @@ using Quillbrook.Desktop.Ads;
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Bench;
 using Quillbrook.Desktop.DevTools;
-using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Options;
+using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Desktop.UI;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Storage;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
@@ -69,8 +68,9 @@ public static class Program
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
-        // Ctrl+C and SIGTERM take the same path as closing the window: a quit request on the main thread,
-        // which the game hears as a pause (and saves the player record) before the loop ends.
+        // The one place the quit signals are handled, for the window and headless runs alike: Ctrl+C and
+        // SIGTERM take the same path as closing the window, a quit request on the main thread, which the game
+        // hears as a pause (and saves the player record) before the loop ends.
         void QuitOnSignal(PosixSignalContext c) { c.Cancel = true; host.Dispatcher.Post(host.RequestQuit); }
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);

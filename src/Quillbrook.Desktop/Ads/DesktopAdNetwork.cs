@@ -1,9 +1,9 @@
 using Quillbrook.Engine.Advertising;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Randomness;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Desktop.Ads;
 

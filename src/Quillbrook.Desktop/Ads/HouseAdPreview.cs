@@ -1,9 +1,9 @@
 using System.Numerics;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Desktop.Ads;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine.Advertising;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Desktop.Ads;

@@ -10,6 +10,7 @@ public static class DesktopAudio
     /// The sound device, or silence when headless or when no device opens (then one warning line;
     /// the game plays on with the same play state, unheard).
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The output opened here is the caller's to dispose.")]
     public static IAudioOutput Create(Log log, bool headless)
     {
         ArgumentNullException.ThrowIfNull(log);

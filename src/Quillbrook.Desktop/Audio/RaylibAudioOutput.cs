@@ -36,6 +36,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <inheritdoc/>
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         var device = Device(clip);
         if (!_open || !device.CanPlay) return AudioVoices.None;
         volume = AudioVolume.Clamp(volume);

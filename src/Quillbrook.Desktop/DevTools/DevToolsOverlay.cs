@@ -1,4 +1,4 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Frame;
 using Raylib_cs;

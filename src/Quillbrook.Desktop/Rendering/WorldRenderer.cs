@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Quillbrook.Engine.Rendering.Color;

@@ -20,6 +20,7 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream file) => _file = file;
 
     /// <summary>Takes the folder's lock, or returns null with a message naming the folder when it is in use or cannot be locked.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The open file is the lock: it is held by the returned lock and closed by its Dispose.")]
     public static DataFolderLock? TryTake(string folder, out string? error)
     {
         var path = Path.Combine(folder, FileName);

@@ -34,6 +34,7 @@ public sealed class DataFolderSession : IDisposable
     public SqliteKeyValueStore Store { get; }
 
     /// <summary>Opens the folder's lock, log and store, or returns null with the message that says what failed.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The lock goes to the session, or is disposed at the end of a failed open.")]
     public static DataFolderSession? Open(string folder, out string? error)
     {
         ArgumentNullException.ThrowIfNull(folder);
@@ -45,7 +46,7 @@ public sealed class DataFolderSession : IDisposable
         FileLogSink? log = null;
         try
         {
-            log = new FileLogSink(Path.Combine(folder, LogFileName));
+            log = new FileLogSink(Path.Combine(folder, LogFileName), Console.Error);
             var store = SqliteKeyValueStore.Open(Path.Combine(folder, SqliteKeyValueStore.FileName));
             return new DataFolderSession(folder, folderLock, log, store, fileSize);
         }

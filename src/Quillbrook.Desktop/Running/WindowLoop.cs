@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Rendering;
 using Quillbrook.Desktop.Stats;
@@ -13,8 +12,9 @@ namespace Quillbrook.Desktop.Running;
 /// <summary>
 /// Runs the game in a portrait window: real frame times, vsync at the host's target frame rate (neither
 /// under --uncapped, so the frame times are the work alone), F11 for
-/// fullscreen, focus and minimise as the app paused/resumed notification, and closing the window,
-/// Ctrl+C or SIGTERM as the quit request. Escape never quits: it is the game's key.
+/// fullscreen, focus and minimise as the app paused/resumed notification, and closing the window as the
+/// quit request (Ctrl+C and SIGTERM reach the host's quit request from <c>Program</c>, in the window and
+/// headless alike). Escape never quits: it is the game's key.
 /// </summary>
 public static class WindowLoop
 {
@@ -24,6 +24,9 @@ public static class WindowLoop
     public const int MinHeight = 480;
 
     /// <summary>Runs until quit; returns the exit status (2 when there is no display, 1 when the screenshot failed).</summary>
+    /// <param name="host">The game's host, stepped and drawn once a frame.</param>
+    /// <param name="options">The launch options (size, frames, screenshot, frame time).</param>
+    /// <param name="stats">Where frame timings are recorded.</param>
     /// <param name="onReady">Called once the window and renderer exist (to add overlays).</param>
     public static int Run(EngineHost host, GameOptions options, FrameStats stats, Action<WindowRenderer>? onReady = null)
     {
@@ -47,7 +50,6 @@ public static class WindowLoop
         Raylib.SetExitKey(KeyboardKey.Null);
 
         int status = 0;
-        using var signals = new QuitSignals();
         try
         {
             Show(options);
@@ -58,7 +60,7 @@ public static class WindowLoop
             using var renderer = new WindowRenderer(host);
             host.Renderer = renderer;
             onReady?.Invoke(renderer);
-            Loop(host, options, stats, renderer, input, signals);
+            Loop(host, options, stats, renderer, input);
             host.Renderer = null;
             if (renderer.ScreenshotError is not null) status = 1;
         }
@@ -93,8 +95,7 @@ public static class WindowLoop
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
-    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input,
-        QuitSignals signals)
+    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input)
     {
         bool paused = IsAway();
         int targetFps = host.Time.TargetFrameRate;
@@ -106,7 +107,7 @@ public static class WindowLoop
                 targetFps = host.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(FrameRateCap(host, options));
             }
-            if (Raylib.WindowShouldClose() || signals.Raised) { host.RequestQuit(); break; }
+            if (Raylib.WindowShouldClose()) { host.RequestQuit(); break; }
             bool away = IsAway();
             if (away != paused)
             {
@@ -157,33 +158,5 @@ public static class WindowLoop
     {
         Console.Error.WriteLine(NoDisplayMessage);
         return 2;
-    }
-
-    /// <summary>Ctrl+C and SIGTERM, noted from their threads and acted on by the frame loop.</summary>
-    private sealed class QuitSignals : IDisposable
-    {
-        private readonly PosixSignalRegistration? _term;
-        private volatile bool _raised;
-
-        public QuitSignals()
-        {
-            Console.CancelKeyPress += OnCancel;
-            if (!OperatingSystem.IsWindows())
-                _term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; _raised = true; });
-        }
-
-        public bool Raised => _raised;
-
-        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            _raised = true;
-        }
-
-        public void Dispose()
-        {
-            Console.CancelKeyPress -= OnCancel;
-            _term?.Dispose();
-        }
     }
 }

@@ -26,6 +26,7 @@ public static class StatsWriter
 
     public static void Write(string path, FrameStats stats, double wallSeconds, RunFigures runs)
     {
+        ArgumentNullException.ThrowIfNull(stats);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var stream = File.Create(path);

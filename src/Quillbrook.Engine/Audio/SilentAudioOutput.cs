@@ -15,8 +15,11 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void Prepare(AudioClip clip) { }
 
     /// <inheritdoc/>
-    public int Play(AudioClip clip, float volume, bool loop) =>
-        _voices.Add(new Voice(new VoiceTiming(clip.Length, loop), AudioVolume.Clamp(volume)));
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return _voices.Add(new Voice(new VoiceTiming(clip.Length, loop), AudioVolume.Clamp(volume)));
+    }
 
     /// <inheritdoc/>
     public void Stop(int voice)

@@ -11,12 +11,15 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Timing;
 using Quillbrook.Engine.Tweens;
 
+#pragma warning disable CA1031 // The fault fence: what game code throws here is caught, logged and switched off, so the frame goes on (ComponentFaults).
 namespace Quillbrook.Engine.Hosting;
 
 /// <summary>
 /// Owns one running game: clock, random source, input, scenes, routines, tweens, physics, platform
 /// services and the store, and runs the frame loop. One loop serves the window and headless runs:
-/// input, first-frame steps, every-frame steps, routines, tweens, physics, late steps, then rendering.
+/// input (and the after-input systems), first-frame steps, every-frame steps, routines, tweens, physics,
+/// late steps, audio, the before-render systems, then rendering. Components step in the order they started,
+/// which is the order they were added (see <see cref="Component"/>).
 /// The host made last on a thread is <see cref="Current"/> there, so tests can run hosts in parallel.
 /// </summary>
 public sealed class EngineHost : IDisposable

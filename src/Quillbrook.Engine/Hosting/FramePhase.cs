@@ -1,11 +1,11 @@
 namespace Quillbrook.Engine.Hosting;
 
-/// <summary>Points of the frame where engine systems (UI, cameras, particles, audio) hook in.</summary>
+/// <summary>Points of the frame where engine systems (UI routing, the console line, the render world, haptics) hook in.</summary>
 public enum FramePhase
 {
     /// <summary>Right after input is read, before any component step (pointer routing, console).</summary>
     AfterInput,
-    /// <summary>After late steps, before rendering (camera rig, particles, animators, audio).</summary>
+    /// <summary>After late steps and the audio step, before rendering (animators, particles, the camera rig, haptics).</summary>
     BeforeRender,
 }
 

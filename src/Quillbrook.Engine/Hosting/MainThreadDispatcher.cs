@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 
+#pragma warning disable CA1031 // The fault fence: what game code throws here is caught, logged and switched off, so the frame goes on (ComponentFaults).
 namespace Quillbrook.Engine.Hosting;
 
 /// <summary>Runs completions of background work on the main thread, between frames.</summary>

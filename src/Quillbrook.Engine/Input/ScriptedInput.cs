@@ -16,6 +16,8 @@ public sealed class ScriptedInput : IInputSource
 
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+    /// <summary>Where the pointer is (pixels, origin bottom-left).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The pointer of the input, as InputState names it; no pointer type is meant.")]
     public Vector2 Pointer => _pointer;
     public bool Held => _held;
 
@@ -33,6 +35,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputState state)
     {
+        ArgumentNullException.ThrowIfNull(state);
         state.ScreenWidth = ScreenWidth;
         state.ScreenHeight = ScreenHeight;
         if (_queue.Count > 0) _queue.Dequeue()(state);

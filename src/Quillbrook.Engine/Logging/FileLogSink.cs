@@ -1,3 +1,5 @@
+using Quillbrook.Engine.Platform;
+
 namespace Quillbrook.Engine.Logging;
 
 /// <summary>
@@ -9,14 +11,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly TextWriter _fallback;
+    private readonly IWallClock _clock;
     private bool _failed;
 
     /// <summary>Opens the file for appending; throws <see cref="LogFileException"/> naming the path when it cannot.</summary>
-    public FileLogSink(string path, TextWriter? fallback = null)
+    /// <param name="path">The log file.</param>
+    /// <param name="fallback">Where the one line goes when the file is given up (the desktop passes stderr); none when null.</param>
+    /// <param name="clock">The time stamps' clock; the machine's local clock when null.</param>
+    public FileLogSink(string path, TextWriter? fallback = null, IWallClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         Path = path;
-        _fallback = fallback ?? Console.Error;
+        _fallback = fallback ?? TextWriter.Null;
+        _clock = clock ?? WallClock.Machine();
         if (Directory.Exists(path)) throw new LogFileException($"The log file '{path}' cannot be written: it is a folder.");
         try
         {
@@ -41,7 +48,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_failed) return;
             try
             {
-                _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{TextLogSink.Label(line.Level)}] {line.Text}");
+                _writer.WriteLine($"{new DateTime(_clock.NowTicks):yyyy-MM-dd HH:mm:ss.fff} [{TextLogSink.Label(line.Level)}] {line.Text}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {

@@ -30,6 +30,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string format, params object?[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var text = args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
         var line = new LogLine(level, text);
         for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(line);

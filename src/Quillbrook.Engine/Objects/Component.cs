@@ -10,6 +10,10 @@ namespace Quillbrook.Engine.Objects;
 /// update; then every frame <see cref="IUpdatable.Update"/> and <see cref="ILateUpdatable.LateUpdate"/>
 /// when implemented; <see cref="OnDestroy"/> when the object is destroyed. All components of a freshly
 /// loaded scene are awoken before any of them starts. Per-frame steps are opt-in through the interfaces.
+/// Order: components are awoken and started in the order they were added (in a scene being built, across the
+/// whole scene, whatever the object tree), and every frame's updates and late updates follow the order they
+/// started, so the same order again; one that starts late (off at its first frame, or made during play) joins
+/// the end of the order when it starts.
 /// </summary>
 public abstract class Component
 {

@@ -89,6 +89,7 @@ public sealed class GameObject
 
     public Component? GetComponent(Type type)
     {
+        ArgumentNullException.ThrowIfNull(type);
         for (int i = 0; i < _components.Count; i++)
             if (type.IsInstanceOfType(_components[i]) && !_components[i].Destroyed) return _components[i];
         return null;
@@ -97,6 +98,7 @@ public sealed class GameObject
     /// <summary>Fills <paramref name="results"/> with every component of type T on this object.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
+        ArgumentNullException.ThrowIfNull(results);
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].Destroyed) results.Add(t);
     }
@@ -128,6 +130,7 @@ public sealed class GameObject
     /// <summary>Removes a single component, running its destroyed step.</summary>
     public void RemoveComponent(Component component)
     {
+        ArgumentNullException.ThrowIfNull(component);
         if (!_components.Remove(component)) return;
         Scene?.Host?.Lifecycle.DestroyComponent(component);
         component.Destroyed = true;

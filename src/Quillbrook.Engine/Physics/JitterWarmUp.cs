@@ -32,15 +32,15 @@ internal static class JitterWarmUp
         var loose = new List<JBody>(Side * Side * Side);
         var packed = new List<JBody>(PackedSide * PackedSide * PackedSide);
         for (int x = 0; x < Side; x++)
-        for (int y = 0; y < Side; y++)
-        for (int z = 0; z < Side; z++)
-        {
-            var b = world.CreateRigidBody();
-            b.AddShape(new SphereShape(Radius));
-            b.Position = Origin + new JVector(x, y, z) * Apart;
-            bool inBlock = x < PackedSide && y < PackedSide && z < PackedSide;
-            (inBlock ? packed : loose).Add(b);
-        }
+            for (int y = 0; y < Side; y++)
+                for (int z = 0; z < Side; z++)
+                {
+                    var b = world.CreateRigidBody();
+                    b.AddShape(new SphereShape(Radius));
+                    b.Position = Origin + new JVector(x, y, z) * Apart;
+                    bool inBlock = x < PackedSide && y < PackedSide && z < PackedSide;
+                    (inBlock ? packed : loose).Add(b);
+                }
         var sleepAfter = packed[0].DeactivationTime;
         SetSleepAfter(loose, TimeSpan.Zero);
         SetSleepAfter(packed, TimeSpan.Zero);

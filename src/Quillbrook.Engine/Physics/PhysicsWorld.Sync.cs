@@ -154,6 +154,7 @@ public sealed partial class PhysicsWorld
 
     internal void Freeze(RigidBody b) => ApplyMotion(b, fromTransform: false);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A body's mass is applied by the world that holds it, like its motion.")]
     internal void ApplyMass(RigidBody b)
     {
         var h = b.Handle;

@@ -8,8 +8,9 @@ namespace Quillbrook.Engine.Physics;
 /// <summary>
 /// The physics world on Jitter2, Y-up, gravity -9.81 on Y. Scaled frame time fills an accumulator that
 /// is spent in fixed steps of <see cref="Timing.GameClock.FixedDeltaTime"/> (50 Hz), so results do not
-/// depend on the frame rate and nothing moves at time scale 0. Dynamic bodies write their pose back to
-/// their transforms after each step (no interpolation between steps). After every step the trigger
+/// depend on the frame rate and nothing moves at time scale 0. Dynamic bodies' transforms are drawn between
+/// the last two steps by the time left in the accumulator (<see cref="Interpolation"/>, on by default); with it
+/// off they take each new step's pose. After every step the trigger
 /// and contact pairs are compared with the previous step and enter/exit notifications are delivered
 /// on the main thread, never inside the solver. A collider that is switched off, deactivated or destroyed
 /// ends its pairs at the next step: both sides get the exit notification (components already destroyed

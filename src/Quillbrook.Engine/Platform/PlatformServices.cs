@@ -30,7 +30,7 @@ public sealed class ManualWallClock(long ticks) : IWallClock
 }
 
 /// <summary>System services the game reaches through the host.</summary>
-/// <remarks>Defaults serve tests: links are refused, the network is reachable.
+/// <remarks>Defaults serve tests: links are refused, the network is reachable.</remarks>
 public sealed class PlatformServices
 {
     /// <summary>The package identifier of the game.</summary>

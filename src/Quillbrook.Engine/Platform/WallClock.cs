@@ -36,5 +36,7 @@ public sealed class WallClock : IWallClock
     /// <summary>Ticks of 100 ns since midnight at the start of 1 January of year 1, local time.</summary>
     public long NowTicks => _frames is null ? MachineTicks() : _startTicks + (long)(_frames.UnscaledTime * TimeSpan.TicksPerSecond);
 
+#pragma warning disable RS0030 // The one place that asks the machine for the time of day.
     private static long MachineTicks() => DateTime.Now.Ticks;
+#pragma warning restore RS0030
 }

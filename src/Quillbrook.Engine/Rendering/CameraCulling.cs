@@ -18,6 +18,7 @@ public readonly struct CameraCulling
     private readonly float _padY;
     private readonly float _padX;
 
+    /// <param name="camera">The live camera's pose and view.</param>
     /// <param name="aspect">Width over height; 0 tests only behind and far.</param>
     public CameraCulling(in CameraState camera, float aspect)
     {

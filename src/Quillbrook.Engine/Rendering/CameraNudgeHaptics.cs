@@ -48,6 +48,7 @@ public sealed class CameraNudgeHaptics : IHaptics, IFrameSystem
 
     public void Step(EngineHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
         if (!IsPlaying)
         {
             if (_duration > 0) { _rig.Nudge = Vector3.Zero; _duration = 0; }

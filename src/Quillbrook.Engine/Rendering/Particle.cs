@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>One live particle. Positions are in world space or in the effect's local space.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Written in place in the effect's particle array every frame; properties would copy the struct.")]
 public struct Particle
 {
     /// <summary>Where it is.</summary>

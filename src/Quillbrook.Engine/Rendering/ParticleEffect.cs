@@ -82,7 +82,7 @@ public sealed class ParticleEffect : Component, IRenderListItem
     int IRenderListItem.RenderListIndex { get; set; } = -1;
 
     /// <summary>Slot among the effects the render world steps; -1 while idle or switched off.</summary>
-    [Templates.NonCopied] internal int BusyIndex = -1;
+    [Content.NonCopied] internal int BusyIndex = -1;
 
     /// <summary>Emits the burst and starts the stream; with <paramref name="withChildren"/>, effects below too.</summary>
     public void Play(bool withChildren = false)

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>A change of pose relative to the rest pose: added position, turned rotation, multiplied scale.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Built up in place by the clips every frame; properties would copy the struct.")]
 public struct PoseOffset
 {
     /// <summary>Added to the rest position (in the rest rotation's frame).</summary>
@@ -70,7 +71,11 @@ public static class ProceduralClips
     }
 
     /// <summary>True when the clip has played out at <paramref name="time"/> (looping clips never do).</summary>
-    public static bool IsFinished(AnimatorClip clip, float time) => !clip.Loop && time >= clip.Duration;
+    public static bool IsFinished(AnimatorClip clip, float time)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return !clip.Loop && time >= clip.Duration;
+    }
 
     private static void Turn(ref PoseOffset pose, Vector3 axis, float degrees)
     {

@@ -6,6 +6,7 @@ namespace Quillbrook.Engine.Rendering;
 /// A 3D preview shown inside a UI cell: the renderer draws <see cref="Target"/> into a texture of the
 /// cell's size, and the UI draws that texture in the rectangle of the object carrying this component.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Plain settings set from content and copied with its template, like the game's records.")]
 public sealed class RenderPreview : Component
 {
     /// <summary>The object tree shown in the preview (usually kept on an unseen layer).</summary>

@@ -2,6 +2,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Timing;
 
+#pragma warning disable CA1031 // The fault fence: what game code throws here is caught, logged and switched off, so the frame goes on (ComponentFaults).
 namespace Quillbrook.Engine.Routines;
 
 /// <summary>
@@ -57,6 +58,7 @@ public sealed class RoutineRunner
         return r.Handle;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Stopping is asked of the host's routines (host.Routines.Stop), beside starting them.")]
     public void Stop(RoutineHandle? handle)
     {
         if (handle is null) return;

@@ -9,7 +9,7 @@ namespace Quillbrook.Engine.Routines;
 public static class Wait
 {
     /// <summary>Waits one frame.</summary>
-    public static readonly object? Frame = null;
+    public static readonly object? Frame;
 
     public static WaitSeconds Seconds(float seconds) => new(seconds);
     public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);

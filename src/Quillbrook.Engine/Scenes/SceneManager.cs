@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 
+#pragma warning disable CA1031 // The fault fence: what game code throws here is caught, logged and switched off, so the frame goes on (ComponentFaults).
 namespace Quillbrook.Engine.Scenes;
 
 /// <summary>
@@ -60,6 +61,7 @@ public sealed class SceneManager
     /// <summary>Marks a root object (or the root of its tree) so loading another scene keeps it.</summary>
     public void KeepAlive(GameObject obj)
     {
+        ArgumentNullException.ThrowIfNull(obj);
         var root = obj.Transform;
         while (root.Parent is not null) root = root.Parent;
         if (root.GameObject.Scene == KeptAlive) return;

@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Hosting;
 
+#pragma warning disable CA1031 // The fault fence: what game code throws here is caught, logged and switched off, so the frame goes on (ComponentFaults).
 namespace Quillbrook.Engine.Tweens;
 
 /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 
+#pragma warning disable CA1031 // The fault fence: what game code throws here is caught, logged and switched off, so the frame goes on (ComponentFaults).
 namespace Quillbrook.Engine.UI;
 
 /// <summary>

@@ -107,6 +107,7 @@ public sealed class SnapScrollList : Component, IBeginDragHandler, IDragHandler,
 
     public void OnDrag(PointerEventData e)
     {
+        ArgumentNullException.ThrowIfNull(e);
         if (!_dragging || Content is null) return;
         float unitsPerPixel = 1f / Math.Max(1e-6f, GetComponent<UiRect>()!.PixelsPerUnit.X);
         float min = -(PageCount - 1 + Overscroll) * _pageWidth, max = Overscroll * _pageWidth;

@@ -3,7 +3,6 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Routines;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Game.Ads;
 

@@ -1,6 +1,5 @@
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Objects;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Game.Ads;
 
@@ -12,7 +11,7 @@ public sealed class Ads_DevCommands : Component
 {
     protected override void Awake()
     {
-        if (Host.GetService<ConsoleService>() is not { } console) return;
+        if (Host.GetService<DevConsole>() is not { } console) return;
         console.Register("adsoff", "Switches banners and interstitials off", () => Switch(false));
         console.Register("adson", "Switches banners and interstitials on (and brings the banner)", () => Switch(true));
     }

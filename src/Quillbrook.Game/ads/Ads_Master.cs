@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Advertising;
 using Quillbrook.Engine.Objects;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Game.Ads;
 

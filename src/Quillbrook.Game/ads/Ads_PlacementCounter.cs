@@ -1,8 +1,6 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Shop;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Ads;
 
@@ -22,7 +20,7 @@ public sealed class Ads_PlacementCounter : Component
     protected override void Awake()
     {
         _figures = AdPlacementFigures.Of(Host);
-        var masters = SceneGameRefs.Instance!.masters;
+        var masters = SceneGameRefs.Required().masters;
         _ads = GlobalRefs.Masters.ads;
         Level_Master level = masters.level;
         level.OnBeforeWatchAdForContinue += () => RewardedRequested(_figures.Continue);

@@ -17,7 +17,7 @@ public sealed class Vibration_Master : Component
 
     private void Play(HapticKind kind)
     {
-        if (Global.Refs.LocalData.gameSettings.isHapticsOff) return;
+        if (GlobalRefs.LocalData.gameSettings.isHapticsOff) return;
         Host.Platform.Haptics.Play(kind);
     }
 }

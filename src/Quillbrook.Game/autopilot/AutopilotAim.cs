@@ -8,18 +8,23 @@ namespace Quillbrook.Game.Autopilot;
 /// </summary>
 public sealed class AutopilotAim
 {
-    /// <summary>How long a drift lasts before the aim is pulled back.</summary>
-    public const float SettleSeconds = 0.6f;
-
     private readonly RandomSource _random;
     private readonly float _size;
 
-    public AutopilotAim(RandomSource random, float size)
+    /// <param name="random">The bot's own stream.</param>
+    /// <param name="size">The typical drift, in world units; 0 keeps the aim steady.</param>
+    /// <param name="settleSeconds">How long a drift lasts before the aim is pulled back.</param>
+    public AutopilotAim(RandomSource random, float size, float settleSeconds)
     {
         ArgumentNullException.ThrowIfNull(random);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settleSeconds);
         _random = random;
         _size = size;
+        SettleSeconds = settleSeconds;
     }
+
+    /// <summary>How long a drift lasts before the aim is pulled back.</summary>
+    public float SettleSeconds { get; }
 
     /// <summary>The current drift in world units.</summary>
     public float Offset { get; private set; }

@@ -7,16 +7,15 @@ namespace Quillbrook.Game.Autopilot;
 /// <summary>
 /// The bot's reading of hazards by height. A danger zone hanging above the lowered snake is passed by
 /// lowering, not by changing lane; a pit across the whole road cannot be steered round, so the snake is
-/// raised as high as it goes to keep its head. Everything else is steered round by the lane choice.
+/// raised as high as it goes to keep its head. Everything else is steered round by the lane choice. It
+/// reads as the bot's settings tune it (reach, the overhead height, the distance to pits).
 /// </summary>
-public sealed class AutopilotHeights
+public sealed class AutopilotHeights(AutopilotSettings settings)
 {
-    /// <summary>A hazard whose underside is above this height passes over a lowered snake.</summary>
-    public const float OverheadBottom = 0.9f;
     /// <summary>How far ahead of the head the bot starts lowering or raising for a hazard.</summary>
-    public float reactDistance = 7f;
+    public float reactDistance = settings.reactDistance;
     /// <summary>Sideways distance from a pit within which the bot holds the snake high.</summary>
-    public float nearPitSideways = 1.2f;
+    public float nearPitSideways = settings.nearPitSideways;
     /// <summary>Chance that a hazard is judged one slot too lightly; each is judged once per run, by <see cref="salt"/>.</summary>
     public float misjudgeChance;
     /// <summary>The run's salt for the bot's judgement of each hazard (<see cref="AutopilotChance"/>).</summary>
@@ -25,12 +24,12 @@ public sealed class AutopilotHeights
     /// <summary>What the hazards ahead ask of the height.</summary>
     public enum Goal { Free, Lower, RaiseHigh }
 
-    /// <summary>True for a danger-zone box a lowered snake passes under; the lane choice leaves it out.</summary>
-    public static bool IsOverhead(BoxCollider box)
+    /// <summary>True for a danger-zone box a lowered snake passes under (its underside above <paramref name="overheadBottom"/>); the lane choice leaves it out.</summary>
+    public static bool IsOverhead(BoxCollider box, float overheadBottom)
     {
         ArgumentNullException.ThrowIfNull(box);
         TriggerBoxShape.Bounds(box, out var min, out _);
-        return min.Y > OverheadBottom;
+        return min.Y > overheadBottom;
     }
 
     /// <summary>True for a pit no lane goes round; the lane choice leaves it out.</summary>
@@ -65,7 +64,7 @@ public sealed class AutopilotHeights
                 var obstacles = block.dangerZones[d].obstacles;
                 for (int o = 0; o < obstacles.Count; o++)
                     if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<BoxCollider>() is { } box
-                        && IsOverhead(box))
+                        && IsOverhead(box, settings.overheadBottom))
                         Consider(box, headZ, Goal.Lower, ref nearest, ref goal, ref nearestCenter);
             }
             // Near a pit the snake is held high: a brush with its edge then cuts the lower parts instead of killing.
@@ -87,7 +86,7 @@ public sealed class AutopilotHeights
     {
         TriggerBoxShape.Bounds(box, out var min, out var max);
         // The whole snake has to clear it, so the goal holds until the box is well behind the head.
-        if (max.Z < headZ - 4f || min.Z > headZ + reactDistance || min.Z >= nearest) return;
+        if (max.Z < headZ - settings.hazardHoldBehind || min.Z > headZ + reactDistance || min.Z >= nearest) return;
         nearest = min.Z;
         goal = wanted;
         center = (min + max) * 0.5f;

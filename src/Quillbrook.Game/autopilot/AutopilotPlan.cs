@@ -6,20 +6,23 @@ namespace Quillbrook.Game.Autopilot;
 
 /// <summary>
 /// The bot's reading of the track ahead: which lane to steer to and how high to hold the head. Lanes
-/// blocked by a danger zone or a pit ahead are avoided, apples draw the snake towards them.
+/// blocked by a danger zone or a pit ahead are avoided, apples draw the snake towards them. It plans as
+/// the bot's settings tune it (reach, lanes, the weights of hazards and apples).
 /// </summary>
-public sealed class AutopilotPlan
+public sealed class AutopilotPlan(AutopilotSettings settings)
 {
+    private readonly AutopilotSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     /// <summary>How far ahead of the head the bot looks.</summary>
-    public float lookAhead = 16f;
+    public float lookAhead = settings.lookAhead;
     /// <summary>Half width of the snake's body when judging a lane clear.</summary>
-    public float bodyHalfWidth = 0.45f;
+    public float bodyHalfWidth = settings.bodyHalfWidth;
     /// <summary>How far behind the head the body's contact parts reach.</summary>
-    public float tailLength = 1.5f;
+    public float tailLength = settings.minTailLength;
     /// <summary>Forward travel per unit of sideways travel while changing lanes.</summary>
-    public float forwardPerSideways = 2.2f;
+    public float forwardPerSideways = settings.forwardPerSideways;
     /// <summary>Lanes the bot considers, as sideways targets.</summary>
-    public int laneCount = 9;
+    public int laneCount = settings.laneCount;
     /// <summary>Chance that an apple goes unnoticed; each apple is judged once per run, by <see cref="salt"/>.</summary>
     public float appleMissChance;
     /// <summary>Largest error in judging an apple's height.</summary>
@@ -37,7 +40,8 @@ public sealed class AutopilotPlan
         ArgumentNullException.ThrowIfNull(blocks);
         Prepare(maxOffsetX);
         appleHeight = 0;
-        for (int i = 0; i < _laneX.Length; i++) _score[i] = -0.6f * MathF.Abs(_laneX[i] - currentX) - 0.1f * MathF.Abs(_laneX[i]);
+        for (int i = 0; i < _laneX.Length; i++)
+            _score[i] = -_settings.laneChangeCost * MathF.Abs(_laneX[i] - currentX) - _settings.centreCost * MathF.Abs(_laneX[i]);
         for (int b = Math.Max(0, firstBlock); b < blocks.Count; b++)
         {
             var block = blocks[b];
@@ -49,7 +53,7 @@ public sealed class AutopilotPlan
                 var obstacles = block.dangerZones[d].obstacles;
                 for (int o = 0; o < obstacles.Count; o++)
                     if (obstacles[o].whole is { ActiveInHierarchy: true } && obstacles[o].trigger?.GetComponent<BoxCollider>() is { } box
-                        && !smashes && !AutopilotHeights.IsOverhead(box))
+                        && !smashes && !AutopilotHeights.IsOverhead(box, _settings.overheadBottom))
                         Avoid(box, headZ, currentX);
             }
             for (int p = 0; p < block.pits.Count; p++)
@@ -81,7 +85,7 @@ public sealed class AutopilotPlan
         if (max.Z < headZ - tailLength || min.Z > headZ + lookAhead) return;
         float ahead = Math.Max(0f, min.Z - headZ);
         // Nearer hazards weigh more, so the bot commits early and does not swerve into the next one.
-        float weight = 200f + 100f * (1f - Math.Clamp(ahead / lookAhead, 0f, 1f));
+        float weight = _settings.hazardCost + _settings.nearHazardCost * (1f - Math.Clamp(ahead / lookAhead, 0f, 1f));
         for (int i = 0; i < _laneX.Length; i++)
         {
             float lane = _laneX[i];
@@ -92,7 +96,7 @@ public sealed class AutopilotPlan
             }
             // Getting to the lane sweeps across the road: a hazard on the way, reached before the move ends, blocks it too.
             float from = MathF.Min(lane, currentX) - bodyHalfWidth, to = MathF.Max(lane, currentX) + bodyHalfWidth;
-            if (to > min.X && from < max.X && ahead < MathF.Abs(lane - currentX) * forwardPerSideways + 1.5f) _score[i] -= weight;
+            if (to > min.X && from < max.X && ahead < MathF.Abs(lane - currentX) * forwardPerSideways + _settings.sweepAllowance) _score[i] -= weight;
         }
     }
 
@@ -101,11 +105,12 @@ public sealed class AutopilotPlan
         if (apple.obj is not { ActiveInHierarchy: true } obj) return;
         var p = obj.Transform.Position;
         if (p.Z < headZ || p.Z > headZ + lookAhead || Overlooked(p)) return;
-        float weight = 3f * (1f - (p.Z - headZ) / lookAhead) + 1f;
+        float weight = _settings.appleWeight * (1f - (p.Z - headZ) / lookAhead) + _settings.appleBaseWeight;
+        float reach = _settings.appleReach;
         for (int i = 0; i < _laneX.Length; i++)
         {
             float gap = MathF.Abs(_laneX[i] - p.X);
-            if (gap < 0.6f) _score[i] += weight * (1f - gap / 0.6f);
+            if (gap < reach) _score[i] += weight * (1f - gap / reach);
         }
     }
 
@@ -125,7 +130,8 @@ public sealed class AutopilotPlan
             {
                 if (block.apples[a].obj is not { ActiveInHierarchy: true } obj) continue;
                 Vector3 p = obj.Transform.Position;
-                if (p.Z < headZ || p.Z > headZ + lookAhead * 0.6f || MathF.Abs(p.X - laneX) > 0.8f || p.Z >= bestZ || Overlooked(p)) continue;
+                if (p.Z < headZ || p.Z > headZ + lookAhead * _settings.appleHeightLookShare || MathF.Abs(p.X - laneX) > _settings.appleLaneReach
+                    || p.Z >= bestZ || Overlooked(p)) continue;
                 bestZ = p.Z;
                 height = appleHeightError > 0f ? p.Y + (2f * AutopilotChance.Of(salt ^ HeightSalt, p) - 1f) * appleHeightError : p.Y;
             }

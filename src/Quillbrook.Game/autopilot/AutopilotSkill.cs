@@ -8,25 +8,21 @@ namespace Quillbrook.Game.Autopilot;
 /// </summary>
 public sealed class AutopilotSkill
 {
-    /// <summary>Reaction time at skill 0; skill 0.3 reacts about 0.4 s late.</summary>
-    public const float SlowestReaction = 0.57f;
-
-    public AutopilotSkill(float level)
+    /// <summary>The figures at <paramref name="level"/>, each of the settings' skill-0 figures scaled by 1 - level.</summary>
+    public AutopilotSkill(float level, AutopilotSettings settings)
     {
         if (!(level >= 0f && level <= 1f)) throw new ArgumentOutOfRangeException(nameof(level), level, "The skill runs from 0 to 1.");
+        ArgumentNullException.ThrowIfNull(settings);
         Level = level;
         float lack = 1f - level;
-        ReactionSeconds = SlowestReaction * lack;
-        LookAheadScale = 1f - 0.25f * lack;
-        HandSpeed = 1f - 0.45f * lack;
-        AimWander = 0.7f * lack;
-        AppleMissChance = 0.5f * lack;
-        AppleHeightError = 0.45f * lack;
-        HeightMisjudgeChance = 0.6f * lack;
+        ReactionSeconds = settings.slowestReaction * lack;
+        LookAheadScale = 1f - settings.lookAheadLoss * lack;
+        HandSpeed = 1f - settings.handSpeedLoss * lack;
+        AimWander = settings.aimWander * lack;
+        AppleMissChance = settings.appleMissChance * lack;
+        AppleHeightError = settings.appleHeightError * lack;
+        HeightMisjudgeChance = settings.heightMisjudgeChance * lack;
     }
-
-    /// <summary>The best play: what the bot did before it had a skill.</summary>
-    public static AutopilotSkill Best { get; } = new(1f);
 
     /// <summary>The skill, from 0 to 1.</summary>
     public float Level { get; }

@@ -4,7 +4,6 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Autopilot;
 
@@ -19,14 +18,12 @@ namespace Quillbrook.Game.Autopilot;
 /// </summary>
 public sealed class Autopilot_Driver : Component, IUpdatable
 {
-    private const float WaitBeforeStart = 0.6f;
-    private const float WaitBeforeRestart = 1.5f;
-    private const float MaxDragPerFrame = 0.012f;
-    private const int RaiseCooldownFrames = 5;
+    /// <summary>The bot's tuning (content/Settings/AutopilotSettings), set by the builder.</summary>
+    public AutopilotSettings settings = null!;
 
-    private readonly AutopilotPlan _plan = new();
-    private readonly AutopilotHeights _heights = new();
-    private AutopilotSkill _skill = AutopilotSkill.Best;
+    private AutopilotPlan _plan = null!;
+    private AutopilotHeights _heights = null!;
+    private AutopilotSkill _skill = null!;
     private AutopilotReaction _reaction = null!;
     private AutopilotAim _aim = null!;
     private AutopilotPointer _pointer = null!;
@@ -37,7 +34,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private Phase _phase;
     private float _timer;
     private int _raiseCooldown;
-    private int _raiseCooldownFrames = RaiseCooldownFrames;
+    private int _raiseCooldownFrames;
     private float? _intendedX;
     private AutopilotAdWatcher _adWatcher = null!;
     private AutopilotOffer _offer = null!;
@@ -46,7 +43,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _snake = refs.masters.snake;
         _level = refs.masters.level;
         _snakeRefs = refs.scene.snake;
@@ -60,10 +57,13 @@ public sealed class Autopilot_Driver : Component, IUpdatable
 
     private void SetUpSkill()
     {
-        if (Host.GetService<GameLaunch>() is { } launch) _skill = new AutopilotSkill(launch.AutoplaySkill);
+        _plan = new AutopilotPlan(settings);
+        _heights = new AutopilotHeights(settings);
+        // Without a launch (a test that adds the bot by hand) it plays its best.
+        _skill = new AutopilotSkill(Host.GetService<GameLaunch>()?.AutoplaySkill ?? 1f, settings);
         var random = AutopilotRandom.Of(Host);
         _reaction = new AutopilotReaction(_skill.ReactionSeconds);
-        _aim = new AutopilotAim(random, _skill.AimWander);
+        _aim = new AutopilotAim(random, _skill.AimWander, settings.aimSettleSeconds);
         // Each run judges its apples and hazards afresh.
         uint salt = random.NextUInt();
         _plan.salt = salt;
@@ -73,7 +73,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         _plan.appleMissChance = _skill.AppleMissChance;
         _plan.appleHeightError = _skill.AppleHeightError;
         _heights.misjudgeChance = _skill.HeightMisjudgeChance;
-        _raiseCooldownFrames = (int)MathF.Round(RaiseCooldownFrames / _skill.HandSpeed);
+        _raiseCooldownFrames = (int)MathF.Round(settings.raiseCooldownFrames / _skill.HandSpeed);
     }
 
     public void Update()
@@ -85,7 +85,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         {
             case Phase.Lobby:
                 _timer += dt;
-                if (_timer < WaitBeforeStart) return;
+                if (_timer < settings.waitBeforeStart) return;
                 _pointer.Press(Grip());
                 _phase = Phase.Running;
                 return;
@@ -97,7 +97,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
                 return;
             case Phase.Ended:
                 _timer += dt;
-                if (_timer < WaitBeforeRestart || Host.QuitRequested || _restart is null) return;
+                if (_timer < settings.waitBeforeRestart || Host.QuitRequested || _restart is null) return;
                 _pointer.Press(_restart.GetComponent<UiRect>()!.ScreenRect.Center);
                 _phase = Phase.Restarting;
                 return;
@@ -124,7 +124,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         }
     }
 
-    private Vector2 Grip() => new(Host.Input.ScreenWidth * 0.5f, Host.Input.ScreenHeight * 0.45f);
+    private Vector2 Grip() => new(Host.Input.ScreenWidth * 0.5f, Host.Input.ScreenHeight * settings.gripHeight);
 
     private void Run()
     {
@@ -133,7 +133,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
             // The press landed on something else (the loading screen still fading out): let go and try again.
             _pointer.Release();
             _phase = Phase.Lobby;
-            _timer = WaitBeforeStart - 0.25f;
+            _timer = settings.waitBeforeStart - 0.25f;
             return;
         }
         if (_level.levelFinished)
@@ -155,31 +155,36 @@ public sealed class Autopilot_Driver : Component, IUpdatable
             return;
         }
         if (!_skill.Steers) return;
-        var settings = _snakeRefs.settings;
+        var snakeSettings = _snakeRefs.settings;
         // Hazards count until the tail is past them; a long snake's tail trails further behind the head.
         var parts = _snake.visualParts;
-        if (parts.Count > 0) _plan.tailLength = Math.Clamp(_snake.snakePositionZ - parts[^1].Transform.Position.Z + 0.6f, 1.5f, 4f);
+        if (parts.Count > 0)
+        {
+            _plan.tailLength = Math.Clamp(_snake.snakePositionZ - parts[^1].Transform.Position.Z + settings.tailBeyondLastPart,
+                settings.minTailLength, settings.maxTailLength);
+        }
         int first = Math.Max(0, _level.lastEnteredBlock is { } entered ? _level.levelBlocks.IndexOf(entered) : 0);
         // A player who reacts late plans from the lane they already mean to take, not from where the snake
         // still is, so a move they have decided on is not called off before their finger has made it.
         float planX = _skill.ReactionSeconds > 0f && _intendedX is { } intended ? intended : _snake.snakePositionX;
         float goalX = _plan.ChooseLane(_level.levelBlocks, first, _snake.snakePositionZ, planX,
-            settings.maxPartOffsetX, out float appleHeight, _snake.hasStoneSkin);
+            snakeSettings.maxPartOffsetX, out float appleHeight, _snake.hasStoneSkin);
         _intendedX = goalX;
-        var heightGoal = _heights.Read(_level.levelBlocks, first, _snake.snakePositionZ, _snake.snakePositionX, settings.maxPartOffsetX,
+        var heightGoal = _heights.Read(_level.levelBlocks, first, _snake.snakePositionZ, _snake.snakePositionX, snakeSettings.maxPartOffsetX,
             _snake.hasStoneSkin, out bool misjudged);
         // What was seen a reaction time ago is what the finger does now.
         var due = _reaction.Step(Host.Time.Time, new AutopilotDecision(goalX, appleHeight, heightGoal, misjudged))
             ?? AutopilotDecision.Hold(_snake.snakePositionX);
-        float aimX = Math.Clamp(due.GoalX + _aim.Step(Host.Time.DeltaTime), -settings.maxPartOffsetX, settings.maxPartOffsetX);
+        float aimX = Math.Clamp(due.GoalX + _aim.Step(Host.Time.DeltaTime), -snakeSettings.maxPartOffsetX, snakeSettings.maxPartOffsetX);
         float h = Math.Max(1, Host.Input.ScreenHeight);
-        float maxDrag = MaxDragPerFrame * _skill.HandSpeed;
-        float dx = Math.Clamp((aimX - _snake.snakePositionX) / Math.Max(0.01f, settings.moveLeftRightSensitivity), -maxDrag, maxDrag);
-        float dy = RaiseStep(due.AppleHeight, due.Height, due.Misjudged, settings.raiseUpDownSensitivity);
+        float maxDrag = settings.maxDragPerFrame * _skill.HandSpeed;
+        float dx = Math.Clamp((aimX - _snake.snakePositionX) / Math.Max(0.01f, snakeSettings.moveLeftRightSensitivity), -maxDrag, maxDrag);
+        float dy = RaiseStep(due.AppleHeight, due.Height, due.Misjudged, snakeSettings.raiseUpDownSensitivity);
         var next = _pointer.Position + new Vector2(dx, dy) * h;
         float w = Host.Input.ScreenWidth;
         // Near the screen's edge the finger lets go and grips again in the middle, as a player would.
-        if (next.X < w * 0.06f || next.X > w * 0.94f || next.Y < h * 0.08f || next.Y > h * 0.85f) _pointer.Release();
+        if (next.X < w * settings.edgeSide || next.X > w * (1f - settings.edgeSide) || next.Y < h * settings.edgeBottom || next.Y > h * settings.edgeTop)
+            _pointer.Release();
         else _pointer.MoveTo(next);
     }
 
@@ -201,13 +206,13 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         {
             AutopilotHeights.Goal.Lower => misjudged ? Math.Max(low, max - 1) : max,
             AutopilotHeights.Goal.RaiseHigh => misjudged ? Math.Min(low + 1, max) : low,
-            _ => appleHeight > 0.9f ? SlotAtHeight(appleHeight, min, max) : Math.Clamp(max - 1, Math.Min(min, max), max),
+            _ => appleHeight > settings.raiseToAppleAbove ? SlotAtHeight(appleHeight, min, max) : Math.Clamp(max - 1, Math.Min(min, max), max),
         };
         int f = _snake.physicalPartIdForFirstVisualPart;
         if (goal == f) return 0;
         _raiseCooldown = _raiseCooldownFrames;
         // Upward drag lowers the first slot and raises the head.
-        return (goal < f ? 1.05f : -1.05f) / Math.Max(0.01f, sensitivity);
+        return (goal < f ? settings.raiseDragSlots : -settings.raiseDragSlots) / Math.Max(0.01f, sensitivity);
     }
 
     private int SlotAtHeight(float height, int min, int max)

@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Views;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Autopilot;
 
@@ -19,7 +18,7 @@ public sealed class Autopilot_RunCounter : Component
     {
         _counters = Host.GetService<RunCounters>() ?? new RunCounters();
         if (Host.GetService<RunCounters>() is null) Host.SetService(_counters);
-        var masters = SceneGameRefs.Instance!.masters;
+        var masters = SceneGameRefs.Required().masters;
         masters.snake.OnStartSession += () => _counters.RunsStarted++;
         masters.level.OnLevelFinished += () => Ended(won: true);
         masters.views.OnShowViews += views =>

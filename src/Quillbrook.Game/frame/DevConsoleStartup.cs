@@ -12,7 +12,7 @@ public sealed class DevConsoleStartup : Component, IUpdatable
     {
         Enabled = false;
         var launch = Host.GetService<GameLaunch>();
-        var console = Host.GetService<Engine.DevConsole.DevConsole>();
+        var console = Host.GetService<Engine.DevTools.DevConsole>();
         if (launch?.ConsoleCommands is not { } commands || console is null) return;
         var state = Host.GetService<ConsoleStartupState>();
         if (state is null || state.Done) return;

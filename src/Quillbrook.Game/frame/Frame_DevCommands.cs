@@ -1,5 +1,5 @@
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Objects;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
 
@@ -15,7 +15,7 @@ public sealed class Frame_DevCommands : Component
 
     protected override void Awake()
     {
-        if (Host.GetService<ConsoleService>() is not { } console) return;
+        if (Host.GetService<DevConsole>() is not { } console) return;
         console.Register("fixedstep", "Every frame moves the game by exactly 1/60 s from now on", FixStep);
     }
 

@@ -1,18 +1,16 @@
+using Quillbrook.Engine.Content;
+using Quillbrook.Engine.DevTools;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
-using Quillbrook.Engine.Templates;
-using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Autopilot;
-using Quillbrook.Game.Level;
-using Quillbrook.Game.Snake;
-using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
+using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
+using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using Quillbrook.Engine.DevConsole;
-using Quillbrook.Engine.UI;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
 
 namespace Quillbrook.Game.Frame;
 
@@ -51,6 +49,8 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(launch);
+        ArgumentNullException.ThrowIfNull(gameBuilders);
+        ArgumentNullException.ThrowIfNull(globalBuilders);
         var content = host.GetService<ContentLibrary>();
         if (content is null)
         {
@@ -70,15 +70,15 @@ public static class GameApp
         host.SetService(launch);
         host.SetService(new RunCounters());
         host.SetService(new ConsoleStartupState());
-        if (host.GetService<ConsoleService>() is null)
+        if (host.GetService<DevConsole>() is null)
         {
-            var console = new ConsoleService();
+            var console = new DevConsole();
             console.Printed += message => host.Log.Info(message);
             host.SetService(console);
         }
         if (launch.Dev && host.GetService<DevConsolePrompt>() is null)
         {
-            var prompt = new DevConsolePrompt(host.GetService<ConsoleService>()!);
+            var prompt = new DevConsolePrompt(host.GetService<DevConsole>()!);
             host.SetService(prompt);
             host.AddSystem(FramePhase.AfterInput, prompt);
         }
@@ -105,7 +105,7 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(host);
         var runs = host.GetService<RunCounters>() ?? new RunCounters();
-        var refs = Refs.Instance;
+        var refs = GlobalRefs.Instance;
         if (refs?.masters.saveManager is not { } save) return (runs, 0, 0);
         return (runs, save.localData.level.completedSessionsCount, save.localData.shop.realCoins);
     }

@@ -1,7 +1,5 @@
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Scenes;
-using Quillbrook.Game.Global;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Frame;
 
@@ -13,9 +11,7 @@ internal static class GameScene
     {
         // Normally made by the preload scene; a game scene opened first still finds its global hubs.
         global.EnsureIn(scene);
-        var o = scene.CreateObject("Refs");
-        o.Tag = Tags.Refs;
-        var context = new GameSceneContext(scene, o.AddComponent<GameRefs>(), content, launch);
+        var context = new GameSceneContext(scene, SceneGameRefs.CreateIn(scene, "Refs"), content, launch);
         for (int i = 0; i < builders.Count; i++) builders[i].Build(context);
     }
 }

@@ -1,4 +1,4 @@
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
@@ -11,10 +11,9 @@ internal sealed class GlobalObjectBuild(ContentLibrary content, GameLaunch launc
 {
     public void EnsureIn(Scene scene)
     {
-        if (Refs.Instance is not null) return;
-        var root = scene.CreateObject("Global");
-        root.Tag = Tags.RefsGlobal;
-        var refs = root.AddComponent<Refs>();
+        if (GlobalRefs.Instance is not null) return;
+        var refs = GlobalRefs.CreateIn(scene, "Global");
+        var root = refs.GameObject;
         root.AddComponent<DontDestroy>();
         var devSettings = content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
         // --difficulty holds every run of the launch at one difficulty.

@@ -2,10 +2,8 @@ using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
-using Quillbrook.Game.Global;
 using Quillbrook.Game.SceneMenu;
 using Quillbrook.Game.Views;
-using MenuRefs = Quillbrook.Game.SceneMenu.Refs;
 
 namespace Quillbrook.Game.Frame;
 
@@ -15,9 +13,7 @@ internal static class MenuScene
     public static void Build(Scene scene, GlobalObjectBuild global)
     {
         global.EnsureIn(scene);
-        var o = scene.CreateObject("Refs");
-        o.Tag = Tags.Refs;
-        var refs = o.AddComponent<MenuRefs>();
+        var refs = SceneMenuRefs.CreateIn(scene, "Refs");
         refs.masters.sceneController = scene.CreateObject("SceneController").AddComponent<SceneController_Master>();
         refs.masters.views = scene.CreateObject("Views").AddComponent<Views_Master>();
         var canvas = UiBuilder.Canvas(scene, "MenuCanvas");

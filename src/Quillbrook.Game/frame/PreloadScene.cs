@@ -1,6 +1,4 @@
 using Quillbrook.Engine.Scenes;
-using Quillbrook.Game.Global;
-using PreloadRefs = Quillbrook.Game.ScenePreload.Refs;
 using PreloadController = Quillbrook.Game.ScenePreload.SceneController_Master;
 
 namespace Quillbrook.Game.Frame;
@@ -10,9 +8,7 @@ internal static class PreloadScene
 {
     public static void Build(Scene scene, GlobalObjectBuild global)
     {
-        var o = scene.CreateObject("Refs");
-        o.Tag = Tags.Refs;
-        var refs = o.AddComponent<PreloadRefs>();
+        var refs = ScenePreloadRefs.CreateIn(scene, "Refs");
         refs.masters.sceneController = scene.CreateObject("SceneController").AddComponent<PreloadController>();
         global.EnsureIn(scene);
     }

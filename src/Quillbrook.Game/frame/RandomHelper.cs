@@ -1,5 +1,5 @@
-using Quillbrook.Engine.Hosting;
 using System.Numerics;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Randomness;
 using Quillbrook.Engine.UI;
 
@@ -7,7 +7,7 @@ namespace Quillbrook.Game.Frame;
 
 /// <summary>
 /// Uniform and weighted choices drawn from the engine's one random source. Stateless; one shared
-/// instance (Global.Refs.Random). Integer ranges exclude the upper bound, float ranges include both ends.
+/// instance (GlobalRefs.Random). Integer ranges exclude the upper bound, float ranges include both ends.
 /// </summary>
 public sealed class RandomHelper
 {
@@ -15,7 +15,13 @@ public sealed class RandomHelper
 
     private RandomHelper() { }
 
-    private static RandomSource Source => EngineHost.Current.Random;
+    // The helper is shared and has no object of its own, so it draws from (and logs to) the host of the
+    // calling thread: the one place in the game that reaches the engine's ambient host.
+#pragma warning disable RS0030
+    private static EngineHost Host => EngineHost.Current;
+#pragma warning restore RS0030
+
+    private static RandomSource Source => Host.Random;
 
     /// <summary>A uniformly chosen element; callers pass a non-empty list.</summary>
     public T RandomElement<T>(IReadOnlyList<T> elements)
@@ -33,7 +39,7 @@ public sealed class RandomHelper
         if (array.Count == 0) return default;
         if (array.Count != weights.Count)
         {
-            EngineHost.Current.Log.Error(
+            Host.Log.Error(
                 "Utils:random(list, weights):list.count != weights.count!!! list.count = {0}, weights.count = {1}",
                 array.Count, weights.Count);
             return default;

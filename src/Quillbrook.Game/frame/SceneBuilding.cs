@@ -1,4 +1,4 @@
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
@@ -6,11 +6,11 @@ using Quillbrook.Engine.Scenes;
 namespace Quillbrook.Game.Frame;
 
 /// <summary>What a subsystem builder of the game scene gets: the scene, its registry, content and launch switches.</summary>
-public sealed class GameSceneContext(Scene scene, SceneGame.Refs refs, ContentLibrary content, GameLaunch launch)
+public sealed class GameSceneContext(Scene scene, SceneGameRefs refs, ContentLibrary content, GameLaunch launch)
 {
     public Scene Scene { get; } = scene;
     /// <summary>The game scene's registry; builders fill its masters and scene records.</summary>
-    public SceneGame.Refs Refs { get; } = refs;
+    public SceneGameRefs Refs { get; } = refs;
     public ContentLibrary Content { get; } = content;
     public GameLaunch Launch { get; } = launch;
     public EngineHost Host => Scene.Host;
@@ -44,6 +44,6 @@ public interface IGlobalObjectBuilder
 /// <summary>A game-scene builder whose content is loaded and checked at start-up, before the first scene.</summary>
 public interface IGameSceneContentCheck
 {
-    /// <summary>Throws a <see cref="Engine.Templates.ContentException"/> naming the file and field of any fault.</summary>
+    /// <summary>Throws a <see cref="Engine.Content.ContentException"/> naming the file and field of any fault.</summary>
     void CheckContent(ContentLibrary content);
 }

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Game.Level;
 

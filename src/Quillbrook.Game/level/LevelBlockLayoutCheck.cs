@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Game.Level;
 

@@ -1,6 +1,6 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 
 namespace Quillbrook.Game.Level;

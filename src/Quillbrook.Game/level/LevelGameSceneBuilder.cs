@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 
 namespace Quillbrook.Game.Level;

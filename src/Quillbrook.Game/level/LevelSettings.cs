@@ -1,6 +1,6 @@
 using System.Numerics;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Game.Level;
 

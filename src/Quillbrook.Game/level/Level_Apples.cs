@@ -29,7 +29,7 @@ public sealed class Level_Apples : Component, ILateUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGame.Refs.Instance!;
+        var refs = SceneGameRefs.Required();
         _level = refs.masters.level;
         _snake = refs.masters.snake;
         _vibration = refs.masters.vibration;
@@ -105,7 +105,7 @@ public sealed class Level_Apples : Component, ILateUpdatable
 
     private bool IsApplesAreCoins() =>
         _settings.applesCanBeCoins
-        && Global.Refs.LocalData.level.completedSessionsCount >= _settings.firstLevelWithApplesToConsConversion
+        && GlobalRefs.LocalData.level.completedSessionsCount >= _settings.firstLevelWithApplesToConsConversion
         && _snake.IsMaxSize() == true;
 
     private void AppleTouched(AppleRefs apple, Component other)
@@ -134,7 +134,7 @@ public sealed class Level_Apples : Component, ILateUpdatable
     /// <summary>Shows every apple of the track (eaten ones too) as a coin or as an apple.</summary>
     public void SwitchToCoinsOrApples(bool toCoins)
     {
-        if (toCoins && Global.Refs.LocalData.level.completedSessionsCount < _settings.firstLevelWithApplesToConsConversion) return;
+        if (toCoins && GlobalRefs.LocalData.level.completedSessionsCount < _settings.firstLevelWithApplesToConsConversion) return;
         var blocks = _level.levelBlocks;
         for (int b = 0; b < blocks.Count; b++)
         {

@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Snake;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
@@ -17,7 +16,7 @@ public sealed class Level_Camera : Component, IUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _snake = refs.masters.snake;
         _scene = refs.scene.level;
         _rig = RenderWorld.Of(Host).Cameras;

@@ -28,7 +28,7 @@ public sealed class Level_DangerZones : Component
 
     protected override void Awake()
     {
-        var refs = SceneGame.Refs.Instance!;
+        var refs = SceneGameRefs.Required();
         _level = refs.masters.level;
         _snake = refs.masters.snake;
         _vibration = refs.masters.vibration;

@@ -1,8 +1,6 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Routines;
 using Quillbrook.Game.Global;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
@@ -14,7 +12,7 @@ public sealed class Level_Finish : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.level;
         _scene = refs.scene.level;
         _master.OnLevelGenerated += LevelGenerated;

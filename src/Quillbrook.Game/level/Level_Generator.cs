@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Quillbrook.Engine.Content;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Templates;
-using Quillbrook.Game.Frame;
 using Quillbrook.Game.Persistence;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
@@ -27,7 +24,7 @@ public sealed class Level_Generator : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.level;
         _scene = refs.scene.level;
         _master.OnGenerateLevel += Buildlevel;
@@ -56,33 +53,40 @@ public sealed class Level_Generator : Component
             Progress.completedSessionsCount = start;
     }
 
+    /// <summary>
+    /// The developer console's difficulty commands: name, description, the difficulty it moves the player to
+    /// (None: back to no completed level) and the message it prints.
+    /// </summary>
+    internal static readonly (string Name, string Description, EnumDifficulty Difficulty, string Message)[] DifficultyCommands =
+    [
+        ("restart", "Restarts difficulty", EnumDifficulty.None, "Difficulty was restarted!"),
+        ("tutorial", "Sets difficulty to Tutorial", EnumDifficulty.Tutorial, "Difficulty was set to Tutorial!"),
+        ("easy", "Sets difficulty to Easy", EnumDifficulty.Easy, "Difficulty was set to Easy!"),
+        ("medium", "Sets difficulty to Medium", EnumDifficulty.Medium, "Difficulty was set to Medium!"),
+        ("hard", "Sets difficulty to Hard", EnumDifficulty.Hard, "Difficulty was set to Hard!"),
+        ("very_hard", "Sets difficulty to Very Hard", EnumDifficulty.VeryHard, "Difficulty was set to Very Hard!"),
+    ];
+
     private void RegisterCommands()
     {
-        if (Host.GetService<ConsoleService>() is not { } console) return;
-        console.Register("restart", "Restarts difficulty", RestartDifficulty);
-        console.Register("tutorial", "Sets difficulty to Tutorial", SetDifficultyToTutorial);
-        console.Register("easy", "Sets difficulty to Easy", SetDifficultyToEasy);
-        console.Register("medium", "Sets difficulty to Medium", SetDifficultyToMedium);
-        console.Register("hard", "Sets difficulty to Hard", SetDifficultyToHard);
-        console.Register("very_hard", "Sets difficulty to Very Hard", SetDifficultyToVeryHard);
+        if (Host.GetService<DevConsole>() is not { } console) return;
+        foreach (var command in DifficultyCommands)
+            console.Register(command.Name, command.Description, () => RunDifficultyCommand(command.Difficulty));
     }
 
-    public string RestartDifficulty()
-    {
-        Progress.completedSessionsCount = 0;
-        return "Difficulty was restarted!";
-    }
+    public string RestartDifficulty() => RunDifficultyCommand(EnumDifficulty.None);
+    public string SetDifficultyToTutorial() => RunDifficultyCommand(EnumDifficulty.Tutorial);
+    public string SetDifficultyToEasy() => RunDifficultyCommand(EnumDifficulty.Easy);
+    public string SetDifficultyToMedium() => RunDifficultyCommand(EnumDifficulty.Medium);
+    public string SetDifficultyToHard() => RunDifficultyCommand(EnumDifficulty.Hard);
+    public string SetDifficultyToVeryHard() => RunDifficultyCommand(EnumDifficulty.VeryHard);
 
-    public string SetDifficultyToTutorial() => SetAndSay(EnumDifficulty.Tutorial, "Difficulty was set to Tutorial!");
-    public string SetDifficultyToEasy() => SetAndSay(EnumDifficulty.Easy, "Difficulty was set to Easy!");
-    public string SetDifficultyToMedium() => SetAndSay(EnumDifficulty.Medium, "Difficulty was set to Medium!");
-    public string SetDifficultyToHard() => SetAndSay(EnumDifficulty.Hard, "Difficulty was set to Hard!");
-    public string SetDifficultyToVeryHard() => SetAndSay(EnumDifficulty.VeryHard, "Difficulty was set to Very Hard!");
-
-    private string SetAndSay(EnumDifficulty difficulty, string message)
+    // The count changes whether or not it was there already; the message is printed either way.
+    private string RunDifficultyCommand(EnumDifficulty difficulty)
     {
-        SetDifficulty(difficulty);
-        return message;
+        if (difficulty == EnumDifficulty.None) Progress.completedSessionsCount = 0;
+        else SetDifficulty(difficulty);
+        return Array.Find(DifficultyCommands, c => c.Difficulty == difficulty).Message;
     }
 
     /// <summary>Builds the track; afterwards levelBlocks, finishLevelBlock and levelLength are set.</summary>

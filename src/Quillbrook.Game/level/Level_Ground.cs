@@ -49,7 +49,7 @@ public sealed class Level_Ground : Component, IUpdatable
 
     protected override void Awake()
     {
-        var masters = SceneGame.Refs.Instance!.masters;
+        var masters = SceneGameRefs.Required().masters;
         _snake = masters.snake;
         _level = masters.level;
         _ground = GameObject.Create("Ground", GameObject.Scene);

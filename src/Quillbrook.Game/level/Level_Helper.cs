@@ -1,14 +1,13 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Tweens;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
 /// <summary>The endless pulse (grow, shrink, repeat) that end screens put on their reward buttons.</summary>
 public sealed class Level_Helper : Component
 {
-    protected override void Awake() => SceneGameRefs.Instance!.masters.level.OnStartBounce += StartBounce;
+    protected override void Awake() => SceneGameRefs.Required().masters.level.OnStartBounce += StartBounce;
 
     private void StartBounce(GameObject obj, Vector3 endScale, float scaleUpTime, float scaleDownTime)
     {

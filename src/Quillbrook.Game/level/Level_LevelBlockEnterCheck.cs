@@ -1,8 +1,6 @@
 using Quillbrook.Engine.Objects;
-using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Snake;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
@@ -14,7 +12,7 @@ public sealed class Level_LevelBlockEnterCheck : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.level;
         _snake = refs.masters.snake;
         _master.OnLevelGenerated += LevelGenerated;

@@ -12,7 +12,7 @@ public sealed class Level_Pits : Component, IUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGame.Refs.Instance!;
+        var refs = SceneGameRefs.Required();
         _level = refs.masters.level;
         _snake = refs.masters.snake;
         _snakeScene = refs.scene.snake;

@@ -6,8 +6,6 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Level;
 
@@ -35,7 +33,7 @@ public sealed class Level_ResurrectView : Component
 
     protected override void Awake()
     {
-        var scene = SceneGameRefs.Instance!;
+        var scene = SceneGameRefs.Required();
         _views = scene.masters.views;
         _snake = scene.masters.snake;
         _level = scene.masters.level;

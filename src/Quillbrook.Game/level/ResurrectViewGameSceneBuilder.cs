@@ -1,4 +1,4 @@
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 
@@ -28,6 +28,7 @@ public sealed class ResurrectViewGameSceneBuilder : IGameSceneBuilder, IGameScen
 
     private static ResurrectViewRefs Template(ContentLibrary content)
     {
+        ArgumentNullException.ThrowIfNull(content);
         GameContent.Prepare(content);
         var root = content.LoadTemplate(TemplatePath);
         var refs = root.GetComponent<ResurrectViewRefs>()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.Content;
 
 namespace Quillbrook.Game.Level;
 

@@ -13,7 +13,10 @@ public static class TrackSight
     /// <summary>Added at both ends: an object standing just outside the span may still reach into the view.</summary>
     public const float Margin = 4f;
 
+    /// <param name="camera">The live camera's pose and view.</param>
     /// <param name="aspect">Width over height of the screen; the sides of the view widen the span when the camera turns.</param>
+    /// <param name="minZ">The nearest track z in sight, less the margin.</param>
+    /// <param name="maxZ">The farthest track z in sight, plus the margin.</param>
     public static void Span(in CameraState camera, float aspect, out float minZ, out float maxZ)
     {
         float far = camera.Far;

@@ -1,6 +1,4 @@
 using Quillbrook.Engine.Objects;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using PreloadRefs = Quillbrook.Game.ScenePreload.Refs;
 
 namespace Quillbrook.Game.Persistence;
 
@@ -9,7 +7,7 @@ public sealed class SaveManager_LaunchLogic : Component
 {
     protected override void Awake()
     {
-        if (PreloadRefs.Instance is { } preload) preload.masters.sceneController.OnLoadData += TryToLoad;
+        if (ScenePreloadRefs.Instance is { } preload) preload.masters.sceneController.OnLoadData += TryToLoad;
     }
 
     public void TryToLoad()

@@ -4,7 +4,7 @@ namespace Quillbrook.Game.Persistence;
 
 /// <summary>
 /// The persistence hub on the global object: owns the live player record, which every subsystem
-/// changes in place through Global.Refs.LocalData.
+/// changes in place through GlobalRefs.LocalData.
 /// </summary>
 public sealed class SaveManager_Master : Component
 {

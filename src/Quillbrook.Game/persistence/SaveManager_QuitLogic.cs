@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Scenes;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 using SceneNames = Quillbrook.Game.Global.Scenes;
 
 namespace Quillbrook.Game.Persistence;

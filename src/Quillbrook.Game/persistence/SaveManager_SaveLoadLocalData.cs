@@ -2,7 +2,6 @@ using System.Globalization;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Frame;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Game.Persistence;
 
@@ -16,6 +15,7 @@ namespace Quillbrook.Game.Persistence;
 public sealed class SaveManager_SaveLoadLocalData : Component
 {
     /// <summary>The key of the stored text.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The field's name is the save system's own, as it is known to the rest of the game.")]
     public const string storageKey = "LocalData";
     /// <summary>Prefix of the keys that keep stored texts that were not taken.</summary>
     public const string UnreadableKeyPrefix = "LocalData.unreadable";

@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Objects;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Game.Persistence;
 

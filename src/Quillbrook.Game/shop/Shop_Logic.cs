@@ -1,6 +1,4 @@
 using Quillbrook.Engine.Objects;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Game.Shop;
 
@@ -12,8 +10,8 @@ public sealed class Shop_Logic : Component
 {
     private readonly List<EnumSnakeSkin> _candidates = new(16);
 
-    private static Shop_Master Hub => GameRefs.Masters.shop;
-    private static ShopSettings Settings => GameRefs.Scene.shop.settings;
+    private static Shop_Master Hub => SceneGameRefs.Masters.shop;
+    private static ShopSettings Settings => SceneGameRefs.Scene.shop.settings;
     private static Persistence.LocalData.Shop Record => GlobalRefs.LocalData.shop;
 
     protected override void Awake()
@@ -23,8 +21,8 @@ public sealed class Shop_Logic : Component
         hub.OnBuyRandomNewSkin += BuyRandomNewSkin;
         hub.OnBuyNewSkin += BuyNewSkin;
         // A scene built without the snake (shop tests, tools) simply has no apples to count.
-        if (GameRefs.Masters.snake is { } snake) snake.OnAppleEated += AppleEated;
-        if (Host.GetService<Engine.DevConsole.DevConsole>() is { } console)
+        if (SceneGameRefs.Masters.snake is { } snake) snake.OnAppleEated += AppleEated;
+        if (Host.GetService<Engine.DevTools.DevConsole>() is { } console)
         {
             console.Register("coins", "Adds 100000 coins", Add100000Coins);
             console.Register("nocoins", "Removes all coins", RemoveAllCoins);
@@ -41,7 +39,7 @@ public sealed class Shop_Logic : Component
     /// <summary>An apple eaten while apples count as coins raises the displayed coins; the level pays the real ones.</summary>
     public void AppleEated()
     {
-        if (GameRefs.Masters.level?.IsApplesAreCoins() == true) Hub.ChangeVisualCoins(1);
+        if (SceneGameRefs.Masters.level?.IsApplesAreCoins() == true) Hub.ChangeVisualCoins(1);
     }
 
     public void BuyNewSkin(EnumSnakeSkin skin, bool payCost)

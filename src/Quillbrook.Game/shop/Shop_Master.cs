@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Objects;
-using Quillbrook.Game.Global;
 using Quillbrook.Game.Persistence;
 
 namespace Quillbrook.Game.Shop;
@@ -30,7 +29,7 @@ public sealed class Shop_Master : Component
 
     protected override void Awake()
     {
-        if (SceneGame.Refs.Instance?.masters.sceneController is { } controller) controller.OnInitShop += Init;
+        if (SceneGameRefs.Instance?.masters.sceneController is { } controller) controller.OnInitShop += Init;
     }
 
     /// <summary>Runs on the scene controller's OnInitShop: the ledger fills the price and the displayed coins.</summary>
@@ -49,7 +48,7 @@ public sealed class Shop_Master : Component
     /// </summary>
     public void ChangeRealCoins(int delta, EnumExpence expenceType)
     {
-        var shop = Refs.LocalData.shop;
+        var shop = GlobalRefs.LocalData.shop;
         int before = shop.realCoins;
         shop.realCoins = Saturating.Add(before, delta);
         OnRealCoinsChanged?.Invoke(shop.realCoins - before, expenceType);

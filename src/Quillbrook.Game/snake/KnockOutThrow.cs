@@ -16,6 +16,7 @@ public static class KnockOutThrow
     /// </summary>
     public static float Share(float elapsed, int index, int count, SnakeHitLook look)
     {
+        ArgumentNullException.ThrowIfNull(look);
         if (look.knockOutThrowTime <= 0f) return 0f;
         float u = (elapsed - index * look.knockOutThrowWave) / look.knockOutThrowTime;
         if (u <= 0f || u >= 1f) return 0f;
@@ -25,6 +26,9 @@ public static class KnockOutThrow
     }
 
     /// <summary>Seconds until the last of <paramref name="count"/> parts has landed.</summary>
-    public static float Duration(int count, SnakeHitLook look) =>
-        look.knockOutThrowTime + Math.Max(0, count - 1) * look.knockOutThrowWave;
+    public static float Duration(int count, SnakeHitLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        return look.knockOutThrowTime + Math.Max(0, count - 1) * look.knockOutThrowWave;
+    }
 }

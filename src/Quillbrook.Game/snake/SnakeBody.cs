@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 
 namespace Quillbrook.Game.Snake;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
@@ -92,7 +92,11 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             : new Vector3(0, layout.groundHeight, -(i - s + 1) * layout.spacing);
     }
 
-    private static void BuildSkeleton(GameObject root, SnakeRefs refs, SnakeSkeletonLayout layout)
+    /// <summary>
+    /// The skeleton under <paramref name="root"/> as <paramref name="layout"/> lays it out: one kinematic body on
+    /// "PhysicalParts", a trigger sphere per part tagged "SnakePart"; fills the skeleton's links of <paramref name="refs"/>.
+    /// </summary>
+    internal static void BuildSkeleton(GameObject root, SnakeRefs refs, SnakeSkeletonLayout layout)
     {
         var parent = GameObject.Create("PhysicalParts", parent: root.Transform);
         refs.physicalPartsParent = parent.Transform;

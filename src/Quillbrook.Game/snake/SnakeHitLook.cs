@@ -1,5 +1,5 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Game.Snake;
 

@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
@@ -13,7 +12,7 @@ public sealed class Snake_CollidersActivator : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _colliders = new SphereCollider?[_scene.physicalParts.Length];

@@ -33,7 +33,7 @@ public sealed partial class Snake_Cutting : Component
 
     protected override void Awake()
     {
-        var refs = SceneGame.Refs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _vibration = refs.masters.vibration;
         _scene = refs.scene.snake;

@@ -1,6 +1,5 @@
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Objects;
-using ConsoleService = Quillbrook.Engine.DevConsole.DevConsole;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
@@ -18,8 +17,8 @@ public sealed class Snake_DevCommands : Component, IUpdatable
 
     protected override void Awake()
     {
-        _master = SceneGameRefs.Instance!.masters.snake;
-        if (Host.GetService<ConsoleService>() is not { } console) return;
+        _master = SceneGameRefs.Required().masters.snake;
+        if (Host.GetService<DevConsole>() is not { } console) return;
         console.Register("start", "Starts the run without a press; the snake runs straight on", StartRun);
         console.Register("grow", "Gives the snake an apple", Grow);
         console.Register("raise", "Raises the snake's front by one part", Raise);

@@ -16,7 +16,7 @@ public sealed class Snake_EatApple : Component
 
     protected override void Awake()
     {
-        var refs = SceneGame.Refs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _delay = new WaitSeconds(_scene.settings.delayBeforeGrowing);

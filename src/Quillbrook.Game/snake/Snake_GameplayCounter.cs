@@ -11,7 +11,7 @@ public sealed class Snake_GameplayCounter : Component
     {
         _figures = Host.GetService<GameplayFigures>() ?? new GameplayFigures();
         Host.SetService(_figures);
-        var snake = SceneGame.Refs.Instance!.masters.snake;
+        var snake = SceneGameRefs.Required().masters.snake;
         snake.OnAppleEated += () => _figures.ApplesEaten++;
         snake.OnLowerPartsCutted += () => _figures.Cuts++;
         snake.OnKnockOut += () => _figures.KnockOuts++;

@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Objects;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
@@ -11,7 +10,7 @@ public sealed class Snake_Helper : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _master.OnGetMinPhysicalPartIdForFirstVisualPart += MinFirstSlot;

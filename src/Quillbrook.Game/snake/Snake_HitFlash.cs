@@ -1,6 +1,5 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
@@ -31,7 +30,7 @@ public sealed class Snake_HitFlash : Component, IUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _master.OnLowerPartsCutted += FlashAtCut;

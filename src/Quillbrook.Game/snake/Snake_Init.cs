@@ -1,7 +1,5 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Shop;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
@@ -13,7 +11,7 @@ public sealed class Snake_Init : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _master.visualParts = new List<SnakeVisualPartRefs>(_scene.visualParts);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 

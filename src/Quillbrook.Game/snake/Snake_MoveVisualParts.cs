@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
@@ -20,7 +19,7 @@ public sealed class Snake_MoveVisualParts : Component, IUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _master.OnResurrect += MoveVisualPartsOnResurrect;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Views;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Snake;
 
@@ -21,7 +20,7 @@ public sealed class Snake_ScrollInput : Component, IUpdatable
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _views = refs.masters.views;
         var catcher = refs.scene.scrollCatcher;

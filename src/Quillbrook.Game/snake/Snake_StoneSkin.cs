@@ -19,7 +19,7 @@ public sealed class Snake_StoneSkin : Component
 
     protected override void Awake()
     {
-        var refs = SceneGame.Refs.Instance!;
+        var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _settings = refs.scene.snake.settings;
         _duration = new WaitSeconds(_settings.stoneSkinDuration);
@@ -31,7 +31,7 @@ public sealed class Snake_StoneSkin : Component
     {
         if (_master.hasStoneSkin) return;
         float p = Math.Min(_master.stoneSkinProgressInPercent + _settings.stoneSkinProgressForAppleInPercent, FullProgress);
-        if (p >= FullProgress && Global.Refs.LocalData.level.completedSessionsCount > 0)
+        if (p >= FullProgress && GlobalRefs.LocalData.level.completedSessionsCount > 0)
         {
             _master.ChangeStoneSkinState(true);
             p = 0f;

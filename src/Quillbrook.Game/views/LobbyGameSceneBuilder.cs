@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;

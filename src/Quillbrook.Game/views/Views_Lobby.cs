@@ -1,7 +1,5 @@
 using System.Globalization;
 using Quillbrook.Engine.Objects;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Views;
 
@@ -12,7 +10,7 @@ public sealed class Views_Lobby : Component
 
     protected override void Awake()
     {
-        var refs = SceneGameRefs.Instance!;
+        var refs = SceneGameRefs.Required();
         _refs = refs.scene.views;
         var masters = refs.masters;
         masters.sceneController.OnInitViews += Init;

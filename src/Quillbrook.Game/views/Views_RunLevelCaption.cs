@@ -1,7 +1,5 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Game.Views;
 
@@ -11,7 +9,7 @@ public sealed class Views_RunLevelCaption : Component
     /// <summary>The run display's caption.</summary>
     public Text? text;
 
-    protected override void Awake() => SceneGameRefs.Instance!.masters.sceneController.OnInitViews += Init;
+    protected override void Awake() => SceneGameRefs.Required().masters.sceneController.OnInitViews += Init;
 
     private void Init()
     {

@@ -1,8 +1,7 @@
 using Quillbrook.Desktop.Ads;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
-using Quillbrook.Tests.Level;
 using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Ads;

@@ -4,7 +4,6 @@ using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Ads;
 
@@ -23,7 +22,7 @@ public sealed class AdRunTests
         var watch = new Watch();
         void Attach()
         {
-            var refs = GameRefs.Instance!;
+            var refs = SceneGameRefs.Required();
             var snake = refs.masters.snake;
             var level = refs.masters.level;
             float? backAt = null;

@@ -1,19 +1,16 @@
 using Quillbrook.Desktop.Ads;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Storage;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using Quillbrook.Tests.Level;
 using Quillbrook.Tests.Storage;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Ads;
 
@@ -36,13 +33,15 @@ internal sealed class AdsGame : IDisposable
 
     public EngineHost Host { get; }
     public LogCapture Log { get; }
+#pragma warning disable CA1822 // Read through the game object like the rest of the fixture, whether or not it reads its fields.
     public Ads_Master Ads => GlobalRefs.Masters.ads;
-    public GameRefs Refs => GameRefs.Instance!;
+    public SceneGameRefs Refs => SceneGameRefs.Required();
     public Snake_Master Snake => Refs.masters.snake;
     public Level_Master Level => Refs.masters.level;
     public Views_Master Views => Refs.masters.views;
     public ResurrectViewRefs Offer => Refs.scene.level.resurrectView;
     public LocalData Record => GlobalRefs.LocalData;
+#pragma warning restore CA1822
     public DesktopAdNetwork? Desktop => Host.Platform.Ads as DesktopAdNetwork;
 
     /// <summary>The game with a network the test drives; the clock, when given, is the game's wall clock.</summary>
@@ -91,7 +90,7 @@ internal sealed class AdsGame : IDisposable
         if (desktopFill is { } fill) DesktopAdNetwork.Install(host, host.GetService<ContentLibrary>()!, fill < 0 ? null : fill);
         host.Scenes.LoadScene(first);
         var game = new AdsGame(host, log, overlay);
-        game.RunUntil(() => GameRefs.Instance?.masters.sceneController is { } c && c.GameObject.Scene?.Name == "Game"
+        game.RunUntil(() => SceneGameRefs.Instance?.masters.sceneController is { } c && c.GameObject.Scene?.Name == "Game"
             && host.Scenes.LastLoadFrame < host.Time.FrameCount && host.Time.FrameCount > 2, 600);
         return game;
     }

@@ -190,7 +190,7 @@ public sealed class AdsHubTests
     public void A_launch_with_advertisements_off_still_creates_the_phone_banner_but_never_shows_it()
     {
         var store = new Quillbrook.Engine.Storage.MemoryKeyValueStore();
-        using (var first = new Quillbrook.Tests.Frame.GameFixture(store).StartGame())
+        using (var first = TestGame.Launch(store).StartGame())
         {
             first.Record.ads.adsDisabled = true;
             first.Host.RequestQuit();
@@ -208,7 +208,7 @@ public sealed class AdsHubTests
     public void A_stored_record_without_pacing_takes_the_settings_values_though_it_is_read_after_the_format_is_made()
     {
         var store = new Quillbrook.Engine.Storage.MemoryKeyValueStore();
-        using (var first = new Quillbrook.Tests.Frame.GameFixture(store).StartGame())
+        using (var first = TestGame.Launch(store).StartGame())
         {
             first.Record.ads.interstitialDelay = 0;
             first.Record.ads.minInterstitialLevel = 0;

@@ -7,12 +7,12 @@ namespace Quillbrook.Tests.Audio;
 
 /// <summary>The device is one per process; everything that opens it runs in this collection, one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AudioDeviceCollection
+public sealed class AudioDeviceGroup
 {
     public const string Name = "Audio device";
 }
 
-[Collection(AudioDeviceCollection.Name)]
+[Collection(AudioDeviceGroup.Name)]
 public sealed class RaylibAudioOutputTests
 {
     private const string NoDevice =

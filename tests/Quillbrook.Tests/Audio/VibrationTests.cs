@@ -2,9 +2,6 @@ using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -21,12 +18,12 @@ public sealed class VibrationTests
     [InlineData(true, new HapticKind[0])]
     public void The_haptics_hub_plays_both_kinds_unless_the_player_switched_haptics_off(bool off, HapticKind[] expected)
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var haptics = new RecordingHaptics();
         game.Host.Platform.Haptics = haptics;
         GlobalRefs.LocalData.gameSettings.isHapticsOff = off;
 
-        var hub = GameRefs.Masters.vibration;
+        var hub = SceneGameRefs.Masters.vibration;
         hub.PlaySelection();
         hub.PlayLightImpact();
 
@@ -36,10 +33,10 @@ public sealed class VibrationTests
     [Fact]
     public void A_cut_and_a_death_reach_the_haptics_hub()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var haptics = new RecordingHaptics();
         game.Host.Platform.Haptics = haptics;
-        var snake = GameRefs.Masters.snake;
+        var snake = SceneGameRefs.Masters.snake;
 
         snake.CutLowerParts(snake.physicalPartIdForFirstVisualPart + snake.visualParts.Count - 1, spawnCuttedParts: false);
         snake.Die(Quillbrook.Game.Snake.EnumDeathReason.Pit);

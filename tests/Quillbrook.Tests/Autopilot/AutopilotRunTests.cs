@@ -1,9 +1,6 @@
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.Level;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Autopilot;
 
@@ -20,7 +17,7 @@ public sealed class AutopilotRunTests
 
         var runs = game.Host.GetService<RunCounters>()!;
         Assert.Equal((3, 3, 0), (runs.RunsStarted, runs.RunsWon, runs.RunsLost));
-        Assert.Equal(3, game.Data.level.completedSessionsCount);
+        Assert.Equal(3, game.Record.level.completedSessionsCount);
         Assert.Equal("LEVEL 3", game.Refs.scene.views.currentLevelLobbyText!.Value);
         Assert.True(game.Level.levelFinished);
     }

@@ -1,10 +1,8 @@
 using System.Globalization;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
-using Quillbrook.Tests.Gameplay;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Autopilot;
 
@@ -20,7 +18,7 @@ public sealed class AutopilotSkillRunTests
             Host = new EngineHost(seed);
             var launch = new GameLaunch
             {
-                ContentRoot = AutopilotRuns.ContentRoot(), Autoplay = true, Levels = levels, AutoplaySkill = skill, Difficulty = difficulty,
+                ContentRoot = TestGame.ContentRoot, Autoplay = true, Levels = levels, AutoplaySkill = skill, Difficulty = difficulty,
             };
             Host.Scenes.SceneLoaded += _ =>
             {

@@ -7,10 +7,12 @@ namespace Quillbrook.Tests.Autopilot;
 
 public sealed class AutopilotSkillTests
 {
+    private static readonly AutopilotSettings Settings = TestGame.ShippedRecord<AutopilotSettings>(AutopilotGameSceneBuilder.SettingsPath);
+
     [Fact]
     public void Skill_one_is_the_best_play_with_no_delay_no_wander_and_nothing_overlooked()
     {
-        var best = new AutopilotSkill(1f);
+        var best = new AutopilotSkill(1f, Settings);
         Assert.True(best.Steers);
         Assert.Equal((0f, 0f, 0f, 0f, 0f), (best.ReactionSeconds, best.AimWander, best.AppleMissChance, best.AppleHeightError, best.HeightMisjudgeChance));
         Assert.Equal((1f, 1f), (best.LookAheadScale, best.HandSpeed));
@@ -22,7 +24,7 @@ public sealed class AutopilotSkillTests
     [InlineData(0.9f, 0.03f, 0.08f)]
     public void A_lower_skill_reacts_later_up_to_about_0_4_seconds_at_0_3(float level, float fastest, float slowest)
     {
-        var skill = new AutopilotSkill(level);
+        var skill = new AutopilotSkill(level, Settings);
         Assert.InRange(skill.ReactionSeconds, fastest, slowest);
         Assert.True(skill.Steers);
     }
@@ -33,7 +35,7 @@ public sealed class AutopilotSkillTests
         AutopilotSkill? better = null;
         for (float level = 1f; level >= -0.001f; level -= 0.25f)
         {
-            var skill = new AutopilotSkill(Math.Max(0f, level));
+            var skill = new AutopilotSkill(Math.Max(0f, level), Settings);
             if (better is not null)
             {
                 Assert.True(skill.ReactionSeconds > better.ReactionSeconds);
@@ -46,7 +48,7 @@ public sealed class AutopilotSkillTests
             }
             better = skill;
         }
-        Assert.False(new AutopilotSkill(0f).Steers);
+        Assert.False(new AutopilotSkill(0f, Settings).Steers);
     }
 
     [Theory]
@@ -54,7 +56,7 @@ public sealed class AutopilotSkillTests
     [InlineData(1.01f)]
     [InlineData(float.NaN)]
     public void A_skill_outside_0_to_1_is_refused(float level) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => new AutopilotSkill(level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AutopilotSkill(level, Settings));
 
     [Fact]
     public void Without_a_delay_each_decision_is_acted_on_in_the_frame_it_is_made()
@@ -141,10 +143,10 @@ public sealed class AutopilotSkillTests
     [Fact]
     public void The_aim_stays_true_at_the_best_skill_and_wanders_about_its_size_otherwise()
     {
-        var steady = new AutopilotAim(new RandomSource(3), 0f);
+        var steady = new AutopilotAim(new RandomSource(3), 0f, Settings.aimSettleSeconds);
         for (int i = 0; i < 600; i++) Assert.Equal(0f, steady.Step(1f / 60f));
 
-        var aim = new AutopilotAim(new RandomSource(3), 0.25f);
+        var aim = new AutopilotAim(new RandomSource(3), 0.25f, Settings.aimSettleSeconds);
         double sum = 0, sumSq = 0;
         int n = 60 * 600;
         for (int i = 0; i < n; i++)

@@ -53,13 +53,13 @@ public sealed class ComponentFaultTests
             while (true) { RoutineSteps++; yield return null; }
         }
 
-        private IEnumerator<object?> Breaking()
+        private static IEnumerator<object?> Breaking()
         {
             yield return null;
             throw new InvalidOperationException("broken in a routine");
         }
 
-        private IEnumerator<object?> WaitingOnBrokenCondition()
+        private static IEnumerator<object?> WaitingOnBrokenCondition()
         {
             yield return new WaitUntil(() => throw new InvalidOperationException("broken condition"));
         }

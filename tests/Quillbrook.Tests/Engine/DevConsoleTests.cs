@@ -1,4 +1,4 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 
 namespace Quillbrook.Tests.Engine;
 

@@ -36,6 +36,33 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Components_update_in_the_order_they_were_added_and_one_that_starts_late_joins_at_the_end()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        Probe off = null!;
+        host.Scenes.Register("S", scene =>
+        {
+            var first = scene.CreateObject("first");
+            var second = scene.CreateObject("second");
+            off = new Probe { Journal = journal, Id = "off", Enabled = false };
+            first.AddComponent(off);
+            // Added against the order of the tree: the second root, a child of the first, then the first root.
+            second.AddComponent(new Probe { Journal = journal, Id = "b" });
+            GameObject.Create("child", parent: first.Transform).AddComponent(new Probe { Journal = journal, Id = "c" });
+            first.AddComponent(new Probe { Journal = journal, Id = "a" });
+        });
+        host.Scenes.LoadScene("S");
+        host.Update(1f / 60);
+        off.Enabled = true;
+        host.Scenes.Active!.CreateObject("made").AddComponent(new Probe { Journal = journal, Id = "made" });
+        journal.Clear();
+        host.Update(1f / 60);
+        Assert.Equal(["start off", "start made", "update b", "update c", "update a", "update off", "update made",
+            "late b", "late c", "late a", "late off", "late made"], journal);
+    }
+
+    [Fact]
     public void An_object_made_during_play_is_created_at_once_and_starts_before_its_first_update()
     {
         using var host = new EngineHost();

@@ -1,6 +1,8 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Platform;
 
+// These tests hold the game's clock against the machine's own time of day.
+#pragma warning disable RS0030
 namespace Quillbrook.Tests.Engine;
 
 public sealed class WallClockTests

@@ -1,5 +1,5 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Shop;
 
@@ -10,7 +10,7 @@ public sealed class FrameContentTests
     [Fact]
     public void The_shipped_records_load_with_values_the_game_can_run_on()
     {
-        using var game = new GameFixture();
+        using var game = TestGame.Launch();
         var content = game.Host.GetService<ContentLibrary>()!;
         var shop = content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         Assert.True(shop.skinCostInCoins > 0);
@@ -27,16 +27,45 @@ public sealed class FrameContentTests
     [InlineData("DevSettings", "{ \"dataVersion\": \"one\" }", "content/Settings/DevSettings.json: dataVersion: ")]
     [InlineData("DevSettings", "{ \"saveOnQiut\": true }", "content/Settings/DevSettings.json: saveOnQiut: ")]
     [InlineData("ShopSettings", "{ \"skinsOrderInShop\": [\"Dragon\"] }", "content/Settings/ShopSettings.json: skinsOrderInShop[0]: ")]
+    [InlineData("AutopilotSettings", "{ \"lookAhed\": 16 }", "content/Settings/AutopilotSettings.json: lookAhed: ")]
     public void A_bad_record_stops_the_start_with_its_file_and_field(string record, string text, string start)
     {
         var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
-        CopyFolder(GameFixture.ContentRoot, root);
+        CopyFolder(TestGame.ContentRoot, root);
         try
         {
             File.WriteAllText(Path.Combine(root, "Settings", record + ".json"), text);
             using var host = new EngineHost();
             var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
             Assert.StartsWith(start, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("laneCount", "0", "laneCount: must be at least 1")]
+    [InlineData("lookAhead", "-1", "lookAhead: must be above 0")]
+    [InlineData("appleMissChance", "1.5", "appleMissChance: must be from 0 to 1")]
+    [InlineData("gripHeight", "0.9", "gripHeight: must lie between edgeBottom and edgeTop")]
+    [InlineData("maxTailLength", "1", "minTailLength: must not be above maxTailLength")]
+    public void A_bad_value_in_the_bots_tuning_stops_the_start_naming_the_field(string field, string value, string problem)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
+        CopyFolder(TestGame.ContentRoot, root);
+        try
+        {
+            var file = Path.Combine(root, "Settings", "AutopilotSettings.json");
+            var text = File.ReadAllText(file);
+            var shipped = System.Text.RegularExpressions.Regex.Match(text, $"\"{field}\": [^,\n]+");
+            Assert.True(shipped.Success, field + " is not in the shipped file");
+            File.WriteAllText(file, text.Replace(shipped.Value, $"\"{field}\": {value}", StringComparison.Ordinal));
+            using var host = new EngineHost();
+            var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
+            Assert.StartsWith("content/Settings/AutopilotSettings.json: ", e.Message, StringComparison.Ordinal);
+            Assert.Contains(problem, e.Message, StringComparison.Ordinal);
         }
         finally
         {

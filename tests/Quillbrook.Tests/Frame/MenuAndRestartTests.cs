@@ -3,8 +3,6 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Views;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using MenuRefs = Quillbrook.Game.SceneMenu.Refs;
 
 namespace Quillbrook.Tests.Frame;
 
@@ -20,26 +18,26 @@ public sealed class MenuAndRestartTests
     [Fact]
     public void The_menu_shows_its_screen_on_the_first_frame_and_its_start_button_loads_the_game()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         game.Host.Scenes.LoadScene("Menu");
         game.Frames(1);
-        Assert.Equal([EnumView.Menu], MenuRefs.Masters.views.activeViews);
-        Assert.True(MenuRefs.Scene.menu.IsShown);
-        MenuRefs.Scene.startGameBtn.Click();
+        Assert.Equal([EnumView.Menu], SceneMenuRefs.Masters.views.activeViews);
+        Assert.True(SceneMenuRefs.Scene.menu.IsShown);
+        SceneMenuRefs.Scene.startGameBtn.Click();
         game.Frames(1);
         Assert.Equal("Game", game.Host.Scenes.Active!.Name);
-        Assert.NotNull(GameRefs.Instance);
+        Assert.NotNull(SceneGameRefs.Instance);
     }
 
     [Fact]
     public void The_restart_button_reloads_the_game_scene()
     {
         IGameSceneBuilder[] builders = [.. GameApp.GameSceneBuilders, new RestartButtonBuilder()];
-        using var game = new GameFixture(gameBuilders: builders).StartGame();
-        var first = GameRefs.Instance;
-        GameRefs.Scene.views.restartBtn!.Click();
+        using var game = TestGame.Launch(gameBuilders: builders).StartGame();
+        var first = SceneGameRefs.Instance;
+        SceneGameRefs.Scene.views.restartBtn!.Click();
         game.Frames(1);
-        Assert.NotSame(first, GameRefs.Instance);
+        Assert.NotSame(first, SceneGameRefs.Instance);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Game.Frame;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Frame;
 

@@ -1,8 +1,6 @@
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.SceneGame.SceneController;
 using Quillbrook.Game.Views;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Frame;
 
@@ -21,13 +19,13 @@ public sealed class SceneFlowTests
 
         protected internal override void Awake()
         {
-            var c = GameRefs.Masters.sceneController;
+            var c = SceneGameRefs.Masters.sceneController;
             c.OnInitRemoteConfig += () => Entries.Add("RemoteConfig");
             c.OnInitSnake += () => Entries.Add("Snake");
             c.OnInitLevel += () => Entries.Add("Level");
             c.OnInitAudio += () => Entries.Add("Audio");
             c.OnInitMissions += () => Entries.Add("Missions");
-            c.OnInitViews += () => { Entries.Add("Views"); GameRefs.Masters.sceneController.OnInitRateUs += () => Entries.Add("RateUs(late)"); };
+            c.OnInitViews += () => { Entries.Add("Views"); SceneGameRefs.Masters.sceneController.OnInitRateUs += () => Entries.Add("RateUs(late)"); };
             c.OnInitRateUs += () => Entries.Add("RateUs");
             c.OnInitBannerAds += () => Entries.Add("BannerAds");
         }
@@ -38,8 +36,8 @@ public sealed class SceneFlowTests
     {
         var journal = new List<string>();
         IGameSceneBuilder[] builders = [new FrameGameSceneBuilder(), new ViewsGameSceneBuilder(), new JournalBuilder(journal)];
-        using var game = new GameFixture(gameBuilders: builders).StartGame();
-        Assert.Null(GameRefs.Masters.shop);
+        using var game = TestGame.Launch(gameBuilders: builders).StartGame();
+        Assert.Null(SceneGameRefs.Masters.shop);
         Assert.Equal(["RemoteConfig", "Snake", "Level", "Audio", "Missions", "Views", "RateUs", "RateUs(late)", "BannerAds"], journal);
         game.Frames(5);
         Assert.Equal(9, journal.Count);
@@ -48,7 +46,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_chain_opens_startup_then_preload_then_game_keeping_the_global_object()
     {
-        using var game = new GameFixture();
+        using var game = TestGame.Launch();
         var loaded = new List<string>();
         game.Host.Scenes.SceneLoaded += s => loaded.Add(s.Name);
         game.StartGame();
@@ -59,27 +57,27 @@ public sealed class SceneFlowTests
     [Fact]
     public void Restart_twice_loads_the_game_twice_each_a_new_scene_with_an_empty_screen_list()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var loads = new List<Scene>();
         game.Host.Scenes.SceneLoaded += loads.Add;
-        var first = GameRefs.Instance;
-        GameRefs.Masters.views.ShowViews(EnumView.Shop);
-        GameRefs.Masters.sceneController.RestartScene();
-        var second = GameRefs.Instance;
-        GameRefs.Masters.sceneController.RestartScene();
+        var first = SceneGameRefs.Instance;
+        SceneGameRefs.Masters.views.ShowViews(EnumView.Shop);
+        SceneGameRefs.Masters.sceneController.RestartScene();
+        var second = SceneGameRefs.Instance;
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(1);
         Assert.Equal(2, loads.Count);
         Assert.NotSame(first, second);
-        Assert.NotSame(second, GameRefs.Instance);
-        Assert.NotSame(first, GameRefs.Instance);
-        Assert.Empty(GameRefs.Masters.views.activeViews);
+        Assert.NotSame(second, SceneGameRefs.Instance);
+        Assert.NotSame(first, SceneGameRefs.Instance);
+        Assert.Empty(SceneGameRefs.Masters.views.activeViews);
     }
 
     [Fact]
     public void Pause_and_resume_are_not_counted_each_sets_the_time_scale_and_raises_its_event()
     {
-        using var game = new GameFixture().StartGame();
-        var c = GameRefs.Masters.sceneController;
+        using var game = TestGame.Launch().StartGame();
+        var c = SceneGameRefs.Masters.sceneController;
         var journal = new List<string>();
         c.OnPause += () => journal.Add("pause " + game.Host.Time.TimeScale);
         c.OnResume += () => journal.Add("resume " + game.Host.Time.TimeScale);
@@ -93,16 +91,16 @@ public sealed class SceneFlowTests
     [Fact]
     public void The_loading_bar_keeps_growing_through_preload_fills_when_the_game_loads_and_hides_a_second_later()
     {
-        using var game = new GameFixture();
+        using var game = TestGame.Launch();
         game.Frames(1);
         var screen = game.Host.Scenes.KeptAlive.Roots.Select(r => r.GetComponent<LoadingScreen>()).First(s => s is not null)!;
         Assert.InRange(screen.progressImage.SizeDelta.X, screen.minProgressImageWidth, screen.minProgressImageWidth + 5f);
-        game.RunUntil(() => game.Host.Scenes.Active?.Name == "Preload");
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Active?.Name == "Preload"));
         float atPreload = screen.progressImage.SizeDelta.X;
         game.Frames(1);
         Assert.True(screen.progressImage.SizeDelta.X > atPreload);
         Assert.True(screen.progressImage.SizeDelta.X < 0.8f * screen.maxProgressImageWidth);
-        game.RunUntil(() => game.Host.Scenes.Active?.Name == "Game");
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Active?.Name == "Game"));
         Assert.True(screen.view.IsShown);
         game.Frames(31);
         Assert.Equal(screen.maxProgressImageWidth, screen.progressImage.SizeDelta.X, 0.01f);

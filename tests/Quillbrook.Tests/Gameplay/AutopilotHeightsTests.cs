@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Level;
@@ -9,6 +8,8 @@ namespace Quillbrook.Tests.Gameplay;
 
 public sealed class AutopilotHeightsTests
 {
+    private static readonly AutopilotSettings Settings = TestGame.ShippedRecord<AutopilotSettings>(AutopilotGameSceneBuilder.SettingsPath);
+
     public enum Hazard { Bar, Fence, Chasm, Pit }
 
     private static BoxCollider AddBox(SnakeWorld world, LevelBlockRefs block, Hazard kind, Vector3 at)
@@ -53,10 +54,10 @@ public sealed class AutopilotHeightsTests
         const float headZ = 10f;
         var box = AddBox(world, block, kind, new Vector3(x, 0f, headZ + ahead));
 
-        var goal = new AutopilotHeights().Read(world.Level.levelBlocks, 0, headZ, 0f, 2.2f, stoneSkin);
+        var goal = new AutopilotHeights(Settings).Read(world.Level.levelBlocks, 0, headZ, 0f, 2.2f, stoneSkin);
 
         Assert.Equal(expected, goal);
-        Assert.Equal(kind == Hazard.Bar, AutopilotHeights.IsOverhead(box));
+        Assert.Equal(kind == Hazard.Bar, AutopilotHeights.IsOverhead(box, Settings.overheadBottom));
         Assert.Equal(kind is Hazard.Chasm or Hazard.Bar, AutopilotHeights.SpansRoad(box, 2.2f));
     }
 
@@ -67,7 +68,7 @@ public sealed class AutopilotHeightsTests
         var block = TrackPieces.AddBlock(world);
         AddBox(world, block, Hazard.Chasm, new Vector3(0f, 0f, 16f));
         AddBox(world, block, Hazard.Bar, new Vector3(0f, 0f, 13f));
-        var heights = new AutopilotHeights();
+        var heights = new AutopilotHeights(Settings);
         Assert.Equal(AutopilotHeights.Goal.Lower, heights.Read(world.Level.levelBlocks, 0, 10f, 0f, 2.2f, false));
         Assert.Equal(AutopilotHeights.Goal.RaiseHigh, heights.Read(world.Level.levelBlocks, 0, 17.5f, 0f, 2.2f, false));
     }

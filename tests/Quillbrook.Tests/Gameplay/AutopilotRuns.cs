@@ -3,7 +3,6 @@ using Quillbrook.Engine.Logging;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Tests.Gameplay;
@@ -39,7 +38,7 @@ public sealed class CuttingTests
 
     public static TheoryData<int[], EnumDeathReason, bool, Outcome, int, int, int, int, float> Contacts => new()
     {
-        // contacts, reason, spawn pieces, outcome, parts left, pieces, loose copies, first slot after, skeleton lift
+        // contacts, reason, spawn pieces, outcome, parts left, pieces, loose copies, first slot after, skeleton lift in part spacings
         { [5], EnumDeathReason.DangerZone, true, Outcome.Cut, 3, 1, 3, 4, 2f },
         { [6], EnumDeathReason.DangerZone, true, Outcome.Cut, 4, 1, 2, 3, 1f },
         { [6, 5], EnumDeathReason.DangerZone, true, Outcome.Cut, 3, 1, 3, 4, 2f },
@@ -75,7 +74,7 @@ public sealed class CuttingTests
         Assert.Equal(pieces, world.CountRootsWith<CuttedPartRefs>());
         Assert.Equal(copies, world.CountRootsWith<SnakeVisualPartRefs>());
         Assert.Equal(firstSlot, world.Snake.physicalPartIdForFirstVisualPart);
-        Assert.Equal(lift, world.Body.physicalPartsParent.Position.Y, 4);
+        Assert.Equal(lift * world.Layout.spacing, world.Body.physicalPartsParent.Position.Y, 4);
         if (outcome == Outcome.Cut) Assert.Equal(contacts.Min(), counts.LastCutFrom);
     }
 

@@ -16,9 +16,12 @@ public sealed class DangerZonesTests
 
         public Track(bool withBroken = true)
         {
-            var snake = new SnakeSettings { minPartsLeft = 2, minPartsOnFloor = 2, maxParts = 12, cuttingDetectionTime = 0.2f,
+            var snake = new SnakeSettings
+            {
+                minPartsLeft = 2, minPartsOnFloor = 2, maxParts = 12, cuttingDetectionTime = 0.2f,
                 deathDelay = 0.3f, invulnerabilityTimeAfterCutting = 0.5f, visualPartsCountDontNeedToInstantiateAfterCutting = 1,
-                stoneSkinDuration = 10f };
+                stoneSkinDuration = 10f
+            };
             World = new SnakeWorld(snake, level: new LevelSettings { delayBeforeSwitchingBrokenObjectToAnotherLayer = 0.5f },
                 addComponents: o => { o.AddComponent<Snake_Cutting>(); o.AddComponent<Snake_StoneSkin>(); o.AddComponent<Level_DangerZones>(); });
             var block = TrackPieces.AddBlock(World);

@@ -1,8 +1,6 @@
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
-using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
@@ -12,8 +10,8 @@ public sealed class DeadBodyTests
     [Fact]
     public void The_dead_body_falls_onto_the_road_and_lies_on_it()
     {
-        using var game = new GameFixture().StartGame();
-        var snake = GameRefs.Masters.snake;
+        using var game = TestGame.Launch().StartGame();
+        var snake = SceneGameRefs.Masters.snake;
         snake.StartSession();
         game.Frames(600);
         snake.Die(EnumDeathReason.DangerZone);
@@ -31,23 +29,23 @@ public sealed class DeadBodyTests
     [Fact]
     public void A_snake_that_dies_in_a_pit_falls_into_it_and_collapses_on_its_floor()
     {
-        using var game = new GameFixture(dev: d => d.difficulty = EnumDifficulty.Hard).StartGame();
+        using var game = TestGame.Launch(dev: d => d.difficulty = EnumDifficulty.Hard).StartGame();
         game.Record.level.completedSessionsCount = 10; // a generated track, with pits
-        GameRefs.Masters.sceneController.RestartScene();
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(2);
         game.StartGame();
-        var snake = GameRefs.Masters.snake;
-        var pits = GameRefs.Masters.level.levelBlocks.SelectMany(b => b.pits).Select(p => p.GetComponent<BoxCollider>()!).ToList();
+        var snake = SceneGameRefs.Masters.snake;
+        var pits = SceneGameRefs.Masters.level.levelBlocks.SelectMany(b => b.pits).Select(p => p.GetComponent<BoxCollider>()!).ToList();
         Assert.NotEmpty(pits);
 
         // Steer into every pit ahead until one is too much for the snake.
         snake.StartSession();
-        game.RunUntil(() =>
+        Assert.True(game.RunUntil(() =>
         {
             var ahead = pits.Where(p => p.Transform.Position.Z > snake.snakePositionZ - 3f).MinBy(p => p.Transform.Position.Z);
             if (ahead is not null) snake.snakePositionX = ahead.Transform.Position.X;
             return snake.deathReason != EnumDeathReason.None;
-        }, 6000);
+        }, 6000));
         Assert.Equal(EnumDeathReason.Pit, snake.deathReason);
         var head = snake.visualParts[0].Transform.Position;
         var pit = pits.Single(p => Inside(p, head));
@@ -76,7 +74,7 @@ public sealed class DeadBodyTests
     [InlineData(Level_DangerZones.BrokenPiecesLayer, false)]
     public void In_the_game_scene_the_visual_parts_meet_only_the_world_around_them(int layer, bool meets)
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         Assert.Equal(meets, game.Host.Physics.LayersCollide(SnakeBody.VisualPartsLayer, layer));
     }
 }

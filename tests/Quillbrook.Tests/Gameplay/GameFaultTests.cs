@@ -2,8 +2,6 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.Level;
-using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
@@ -14,7 +12,7 @@ public sealed class GameFaultTests
     {
         public void Update()
         {
-            if (SceneGameRefs.Instance!.masters.snake.sessionStarted) throw new InvalidOperationException("update fault");
+            if (SceneGameRefs.Required().masters.snake.sessionStarted) throw new InvalidOperationException("update fault");
         }
     }
 
@@ -39,7 +37,7 @@ public sealed class GameFaultTests
     {
         protected internal override void Awake()
         {
-            var level = SceneGameRefs.Instance!.masters.level;
+            var level = SceneGameRefs.Required().masters.level;
             level.OnLevelGenerated += () => level.finishLevelBlock!.finishCollisionCatcher!.OnTriggerEnterEvent += _ => throw new InvalidOperationException("finish fault");
         }
     }
@@ -67,7 +65,7 @@ public sealed class GameFaultTests
         using var host = new EngineHost(seed: 3);
         var log = new LogCapture();
         host.Log.AddSink(log);
-        var launch = new GameLaunch { ContentRoot = AutopilotRuns.ContentRoot(), Autoplay = true, Levels = 2 };
+        var launch = new GameLaunch { ContentRoot = TestGame.ContentRoot, Autoplay = true, Levels = 2 };
         IGameSceneBuilder[] builders = [.. GameApp.GameSceneBuilders, new BrokenBuilder()];
         host.Scenes.LoadScene(GameApp.Install(host, launch, builders, GameApp.GlobalObjectBuilders));
         int frames = 0;

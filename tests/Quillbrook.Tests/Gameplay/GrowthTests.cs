@@ -6,8 +6,11 @@ namespace Quillbrook.Tests.Gameplay;
 public sealed class GrowthTests
 {
     private static SnakeWorld World(int maxParts = 12, int c = 8) => new(
-        new SnakeSettings { delayBeforeGrowing = 0.3f, newPartScaleTime = 0.2f, maxParts = maxParts, stoneSkinDuration = 10f,
-            stoneSkinProgressForAppleInPercent = 10f },
+        new SnakeSettings
+        {
+            delayBeforeGrowing = 0.3f, newPartScaleTime = 0.2f, maxParts = maxParts, stoneSkinDuration = 10f,
+            stoneSkinProgressForAppleInPercent = 10f
+        },
         c: c, addComponents: o => { o.AddComponent<Snake_EatApple>(); o.AddComponent<Snake_StoneSkin>(); });
 
     [Fact]

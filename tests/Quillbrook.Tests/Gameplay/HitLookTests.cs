@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Snake;
 

@@ -5,8 +5,11 @@ namespace Quillbrook.Tests.Gameplay;
 public sealed class PartsPoolTests
 {
     private static SnakeWorld World() => new(
-        new SnakeSettings { minPartsLeft = 2, minPartsOnFloor = 2, maxParts = 12, cuttingDetectionTime = 0.1f, delayBeforeGrowing = 0.1f,
-            newPartScaleTime = 0.1f, visualPartsCountDontNeedToInstantiateAfterCutting = 1, cuttedPartOffsetZ = 1f },
+        new SnakeSettings
+        {
+            minPartsLeft = 2, minPartsOnFloor = 2, maxParts = 12, cuttingDetectionTime = 0.1f, delayBeforeGrowing = 0.1f,
+            newPartScaleTime = 0.1f, visualPartsCountDontNeedToInstantiateAfterCutting = 1, cuttedPartOffsetZ = 1f
+        },
         addComponents: o => { o.AddComponent<Snake_Cutting>(); o.AddComponent<Snake_EatApple>(); });
 
     [Fact]

@@ -7,8 +7,11 @@ namespace Quillbrook.Tests.Gameplay;
 public sealed class PitsTests
 {
     private static SnakeWorld World() => new(
-        new SnakeSettings { minPartsLeft = 2, minPartsOnFloor = 2, maxParts = 12, cuttingDetectionTime = 0.2f, deathDelay = 0.3f,
-            visualPartsCountDontNeedToInstantiateAfterCutting = 1, minYForInstantDeath = -3f },
+        new SnakeSettings
+        {
+            minPartsLeft = 2, minPartsOnFloor = 2, maxParts = 12, cuttingDetectionTime = 0.2f, deathDelay = 0.3f,
+            visualPartsCountDontNeedToInstantiateAfterCutting = 1, minYForInstantDeath = -3f
+        },
         addComponents: o => { o.AddComponent<Snake_Cutting>(); o.AddComponent<Level_Pits>(); });
 
     [Theory]

@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Level;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Gameplay;
 
@@ -11,6 +10,8 @@ namespace Quillbrook.Tests.Gameplay;
 /// </summary>
 public sealed class PlayabilityTutorialTests
 {
+    private static readonly AutopilotSettings Settings = TestGame.ShippedRecord<AutopilotSettings>(AutopilotGameSceneBuilder.SettingsPath);
+
     private static IEnumerable<BoxCollider> ObstacleBoxes(LevelBlockRefs block) =>
         block.dangerZones.SelectMany(z => z.obstacles).Select(o => o.trigger!.GetComponent<BoxCollider>()!);
 
@@ -36,15 +37,15 @@ public sealed class PlayabilityTutorialTests
             case "steering":
                 // Zones in the way to steer round, nothing that kills and nothing to raise or lower for.
                 Assert.Empty(pits);
-                Assert.DoesNotContain(obstacles, AutopilotHeights.IsOverhead);
+                Assert.DoesNotContain(obstacles, o => AutopilotHeights.IsOverhead(o, Settings.overheadBottom));
                 break;
             case "raising over":
                 Assert.Contains(pits, p => AutopilotHeights.SpansRoad(p, road));
-                Assert.DoesNotContain(obstacles, AutopilotHeights.IsOverhead);
+                Assert.DoesNotContain(obstacles, o => AutopilotHeights.IsOverhead(o, Settings.overheadBottom));
                 break;
             case "lowering under":
                 Assert.NotEmpty(obstacles);
-                Assert.All(obstacles, o => Assert.True(AutopilotHeights.IsOverhead(o)));
+                Assert.All(obstacles, o => Assert.True(AutopilotHeights.IsOverhead(o, Settings.overheadBottom)));
                 Assert.Empty(pits);
                 break;
         }

@@ -7,8 +7,11 @@ namespace Quillbrook.Tests.Gameplay;
 public sealed class ResurrectionTests
 {
     private static SnakeWorld World() => new(
-        new SnakeSettings { deathImpulseZ = 3f, resurrectOffset = new Vector3(0f, 0.5f, -2f), resurrectOffsetWhenDiedAtPit = new Vector3(0f, 1f, -6f),
-            stoneSkinDuration = 5f, maxParts = 12, delayBeforeGrowing = 0.1f, newPartScaleTime = 0.1f },
+        new SnakeSettings
+        {
+            deathImpulseZ = 3f, resurrectOffset = new Vector3(0f, 0.5f, -2f), resurrectOffsetWhenDiedAtPit = new Vector3(0f, 1f, -6f),
+            stoneSkinDuration = 5f, maxParts = 12, delayBeforeGrowing = 0.1f, newPartScaleTime = 0.1f
+        },
         addComponents: o => { o.AddComponent<Snake_Resurrection>(); o.AddComponent<Snake_StoneSkin>(); o.AddComponent<Snake_EatApple>(); });
 
     private static bool IsHeld(SnakeVisualPartRefs part) =>

@@ -3,7 +3,6 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Snake;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Gameplay;
 

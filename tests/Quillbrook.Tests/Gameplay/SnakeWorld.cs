@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
@@ -8,26 +7,27 @@ using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Snake;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Gameplay;
 
 /// <summary>
-/// A game scene holding only the snake and level pieces under test: a skeleton of N parts (a column of S
-/// standing parts, one unit apart, then the ground), C visual parts from slot F, and the level hub.
+/// A game scene holding only the snake and level pieces under test: a skeleton of N parts built by the game's
+/// scene builder (a column of S standing parts, then the ground, as the skeleton record lays them out), C visual
+/// parts from slot F, and the level hub.
 /// </summary>
 internal sealed class SnakeWorld : IDisposable
 {
     public const float FrameTime = 0.05f;
 
     public EngineHost Host { get; }
-    public GameRefs Refs { get; private set; } = null!;
+    public SceneGameRefs Refs { get; private set; } = null!;
     public Snake_Master Snake => Refs.masters.snake;
     public Level_Master Level => Refs.masters.level;
     public SnakeRefs Body => Refs.scene.snake;
     public LocalData Record { get; private set; } = null!;
     public Scene Scene => Host.Scenes.Active!;
+    /// <summary>How the skeleton was laid out (the distance between parts is <c>spacing</c>).</summary>
+    public SnakeSkeletonLayout Layout { get; private set; } = null!;
 
     public SnakeWorld(SnakeSettings settings, int n = 20, int s = 6, int f = 2, int c = 8,
         LevelSettings? level = null, Action<GameObject>? addComponents = null, int completedSessions = 3)
@@ -40,42 +40,25 @@ internal sealed class SnakeWorld : IDisposable
     private void Build(Scene scene, SnakeSettings settings, LevelSettings levelSettings, int n, int s, int f, int c,
         Action<GameObject>? addComponents, int completedSessions)
     {
-        var global = scene.CreateObject("Global");
-        global.Tag = Tags.RefsGlobal;
-        var globalRefs = global.AddComponent<GlobalRefs>();
-        globalRefs.masters.saveManager = global.AddComponent<SaveManager_Master>();
+        var globalRefs = GlobalRefs.CreateIn(scene, "Global");
+        globalRefs.masters.saveManager = globalRefs.GameObject.AddComponent<SaveManager_Master>();
         Record = globalRefs.masters.saveManager.localData;
         Record.level.completedSessionsCount = completedSessions;
 
-        var o = scene.CreateObject("Refs");
-        o.Tag = Tags.Refs;
-        Refs = o.AddComponent<GameRefs>();
+        Refs = SceneGameRefs.CreateIn(scene, "Refs");
         Refs.scene.level.settings = levelSettings;
         Refs.masters.level = scene.CreateObject("Level").AddComponent<Level_Master>();
 
         var body = Refs.scene.snake;
         body.settings = settings;
-        body.standingPhysicalPartsCount = s;
-        body.physicalPartIdForFirstVisualPart = f;
-        var parent = scene.CreateObject("Skeleton");
-        body.physicalPartsParent = parent.Transform;
-        var skeletonBody = parent.AddComponent<RigidBody>();
-        skeletonBody.IsKinematic = true;
-        body.physicalPartsBody = skeletonBody;
-        body.physicalParts = new Transform[n];
-        for (int i = 0; i < n; i++)
+        var snake = scene.CreateObject("Snake");
+        // The game's own skeleton step, on a layout of the asked size with the record's spacing and bend height.
+        Layout = new SnakeSkeletonLayout
         {
-            var part = GameObject.Create("Physical" + i, null, parent.Transform);
-            part.Tag = Tags.SnakePart;
-            // As the game builds them: trigger spheres on the skeleton's one body, each following its own part.
-            var collider = part.AddComponent<SphereCollider>();
-            collider.Radius = 0.3f;
-            collider.IsTrigger = true;
-            collider.FollowsOwnTransform = true;
-            part.Transform.LocalPosition = i < s ? new Vector3(0f, s - 1 - i, 0f) : new Vector3(0f, 0f, s - 1 - i);
-            body.physicalParts[i] = part.Transform;
-        }
-        body.visualPartsParent = scene.CreateObject("VisualParts").Transform;
+            physicalPartsCount = n, standingPhysicalPartsCount = s, physicalPartIdForFirstVisualPart = f, startVisualParts = c,
+        };
+        SnakeGameSceneBuilder.BuildSkeleton(snake, body, Layout);
+        body.visualPartsParent = GameObject.Create("VisualParts", null, snake.Transform).Transform;
         body.deathPS = scene.CreateObject("DeathEffect").AddComponent<ParticleEffect>();
         body.deathPS.Burst = 4;
         body.visualPartTemplate = MakeVisualPart("VisualTemplate", null);
@@ -88,7 +71,6 @@ internal sealed class SnakeWorld : IDisposable
         }
 
         body.partsPool = new SnakePartsPool(body.visualPartTemplate, body.cuttedPartTemplate, body.visualPartsParent, 2);
-        var snake = scene.CreateObject("Snake");
         Refs.masters.snake = snake.AddComponent<Snake_Master>();
         Refs.masters.snake.visualParts.AddRange(body.visualParts);
         Refs.masters.snake.physicalPartIdForFirstVisualPart = f;

@@ -1,5 +1,3 @@
-using Quillbrook.Game.Level;
-
 namespace Quillbrook.Tests.Level;
 
 public sealed class CameraTests

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Quillbrook.Desktop.Options;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 

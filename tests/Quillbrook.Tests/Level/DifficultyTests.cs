@@ -1,4 +1,4 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Game.Level;
 
 namespace Quillbrook.Tests.Level;
@@ -40,19 +40,45 @@ public sealed class DifficultyTests
     [InlineData("tutorial", 6, 0, "Difficulty was set to Tutorial!")]
     [InlineData("hard", 6, 6, "Difficulty was set to Hard!")]
     [InlineData("restart", 6, 0, "Difficulty was restarted!")]
+    // Not in this schedule: the count stays, the answer is the same.
+    [InlineData("very_hard", 2, 2, "Difficulty was set to Very Hard!")]
     public void Console_commands_move_the_count_and_answer_even_without_a_change(string command, int before, int after, string message)
     {
         using var game = TestGame.Start(completed: 20);
         game.Refs.scene.level.settings = new LevelSettings { sessionsForDifficulties = Schedule, levelLength = 30 };
-        game.Data.level.completedSessionsCount = before;
+        game.Record.level.completedSessionsCount = before;
         var difficultyBefore = game.Level.difficulty;
 
         var printed = game.Host.GetService<DevConsole>()!.Execute(command);
 
         Assert.Equal([message], printed);
-        Assert.Equal(after, game.Data.level.completedSessionsCount);
+        Assert.Equal(after, game.Record.level.completedSessionsCount);
         // The running track keeps its difficulty until the next load.
         Assert.Equal(difficultyBefore, game.Level.difficulty);
+    }
+
+    [Fact]
+    public void Each_named_handler_does_what_its_console_command_does_and_help_lists_every_command()
+    {
+        using var game = TestGame.Start(completed: 20);
+        var generator = game.Level.GameObject.Scene!.Roots.Select(r => r.GetComponentInChildren<Level_Generator>()).First(g => g is not null)!;
+        var console = game.Host.GetService<DevConsole>()!;
+        var handlers = new (string Command, Func<string> Handler)[]
+        {
+            ("restart", generator.RestartDifficulty), ("tutorial", generator.SetDifficultyToTutorial), ("easy", generator.SetDifficultyToEasy),
+            ("medium", generator.SetDifficultyToMedium), ("hard", generator.SetDifficultyToHard), ("very_hard", generator.SetDifficultyToVeryHard),
+        };
+        foreach (var (command, handler) in handlers)
+        {
+            game.Record.level.completedSessionsCount = 20;
+            var message = handler();
+            int count = game.Record.level.completedSessionsCount;
+            game.Record.level.completedSessionsCount = 20;
+            Assert.Equal([message], console.Execute(command));
+            Assert.Equal(count, game.Record.level.completedSessionsCount);
+        }
+        var help = console.Execute(DevConsole.HelpCommand)[0];
+        foreach (var (name, description, _, _) in Level_Generator.DifficultyCommands) Assert.Contains($"  {name} - {description}", help, StringComparison.Ordinal);
     }
 
     [Fact]

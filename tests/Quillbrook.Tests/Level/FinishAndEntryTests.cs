@@ -15,9 +15,9 @@ public sealed class FinishAndEntryTests
     {
         using var game = TestGame.Start(completed: 5);
         var journal = new List<string>();
-        game.Level.OnSnakeStartToJoy += () => journal.Add("joy:" + game.Data.level.completedSessionsCount);
+        game.Level.OnSnakeStartToJoy += () => journal.Add("joy:" + game.Record.level.completedSessionsCount);
         game.Level.OnBeforeLevelFinished += () => journal.Add("before");
-        game.Level.OnLevelFinished += () => journal.Add("finished:" + game.Data.level.completedSessionsCount);
+        game.Level.OnLevelFinished += () => journal.Add("finished:" + game.Record.level.completedSessionsCount);
         var line = game.Level.finishLevelBlock!.finishCollisionCatcher!;
 
         line.OnTriggerEnter(Part(game, 5));
@@ -25,7 +25,7 @@ public sealed class FinishAndEntryTests
         game.Level.FinishLevel();
 
         Assert.Equal(["joy:5", "before", "finished:6"], journal);
-        Assert.Equal(6, game.Data.level.completedSessionsCount);
+        Assert.Equal(6, game.Record.level.completedSessionsCount);
         Assert.True(game.Level.levelFinished);
     }
 

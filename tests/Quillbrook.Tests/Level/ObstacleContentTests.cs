@@ -1,7 +1,6 @@
-using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Level;
 
 namespace Quillbrook.Tests.Level;

@@ -2,7 +2,6 @@ using Microsoft.Data.Sqlite;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
-using Quillbrook.Tests.Frame;
 using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Persistence;
@@ -22,7 +21,7 @@ public sealed class KeptAsideTests
     {
         var store = new MemoryKeyValueStore();
         store.Set(Key, stored);
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         // The game behaves as before: the initial record is in force and is what the next save writes.
         Assert.Equal(0, game.Record.shop.realCoins);
         game.Host.RaiseApplicationPause(true);
@@ -40,7 +39,7 @@ public sealed class KeptAsideTests
         using var folder = new TempFolder();
         var path = folder.File(SqliteKeyValueStore.FileName);
         string text;
-        using (var game = new GameFixture(SqliteKeyValueStore.Open(path)).StartGame())
+        using (var game = TestGame.Launch(SqliteKeyValueStore.Open(path)).StartGame())
         {
             game.Record.shop.realCoins = 4242;
             game.Host.RequestQuit();
@@ -49,7 +48,7 @@ public sealed class KeptAsideTests
         Raw(path, "UPDATE kv SET value = $v WHERE key = 'LocalData'", System.Text.Encoding.UTF8.GetBytes(text));
         Assert.Equal("blob", RawType(path, Key));
 
-        using var again = new GameFixture(SqliteKeyValueStore.Open(path)).StartGame();
+        using var again = TestGame.Launch(SqliteKeyValueStore.Open(path)).StartGame();
         Assert.Equal(4242, again.Record.shop.realCoins);
         Assert.DoesNotContain(again.Log.Lines, l => l.Level != LogLevel.Info);
     }
@@ -65,7 +64,7 @@ public sealed class KeptAsideTests
         using (SqliteKeyValueStore.Open(path)) { }
         Raw(path, asBlob ? "INSERT INTO kv VALUES('LocalData', $v)" : "INSERT INTO kv VALUES('LocalData', CAST($v AS TEXT))", stored);
 
-        using (var game = new GameFixture(SqliteKeyValueStore.Open(path)).StartGame())
+        using (var game = TestGame.Launch(SqliteKeyValueStore.Open(path)).StartGame())
         {
             var kept = Assert.Single(Unreadable(game.Store));
             Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(kept, StringComparison.Ordinal));

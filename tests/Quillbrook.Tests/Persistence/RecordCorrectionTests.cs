@@ -1,7 +1,6 @@
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
-using Quillbrook.Tests.Frame;
 
 namespace Quillbrook.Tests.Persistence;
 
@@ -14,7 +13,7 @@ public sealed class RecordCorrectionTests
     private static string FirstLaunchRecordWith(string good, string bad)
     {
         var store = new MemoryKeyValueStore();
-        using (var game = new GameFixture(store).StartGame()) game.Host.RequestQuit();
+        using (var game = TestGame.Launch(store).StartGame()) game.Host.RequestQuit();
         var text = store.Get(Key)!;
         Assert.Contains(good, text, StringComparison.Ordinal);
         return text.Replace(good, bad, StringComparison.Ordinal);
@@ -29,7 +28,7 @@ public sealed class RecordCorrectionTests
         var store = new MemoryKeyValueStore();
         store.Set(Key, FirstLaunchRecordWith(good, bad));
         string corrected;
-        using (var first = new GameFixture(store).StartGame())
+        using (var first = TestGame.Launch(store).StartGame())
         {
             var warning = Assert.Single(first.Log.Lines, l => l.Level == LogLevel.Warning);
             Assert.StartsWith($"The saved player record's {field} was ", warning.Text, StringComparison.Ordinal);
@@ -43,7 +42,7 @@ public sealed class RecordCorrectionTests
             first.Frames(30);
             first.Host.RequestQuit();
         }
-        using var second = new GameFixture(store).StartGame();
+        using var second = TestGame.Launch(store).StartGame();
         Assert.DoesNotContain(second.Log.Lines, l => l.Level != LogLevel.Info);
         Assert.Equal(0, second.Record.level.completedSessionsCount);
         Assert.True(float.IsFinite(second.Record.audio.trackVolumeInPercent) && second.Record.audio.trackVolumeInPercent <= 100);
@@ -58,7 +57,7 @@ public sealed class RecordCorrectionTests
             .Replace("\"openedSkins\":[13]", "\"openedSkins\":[13,12,77,12]", StringComparison.Ordinal)
             .Replace("\"completedSessionsCount\":0", "\"completedSessionsCount\":9", StringComparison.Ordinal);
         store.Set(Key, text);
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         Assert.Equal(4321, game.Record.shop.realCoins);
         Assert.Equal(9, game.Record.level.completedSessionsCount);
         Assert.Equal([Quillbrook.Game.Shop.EnumSnakeSkin.Base, Quillbrook.Game.Shop.EnumSnakeSkin.Tiger], game.Record.shop.openedSkins);

@@ -1,7 +1,5 @@
 using Quillbrook.Engine.Logging;
 using Quillbrook.Game.Persistence;
-using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Persistence;
 
@@ -10,20 +8,20 @@ public sealed class SaveFailureTests
 {
     private const string Key = SaveManager_SaveLoadLocalData.storageKey;
 
-    private static int Errors(GameFixture game) => game.Log.Lines.Count(l => l.Level == LogLevel.Error);
+    private static int Errors(TestGame game) => game.Log.Lines.Count(l => l.Level == LogLevel.Error);
 
     [Fact]
     public void Failed_saves_are_logged_the_game_goes_on_and_the_next_save_point_tries_again()
     {
         var store = new FailingStore();
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         game.Record.shop.realCoins = 10;
         game.Host.RaiseApplicationPause(true);
         store.FailWrites = true;
 
         game.Record.shop.realCoins = 20;
         game.Host.RaiseApplicationPause(true);
-        GameRefs.Masters.sceneController.RestartScene();
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(60);
         Assert.Equal(2, store.FailedWrites);
         Assert.Equal(2, Errors(game));
@@ -43,7 +41,7 @@ public sealed class SaveFailureTests
     public void A_value_no_json_can_hold_set_during_play_keeps_the_last_good_record()
     {
         var store = new FailingStore();
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         game.Record.shop.realCoins = 5;
         game.Host.RaiseApplicationPause(true);
         game.Record.audio.trackVolumeInPercent = float.PositiveInfinity;
@@ -59,7 +57,7 @@ public sealed class SaveFailureTests
         var store = new FailingStore();
         store.Set(Key, "{not a record");
         store.FailWrites = true;
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         game.Host.RaiseApplicationPause(true);
         Assert.Equal("{not a record", store.Get(Key));
         Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("The stored player record could not be copied to \"LocalData.unreadable.", StringComparison.Ordinal));
@@ -77,7 +75,7 @@ public sealed class SaveFailureTests
         var store = new FailingStore();
         store.Set(Key, "{\"dataVersion\":1,\"shop\":{\"realCoins\":900}}");
         store.FailReads = true;
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         Assert.Equal(0, game.Record.shop.realCoins);
         Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("The saved player record cannot be read (The store 'test' could not read", StringComparison.Ordinal));
         game.Host.RaiseApplicationPause(true);

@@ -2,9 +2,6 @@ using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
-using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
-using GlobalRefs = Quillbrook.Game.Global.Refs;
 
 namespace Quillbrook.Tests.Persistence;
 
@@ -19,7 +16,7 @@ public sealed class SaveManagerTests
     [Fact]
     public void A_first_launch_starts_from_the_initial_record_and_the_first_pause_writes_it()
     {
-        using var game = new GameFixture().StartGame();
+        using var game = TestGame.Launch().StartGame();
         var r = game.Record;
         Assert.Equal(100, r.audio.trackVolumeInPercent);
         Assert.Equal(100, r.audio.soundsVolumeInPercent);
@@ -43,7 +40,7 @@ public sealed class SaveManagerTests
     {
         var store = new MemoryKeyValueStore();
         store.Set(Key, Stored(777, stored));
-        using var game = new GameFixture(store, gameBuilders: GameFixture.WithoutRun, dev: d => { d.lastValidDataVersion = lastValid; d.dataVersion = current; }).StartGame();
+        using var game = TestGame.Launch(store, gameBuilders: TestGame.WithoutRun, dev: d => { d.lastValidDataVersion = lastValid; d.dataVersion = current; }).StartGame();
         Assert.Equal(adopted ? 777 : 0, game.Record.shop.realCoins);
         Assert.Equal(adopted ? 700 : 500, game.Record.shop.skinCost);
         Assert.Equal(adopted ? [EnumSnakeSkin.Base] : [], game.Record.shop.openedSkins);
@@ -57,8 +54,8 @@ public sealed class SaveManagerTests
     public void A_pause_before_the_launch_load_writes_nothing()
     {
         var store = new CountingStore();
-        using var game = new GameFixture(store);
-        game.RunUntil(() => GlobalRefs.Instance is not null);
+        using var game = TestGame.Launch(store);
+        Assert.True(game.RunUntil(() => GlobalRefs.Instance is not null));
         Assert.False(GlobalRefs.Masters.saveManager.isInitialized);
         game.Host.RaiseApplicationPause(true);
         game.Host.RaiseApplicationPause(false);
@@ -70,7 +67,7 @@ public sealed class SaveManagerTests
     public void Paused_resumed_quit_and_each_restart_of_the_game_scene_each_save_with_one_store_write()
     {
         var store = new CountingStore();
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         int writes = store.Writes;
         game.Record.shop.realCoins = 1;
         game.Host.RaiseApplicationPause(true);
@@ -81,7 +78,7 @@ public sealed class SaveManagerTests
         Assert.Contains("\"realCoins\":2,", store.Get(Key)!, StringComparison.Ordinal);
 
         game.Record.shop.realCoins = 3;
-        GameRefs.Masters.sceneController.RestartScene();
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Frames(1);
         Assert.Equal(writes + 3, store.Writes);
         Assert.Contains("\"realCoins\":3,", store.Get(Key)!, StringComparison.Ordinal);
@@ -100,7 +97,7 @@ public sealed class SaveManagerTests
     {
         var store = new MemoryKeyValueStore();
         store.Set(Key, garbage);
-        using var game = new GameFixture(store).StartGame();
+        using var game = TestGame.Launch(store).StartGame();
         Assert.Equal(0, game.Record.shop.realCoins);
         Assert.NotNull(game.Record.missions.progresses);
         var kept = store.Keys().Where(k => k.StartsWith("LocalData.unreadable", StringComparison.Ordinal)).ToList();
@@ -117,7 +114,7 @@ public sealed class SaveManagerTests
     {
         var store = new MemoryKeyValueStore();
         store.Set(Key, Stored(777, 1));
-        using var game = new GameFixture(store, dev: d => { d.loadOnLaunch = false; d.saveOnQuit = false; d.dataVersion = 5; }).StartGame();
+        using var game = TestGame.Launch(store, dev: d => { d.loadOnLaunch = false; d.saveOnQuit = false; d.dataVersion = 5; }).StartGame();
         Assert.Equal(0, game.Record.shop.realCoins);
         game.Host.RaiseApplicationPause(true);
         Assert.Equal(Stored(777, 1), store.Get(Key));
@@ -132,12 +129,12 @@ public sealed class SaveManagerTests
         try
         {
             var path = Path.Combine(dir, "quillbrook.db");
-            using (var game = new GameFixture(SqliteKeyValueStore.Open(path)).StartGame())
+            using (var game = TestGame.Launch(SqliteKeyValueStore.Open(path)).StartGame())
             {
                 game.Record.missions.lastGiftRewardTicks = 640000000000000123;
                 game.Host.RequestQuit();
             }
-            using var again = new GameFixture(SqliteKeyValueStore.Open(path)).StartGame();
+            using var again = TestGame.Launch(SqliteKeyValueStore.Open(path)).StartGame();
             Assert.Equal(640000000000000123, again.Record.missions.lastGiftRewardTicks);
         }
         finally

@@ -85,8 +85,8 @@ public sealed class GameWindowTests : IDisposable
         x.WaitForWindow("Quillbrook", game);
         game.WaitForStderr("Commands:");
         Thread.Sleep(1500);
-        const int Runs = 4;
-        for (int i = 0; i < Runs; i++)
+        const int runs = 4;
+        for (int i = 0; i < runs; i++)
         {
             // xdotool presses and releases at once: both land between two frames.
             x.XdoTool("mousemove", "360", "800", "click", "1");   // the play area: starts the run
@@ -99,7 +99,7 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
         using var stats = JsonDocument.Parse(File.ReadAllText(InDir("stats.json")));
         // A lost play click starts no run; a lost restart leaves the run going, so the next play click starts none.
-        Assert.Equal(Runs, stats.RootElement.GetProperty("runsStarted").GetInt32());
+        Assert.Equal(runs, stats.RootElement.GetProperty("runsStarted").GetInt32());
     }
 
     [Fact]

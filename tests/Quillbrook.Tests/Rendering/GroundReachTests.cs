@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Level;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Rendering;
 

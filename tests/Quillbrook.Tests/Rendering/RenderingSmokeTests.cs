@@ -15,7 +15,7 @@ public sealed class RenderingSmokeTests
     [InlineData("bench", "--bench-scene render")]
     // The game: past the loading bar to the lobby over the first track.
     [InlineData("game", "--frames 240 --size 720x1280")]
-    public void The_window_draws_a_full_picture_and_saves_it(string name, string extraArgs)
+    public async Task The_window_draws_a_full_picture_and_saves_it(string name, string extraArgs)
     {
         var xvfb = FindOnPath("xvfb-run");
         if (xvfb is null)
@@ -40,13 +40,19 @@ public sealed class RenderingSmokeTests
             using var process = Process.Start(psi)!;
             var stderr = process.StandardError.ReadToEndAsync();
             var stdout = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try
+            {
+                await process.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
             {
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("The window run did not end within two minutes.");
             }
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-            Assert.True(File.Exists(png), $"No screenshot was written.\n{stderr.Result}");
+            string output = await stdout, errors = await stderr;
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{output}\n{errors}");
+            Assert.True(File.Exists(png), $"No screenshot was written.\n{errors}");
 
             var (width, height, colours) = CountColours(png);
             if (name == "bench") Assert.Equal((720, 1280), (width, height));

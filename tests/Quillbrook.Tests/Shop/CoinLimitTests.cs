@@ -1,9 +1,5 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Game.Persistence;
-using Quillbrook.Game.Shop;
-using Quillbrook.Tests.Frame;
-using Quillbrook.Tests.Level;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Shop;
 
@@ -21,12 +17,12 @@ public sealed class CoinLimitTests
     [Fact]
     public void The_coins_command_near_the_limit_fills_the_balance_to_the_largest_value_and_reports_what_was_added()
     {
-        var game = new GameFixture(gameBuilders: GameFixture.WithoutRun);
+        var game = TestGame.Launch(gameBuilders: TestGame.WithoutRun);
         using var _ = game;
-        game.RunUntil(() => Quillbrook.Game.Global.Refs.Instance?.masters.saveManager?.isInitialized == true);
+        Assert.True(game.RunUntil(() => GlobalRefs.Instance?.masters.saveManager?.isInitialized == true));
         game.Record.shop.realCoins = int.MaxValue - 50000;
         game.StartGame();
-        var hub = GameRefs.Masters.shop;
+        var hub = SceneGameRefs.Masters.shop;
         var heard = new List<string>();
         hub.OnRealCoinsChanged += (d, r) => heard.Add($"real {d} {r}");
         hub.OnVisualCoinsChanged += d => heard.Add($"visual {d}");
@@ -47,13 +43,13 @@ public sealed class CoinLimitTests
     {
         using var game = TestGame.Start(completed: int.MaxValue - 1);
         game.Level.FinishLevel();
-        Assert.Equal(int.MaxValue, game.Data.level.completedSessionsCount);
-        GameRefs.Masters.sceneController.RestartScene();
+        Assert.Equal(int.MaxValue, game.Record.level.completedSessionsCount);
+        SceneGameRefs.Masters.sceneController.RestartScene();
         game.Host.Update(1f / 60f);
         game.Host.Update(1f / 60f);
         Assert.False(game.Level.levelFinished);
         game.Level.FinishLevel();
-        Assert.Equal(int.MaxValue, game.Data.level.completedSessionsCount);
-        Assert.Equal("LEVEL 2147483648", GameRefs.Instance!.scene.views.currentLevelLobbyText!.Value);
+        Assert.Equal(int.MaxValue, game.Record.level.completedSessionsCount);
+        Assert.Equal("LEVEL 2147483648", SceneGameRefs.Required().scene.views.currentLevelLobbyText!.Value);
     }
 }

@@ -1,20 +1,18 @@
-using Quillbrook.Engine.DevConsole;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Game.Shop;
-using Quillbrook.Tests.Frame;
-using GameRefs = Quillbrook.Game.SceneGame.Refs;
 
 namespace Quillbrook.Tests.Shop;
 
 public sealed class Shop_LogicTests
 {
-    private static (GameFixture Game, Shop_Master Hub, List<string> Journal) Start(int coins = 0, int skinCost = 0)
+    private static (TestGame Game, Shop_Master Hub, List<string> Journal) Start(int coins = 0, int skinCost = 0)
     {
-        var game = new GameFixture(gameBuilders: GameFixture.WithoutRun);
-        game.RunUntil(() => Quillbrook.Game.Global.Refs.Instance?.masters.saveManager?.isInitialized == true);
+        var game = TestGame.Launch(gameBuilders: TestGame.WithoutRun);
+        Assert.True(game.RunUntil(() => GlobalRefs.Instance?.masters.saveManager?.isInitialized == true));
         game.Record.shop.realCoins = coins;
         game.Record.shop.skinCost = skinCost;
         game.StartGame();
-        var hub = GameRefs.Masters.shop;
+        var hub = SceneGameRefs.Masters.shop;
         var journal = new List<string>();
         hub.OnSelectSnakeSkin += s => journal.Add("select " + s + " stored " + game.Record.shop.selectedSkin);
         hub.OnSelectSnakeSkin += s => game.Record.shop.selectedSkin = s;
@@ -55,7 +53,7 @@ public sealed class Shop_LogicTests
     {
         var (game, hub, _) = Start();
         using var __ = game;
-        var order = GameRefs.Scene.shop.settings.skinsOrderInShop;
+        var order = SceneGameRefs.Scene.shop.settings.skinsOrderInShop;
         game.Record.shop.openedSkins.AddRange([EnumSnakeSkin.Base, order[0], order[2]]);
         for (int i = 3; i < order.Length; i++)
         {
@@ -92,8 +90,8 @@ public sealed class Shop_AppleTests
     [InlineData(true, 1)]
     public void An_apple_raises_only_the_displayed_coins_and_only_while_apples_are_coins(bool applesAreCoins, int gained)
     {
-        using var game = new GameFixture().StartGame();
-        var masters = GameRefs.Masters;
+        using var game = TestGame.Launch().StartGame();
+        var masters = SceneGameRefs.Masters;
         int real = game.Record.shop.realCoins, shown = masters.shop.visualCoins;
         // The last answerer of a query is the one heard.
         masters.level.OnIsApplesAreCoins += () => applesAreCoins;

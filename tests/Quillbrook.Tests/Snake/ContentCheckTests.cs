@@ -1,7 +1,6 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
-using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Snake;
 

@@ -1,5 +1,4 @@
-using Quillbrook.Engine.DevConsole;
-using Quillbrook.Tests.Level;
+using Quillbrook.Engine.DevTools;
 
 namespace Quillbrook.Tests.Snake;
 

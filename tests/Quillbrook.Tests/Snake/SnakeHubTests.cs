@@ -1,6 +1,5 @@
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Snake;
 
@@ -82,7 +81,7 @@ public sealed class SnakeHubTests
         EnumSnakeSkin[] expectedOpened, EnumSnakeSkin expectedSelected)
     {
         using var game = TestGame.Start();
-        var shop = game.Data.shop;
+        var shop = game.Record.shop;
         shop.openedSkins = [.. opened];
         shop.selectedSkin = selected;
         game.Snake.physicalPartIdForFirstVisualPart = 0;

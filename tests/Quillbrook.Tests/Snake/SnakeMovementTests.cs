@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillbrook.Engine.Input;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Snake;
 

@@ -1,4 +1,4 @@
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.Content;
 using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Tests.Snake;

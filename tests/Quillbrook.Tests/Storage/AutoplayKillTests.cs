@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Engine.Randomness;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
 using Xunit.Abstractions;
@@ -21,7 +22,7 @@ public sealed class AutoplayKillTests(ITestOutputHelper output)
         if (!OperatingSystem.IsLinux()) return;
         int target = int.TryParse(Environment.GetEnvironmentVariable("QUILLBROOK_KILL_RUNS"), NumberStyles.None, CultureInfo.InvariantCulture, out int runs) && runs > 0 ? runs : DefaultRuns;
         using var folder = new TempFolder();
-        var random = new Random(target);
+        var random = new RandomSource(target);
         int completed = 0, kills = 0;
         while (completed < target)
         {
@@ -29,7 +30,7 @@ public sealed class AutoplayKillTests(ITestOutputHelper output)
             using (var game = GameProcess.Start("--headless", "--autoplay", "--seed", kills.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.Path))
             {
                 // From before the first save to a few levels in, so kills land in start-up, runs and saves alike.
-                Thread.Sleep(random.Next(150, 1500));
+                Thread.Sleep(random.Range(150, 1500));
                 Assert.False(game.HasExited, "the game ended by itself: " + game.Stderr);
                 game.Kill();
             }

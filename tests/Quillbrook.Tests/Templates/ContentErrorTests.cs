@@ -1,4 +1,4 @@
-using Quillbrook.Engine.Templates;
+using Quillbrook.Engine.Content;
 
 namespace Quillbrook.Tests.Templating;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Mathematics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Tests.Templating;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Tests.Templating;
 

@@ -1,6 +1,6 @@
+using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Templates;
 
 namespace Quillbrook.Tests.Templating;
 

@@ -6,7 +6,6 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Views;
-using Quillbrook.Tests.Level;
 
 namespace Quillbrook.Tests.Views;
 

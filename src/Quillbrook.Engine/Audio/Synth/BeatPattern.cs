@@ -42,6 +42,7 @@ public sealed class BeatPattern
     /// <summary>A sound that keeps its own pitch (a drum) at every step where the line has "x".</summary>
     public BeatPattern Hits(SynthTone drum, string line)
     {
+        ArgumentNullException.ThrowIfNull(line);
         var tokens = Tokens(line);
         for (int step = 0; step < Steps; step++)
             if (tokens[step % tokens.Length] == "x") _notes.Add((step, 1, 0, drum));
@@ -51,6 +52,7 @@ public sealed class BeatPattern
     /// <summary>A line of notes for an instrument (see the class summary for the tokens).</summary>
     public BeatPattern Line(SynthTone instrument, string line)
     {
+        ArgumentNullException.ThrowIfNull(line);
         var tokens = Tokens(line);
         for (int step = 0; step < Steps; step++)
         {

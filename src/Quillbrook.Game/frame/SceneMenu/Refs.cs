@@ -1,24 +1,11 @@
-using Quillbrook.Engine.Objects;
 using Quillbrook.Game.Frame;
-using Quillbrook.Game.Global;
 using Quillbrook.Game.Views;
 
 namespace Quillbrook.Game.SceneMenu;
 
 /// <summary>The menu scene's registry. Found by the tag "Refs".</summary>
-public sealed class Refs : Component
+public sealed class Refs : SceneRegistry<Refs, MastersRefs, SceneRefs>
 {
-    [ThreadStatic] private static Refs? _instance;
-
-    public MastersRefs masters = new();
-    public SceneRefs scene = new();
-
-    /// <summary>The registry of the loaded menu scene; null when none is loaded.</summary>
-    public static Refs? Instance => RegistryLookup.Find(ref _instance, Tags.Refs);
-
-    public static MastersRefs Masters => Instance!.masters;
-
-    public static SceneRefs Scene => Instance!.scene;
 }
 
 /// <summary>Links to the menu scene's hubs.</summary>

@@ -1,4 +1,5 @@
 using Quillbrook.Desktop.Stats;
+using Quillbrook.Engine.Randomness;
 
 namespace Quillbrook.Tests.Desktop.Stats;
 
@@ -22,18 +23,18 @@ public sealed class FrameStatsTests
     [InlineData("few", 7)]
     public void Median_p99_and_max_match_a_sorted_list_within_a_quarter_percent(string shape, int count)
     {
-        var random = new Random(3);
+        var random = new RandomSource(3);
         var update = new double[count];
         var render = new double[count];
         for (int i = 0; i < count; i++)
         {
             update[i] = shape switch
             {
-                "spiky" => 0.2 + random.NextDouble() * 0.05 + (i % 500 == 0 ? 40 : 0),
-                "wide" => Math.Pow(10, -2 + random.NextDouble() * 4),
+                "spiky" => 0.2 + (double)random.Value * 0.05 + (i % 500 == 0 ? 40 : 0),
+                "wide" => Math.Pow(10, -2 + (double)random.Value * 4),
                 _ => 1 + i,
             };
-            render[i] = 3 + random.NextDouble() * 4;
+            render[i] = 3 + (double)random.Value * 4;
         }
         var stats = new FrameStats();
         for (int i = 0; i < count; i++) stats.Add(update[i], render[i], 0, countAllocation: true);

@@ -1,0 +1,5 @@
+// One name for each registry across the game: the four classes are all called Refs, one in each scene's namespace.
+global using GlobalRefs = Quillbrook.Game.Global.Refs;
+global using SceneGameRefs = Quillbrook.Game.SceneGame.Refs;
+global using SceneMenuRefs = Quillbrook.Game.SceneMenu.Refs;
+global using ScenePreloadRefs = Quillbrook.Game.ScenePreload.Refs;
