@@ -8,6 +8,8 @@ namespace Quillbrook.Game.Views;
 /// </summary>
 public sealed class ViewsRefs
 {
+    /// <summary>Tuning of the lobby and the run display.</summary>
+    public ViewsSettings settings = new();
     /// <summary>Lobby panel that leaves to the left when the run starts.</summary>
     public ScreenTransition? startToLeftView;
     /// <summary>Lobby panel that leaves downwards when the run starts.</summary>
