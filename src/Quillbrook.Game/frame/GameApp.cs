@@ -7,6 +7,7 @@ using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
+using Quillbrook.Game.Missions;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
@@ -27,6 +28,7 @@ public static class GameApp
         new LobbyGameSceneBuilder(),
         new SnakeGameSceneBuilder(),
         new LevelGameSceneBuilder(),
+        new MissionsGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),

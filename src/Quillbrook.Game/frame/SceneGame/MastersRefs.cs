@@ -12,7 +12,8 @@ public sealed class MastersRefs
     public Snake.Snake_Master snake = null!;
     public Level.Level_Master level = null!;
     public Shop_Master shop = null!;
-    // missions, remoteConfig and rateUs come with their subsystems.
+    public Missions.Missions_Master missions = null!;
+    // remoteConfig and rateUs come with their subsystems.
     public Audio.Vibration_Master vibration = null!;
     public Unsorted_Master unsorted = null!;
 }

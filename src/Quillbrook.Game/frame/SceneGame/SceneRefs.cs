@@ -15,5 +15,5 @@ public sealed class SceneRefs
     public Views.ViewsRefs views = new();
     // audio (AudioRefs) comes with the sound cues.
     public ShopRefs shop = new();
-    // missions (MissionsRefs) comes with the missions.
+    public Missions.MissionsRefs missions = new();
 }
