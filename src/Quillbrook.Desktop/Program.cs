@@ -16,6 +16,7 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Engine.Templates;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
+using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Desktop;
 
@@ -70,6 +71,7 @@ public static class Program
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 
         var stats = new FrameStats();
+        if (options.AllocationProfile is not null) host.AllocationProbe = new AllocationProbe();
         int exitCode = 0;
         var wall = Stopwatch.StartNew();
         try
@@ -127,11 +129,21 @@ public static class Program
         }
         finally
         {
+            if (options.AllocationProfile is { } profile && host.AllocationProbe is { } probe)
+            {
+                try { File.WriteAllText(profile, probe.Report(stats.AllocationFrames)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"quillbrook: The allocation profile could not be written to '{profile}': {e.Message}");
+                    exitCode = 1;
+                }
+            }
             if (options.Stats is not null)
             {
                 var (runs, completed, coins) = GameApp.Figures(host);
+                var play = host.GetService<GameplayFigures>() ?? new GameplayFigures();
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
-                    new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins));
+                    new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins, play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

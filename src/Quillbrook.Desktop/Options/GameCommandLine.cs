@@ -61,6 +61,8 @@ public sealed class GameCommandLine
             (o, v) => o.ContentOverlay = Path.GetFullPath(v));
         _uncapped = Add(OptionKinds.Flag("--uncapped", "window without vsync or frame-rate target (multisampling kept), so the frame times are work only"),
             (o, v) => o.Uncapped = v);
+        Add(OptionKinds.Text("--alloc-profile", "FILE", "write at quit where the frames allocated managed memory, call by call (a measurement)"),
+            (o, v) => o.AllocationProfile = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

@@ -21,4 +21,5 @@ public sealed class GameOptions
     public string? BenchScene { get; set; }
     public string? ContentOverlay { get; set; }
     public bool Uncapped { get; set; }
+    public string? AllocationProfile { get; set; }
 }

@@ -2,8 +2,12 @@ using System.Text.Json;
 
 namespace Quillbrook.Desktop.Stats;
 
-/// <summary>What the game reports at quit beside the frame figures.</summary>
-public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins);
+/// <summary>
+/// What the game reports at quit beside the frame figures: runs, completed levels, coins, and what happened
+/// to the snake over all runs (so two builds can be compared run for run from the same seed).
+/// </summary>
+public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
+    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -39,6 +43,10 @@ public static class StatsWriter
         w.WriteNumber("runsLost", runs.RunsLost);
         w.WriteNumber("completedSessionsCount", runs.CompletedSessionsCount);
         w.WriteNumber("realCoins", runs.RealCoins);
+        w.WriteNumber("applesEaten", runs.ApplesEaten);
+        w.WriteNumber("cuts", runs.Cuts);
+        w.WriteNumber("knockOuts", runs.KnockOuts);
+        w.WriteNumber("deaths", runs.Deaths);
         w.WriteEndObject();
     }
 
