@@ -71,7 +71,6 @@ public static class Program
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 
         var stats = new FrameStats();
-        if (options.AllocationProfile is not null) host.AllocationProbe = new AllocationProbe();
         int exitCode = 0;
         var wall = Stopwatch.StartNew();
         try
@@ -111,6 +110,8 @@ public static class Program
                 options.Height ??= RenderBenchScene.Height;
             }
             host.Scenes.LoadScene(first);
+            // From the first frame on, as the frame figures count: the load before it is no frame.
+            if (options.AllocationProfile is not null) host.AllocationProbe = new AllocationProbe();
             if (options.Headless)
             {
                 HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
