@@ -22,13 +22,13 @@ public sealed partial class RoutineRunner
     private readonly Stack<IteratorEntry> _iterators = new();
     // The step slots of each closed type: how many were made and the chain of free ones; room for many kinds up front.
     private readonly Dictionary<Type, SlotKind> _kinds = new(64);
+    private bool _stepping;
 
     private sealed class SlotKind
     {
         public int Made;
         public Entry? Free;
     }
-    private bool _stepping;
 
     internal RoutineRunner(EngineHost host)
     {
@@ -42,6 +42,7 @@ public sealed partial class RoutineRunner
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public RoutineHandle Start(Component owner, IEnumerator<object?> routine)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(routine);
         var r = _iterators.Count > 0 ? _iterators.Pop() : new IteratorEntry();
         r.Handle = new RoutineHandle { IsRunning = true };
@@ -53,6 +54,7 @@ public sealed partial class RoutineRunner
     /// <summary>Starts a step routine: <paramref name="step"/> runs at once as step 0, then after each wait it returns.</summary>
     public StepHandle Start<TState>(Component owner, RoutineStep<TState> step, TState state)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(step);
         var r = Take<TState, NoArg>();
         r.Step = step;
@@ -63,6 +65,7 @@ public sealed partial class RoutineRunner
     /// <summary>Starts a step routine whose steps also get <paramref name="arg"/>.</summary>
     public StepHandle Start<TState, TArg>(Component owner, RoutineStep<TState, TArg> step, TState state, TArg arg)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(step);
         var r = Take<TState, TArg>();
         r.StepWithArg = step;
@@ -74,6 +77,7 @@ public sealed partial class RoutineRunner
     /// <summary>Calls <paramref name="call"/> once after <paramref name="seconds"/> of game time: a step routine of one wait.</summary>
     public StepHandle CallAfter<TState>(Component owner, float seconds, Action<TState> call, TState state)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(call);
         var r = Take<TState, NoArg>();
         r.Call = call;
@@ -85,6 +89,7 @@ public sealed partial class RoutineRunner
     /// <summary>Calls <paramref name="call"/> with <paramref name="arg"/> once after <paramref name="seconds"/> of game time.</summary>
     public StepHandle CallAfter<TState, TArg>(Component owner, float seconds, Action<TState, TArg> call, TState state, TArg arg)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(call);
         var r = Take<TState, TArg>();
         r.CallWithArg = call;
@@ -189,7 +194,6 @@ public sealed partial class RoutineRunner
 
     private void Launch(Entry r, Component owner)
     {
-        ArgumentNullException.ThrowIfNull(owner);
         r.Owner = owner;
         r.Done = false;
         r.Until = null;
