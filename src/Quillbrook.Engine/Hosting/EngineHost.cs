@@ -95,52 +95,37 @@ public sealed class EngineHost : IDisposable
     public void Update(float unscaledDeltaTime)
     {
         _current = this;
+        var probe = AllocationProbe;
         InFrame = true;
         try
         {
             Time.Advance(unscaledDeltaTime);
-            if (AllocationProbe is { } probe) UpdateProbed(probe);
-            else Steps();
+            Steps(probe);
         }
         finally
         {
             InFrame = false;
         }
-        if (AllocationProbe is { } frameEnd) { frameEnd.Enter(); Scenes.OnFrameEnd(); frameEnd.Exit("Phase", typeof(SceneManager)); }
-        else Scenes.OnFrameEnd();
+        probe?.Enter();
+        Scenes.OnFrameEnd();
+        probe?.Exit("Phase", typeof(SceneManager));
     }
 
-    private void Steps()
+    // The frame's phases in order; under an allocation probe each is measured (and the calls into code inside it).
+    private void Steps(AllocationProbe? probe)
     {
-        Dispatcher.Drain();
-        Input.BeginFrame();
-        InputSource.Poll(Input);
-        for (int i = 0; i < _afterInput.Count; i++) _afterInput[i].Step(this);
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        Routines.Step();
-        Tweens.Step(Time.DeltaTime);
-        Physics.Step(Time.DeltaTime);
-        Lifecycle.RunLateUpdates();
-        Audio.Step();
-        for (int i = 0; i < _beforeRender.Count; i++) _beforeRender[i].Step(this);
-    }
-
-    // The same frame with every phase measured; the calls into code inside each phase are measured too.
-    private void UpdateProbed(AllocationProbe probe)
-    {
-        probe.BeginFrame(Time.FrameCount);
-        probe.Enter(); Dispatcher.Drain(); probe.Exit("Phase", typeof(MainThreadDispatcher));
-        probe.Enter(); Input.BeginFrame(); InputSource.Poll(Input); probe.Exit("Phase", InputSource.GetType());
-        for (int i = 0; i < _afterInput.Count; i++) { probe.Enter(); _afterInput[i].Step(this); probe.Exit("Phase", _afterInput[i].GetType()); }
-        probe.Enter(); Lifecycle.RunStarts(); probe.Exit("Phase", typeof(Lifecycle), "starts");
-        probe.Enter(); Lifecycle.RunUpdates(); probe.Exit("Phase", typeof(Lifecycle), "updates");
-        probe.Enter(); Routines.Step(); probe.Exit("Phase", typeof(RoutineRunner));
-        probe.Enter(); Tweens.Step(Time.DeltaTime); probe.Exit("Phase", typeof(TweenRunner));
-        probe.Enter(); Physics.Step(Time.DeltaTime); probe.Exit("Phase", typeof(PhysicsWorld));
-        probe.Enter(); Lifecycle.RunLateUpdates(); probe.Exit("Phase", typeof(Lifecycle), "late updates");
-        probe.Enter(); Audio.Step(); probe.Exit("Phase", typeof(AudioSystem));
-        for (int i = 0; i < _beforeRender.Count; i++) { probe.Enter(); _beforeRender[i].Step(this); probe.Exit("Phase", _beforeRender[i].GetType()); }
+        probe?.BeginFrame(Time.FrameCount);
+        probe?.Enter(); Dispatcher.Drain(); probe?.Exit("Phase", typeof(MainThreadDispatcher));
+        probe?.Enter(); Input.BeginFrame(); InputSource.Poll(Input); probe?.Exit("Phase", InputSource.GetType());
+        for (int i = 0; i < _afterInput.Count; i++) { probe?.Enter(); _afterInput[i].Step(this); probe?.Exit("Phase", _afterInput[i].GetType()); }
+        probe?.Enter(); Lifecycle.RunStarts(); probe?.Exit("Phase", typeof(Lifecycle), "starts");
+        probe?.Enter(); Lifecycle.RunUpdates(); probe?.Exit("Phase", typeof(Lifecycle), "updates");
+        probe?.Enter(); Routines.Step(); probe?.Exit("Phase", typeof(RoutineRunner));
+        probe?.Enter(); Tweens.Step(Time.DeltaTime); probe?.Exit("Phase", typeof(TweenRunner));
+        probe?.Enter(); Physics.Step(Time.DeltaTime); probe?.Exit("Phase", typeof(PhysicsWorld));
+        probe?.Enter(); Lifecycle.RunLateUpdates(); probe?.Exit("Phase", typeof(Lifecycle), "late updates");
+        probe?.Enter(); Audio.Step(); probe?.Exit("Phase", typeof(AudioSystem));
+        for (int i = 0; i < _beforeRender.Count; i++) { probe?.Enter(); _beforeRender[i].Step(this); probe?.Exit("Phase", _beforeRender[i].GetType()); }
     }
 
     /// <summary>Draws the frame through the renderer, if any.</summary>
