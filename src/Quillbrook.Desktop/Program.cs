@@ -116,6 +116,8 @@ public static class Program
                 options.Height ??= RenderBenchScene.Height;
             }
             host.Scenes.LoadScene(first);
+            // From the first frame on, as the frame figures count: the load before it is no frame.
+            if (options.AllocationProfile is not null) host.AllocationProbe = new AllocationProbe();
             if (options.Headless)
             {
                 HeadlessLoop.Run(host, options.FixedDt, options.Frames, stats);
@@ -134,13 +136,22 @@ public static class Program
         }
         finally
         {
+            if (options.AllocationProfile is { } profile && host.AllocationProbe is { } probe)
+            {
+                try { File.WriteAllText(profile, probe.Report(stats.AllocationFrames)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"quillbrook: The allocation profile could not be written to '{profile}': {e.Message}");
+                    exitCode = 1;
+                }
+            }
             if (options.Stats is not null)
             {
                 var (runs, completed, coins) = GameApp.Figures(host);
                 var play = host.GetService<GameplayFigures>() ?? new GameplayFigures();
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
-                        play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All));
+                        play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

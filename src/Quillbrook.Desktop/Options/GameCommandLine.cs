@@ -63,6 +63,8 @@ public sealed class GameCommandLine
             (o, v) => o.Uncapped = v);
         Add(OptionKinds.Fraction("--ad-fill", "P", "the share of advertisement loads that fill, from 0 (none) to 1 (all), for this launch"),
             (o, v) => o.AdFill = v);
+        Add(OptionKinds.Text("--alloc-profile", "FILE", "write at quit where the frames allocated managed memory, call by call (a measurement)"),
+            (o, v) => o.AllocationProfile = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

@@ -23,4 +23,5 @@ public sealed class GameOptions
     public bool Uncapped { get; set; }
     /// <summary>The ad network's fill rate for this launch; null keeps the content's.</summary>
     public float? AdFill { get; set; }
+    public string? AllocationProfile { get; set; }
 }

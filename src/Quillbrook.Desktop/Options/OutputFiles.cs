@@ -16,6 +16,7 @@ public static class OutputFiles
                 return $"Option '--screenshot' saves a PNG; the file name must end in .png, not '{shot}'.";
             if (CheckWritable("--screenshot", shot) is { } error) return error;
         }
+        if (options.AllocationProfile is { } profile && CheckWritable("--alloc-profile", profile) is { } profileError) return profileError;
         return options.Stats is { } stats ? CheckWritable("--stats", stats) : null;
     }
 

@@ -21,18 +21,38 @@ public static class HeadlessLoop
             long t0 = Stopwatch.GetTimestamp();
             host.Update(fixedDt);
             long t1 = Stopwatch.GetTimestamp();
-            host.Render();
+            Render(host);
             long t2 = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            stats.Add(Ms(t0, t1), Ms(t1, t2), allocated, IsSettled(host));
+            bool settled = IsSettled(host);
+            stats.Add(Ms(t0, t1), Ms(t1, t2), allocated, settled);
+            if (!settled) host.AllocationProbe?.DiscardFrame();
             frame++;
         }
     }
 
-    /// <summary>True when no scene load happened within the last 60 frames.</summary>
+    /// <summary>Draws the frame; under an allocation probe its drawing counts as one site.</summary>
+    public static void Render(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.AllocationProbe is not { } probe)
+        {
+            host.Render();
+            return;
+        }
+        probe.Enter();
+        host.Render();
+        probe.Exit("Render", host.Renderer?.GetType() ?? typeof(EngineHost));
+    }
+
+    /// <summary>
+    /// True when the frame counts in the allocation figure: no scene load happened within the last 60 frames,
+    /// and the frame did not ask to quit (the quit saves the player record, which is no frame of play).
+    /// </summary>
     public static bool IsSettled(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if (host.QuitRequested) return false;
         long last = host.Scenes.LastLoadFrame;
         return last < 0 || host.Time.FrameCount - last >= LoadSettleFrames && !host.Scenes.IsLoadPending;
     }

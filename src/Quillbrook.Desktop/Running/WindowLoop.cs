@@ -121,10 +121,12 @@ public static class WindowLoop
             long t0 = Stopwatch.GetTimestamp();
             host.Update(Raylib.GetFrameTime());
             long t1 = Stopwatch.GetTimestamp();
-            host.Render();
+            HeadlessLoop.Render(host);
             long t2 = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            stats.Add(HeadlessLoop.Ms(t0, t1), HeadlessLoop.Ms(t1, t2), allocated, HeadlessLoop.IsSettled(host));
+            bool settled = HeadlessLoop.IsSettled(host);
+            stats.Add(HeadlessLoop.Ms(t0, t1), HeadlessLoop.Ms(t1, t2), allocated, settled);
+            if (!settled) host.AllocationProbe?.DiscardFrame();
             frame++;
             // Read from the frame's own input, so a quick tap of F11 is not missed.
             if (input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();

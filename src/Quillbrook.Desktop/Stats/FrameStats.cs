@@ -26,6 +26,9 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Frames counted in the allocation figure (those not near a scene load).</summary>
+    public long AllocationFrames => _allocationFrames;
+
     public double AllocatedBytesPerFrame => _allocationFrames == 0 ? 0 : (double)_allocatedBytes / _allocationFrames;
     public Summary UpdateMs => Summarise(_update);
     public Summary RenderMs => Summarise(_render);

@@ -3,9 +3,12 @@ using Quillbrook.Game.Ads;
 
 namespace Quillbrook.Desktop.Stats;
 
-/// <summary>What the game reports at quit beside the frame figures.</summary>
+/// <summary>
+/// What the game reports at quit beside the frame figures: runs, completed levels, coins, what happened to the
+/// snake over all runs (so two builds can be compared run for run from the same seed) and the advertisements.
+/// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
-    int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null);
+    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -42,6 +45,9 @@ public static class StatsWriter
         w.WriteNumber("runsLost", runs.RunsLost);
         w.WriteNumber("completedSessionsCount", runs.CompletedSessionsCount);
         w.WriteNumber("realCoins", runs.RealCoins);
+        w.WriteNumber("applesEaten", runs.ApplesEaten);
+        w.WriteNumber("cuts", runs.Cuts);
+        w.WriteNumber("knockOuts", runs.KnockOuts);
         w.WriteNumber("deaths", runs.Deaths);
         w.WriteNumber("resurrections", runs.Resurrections);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);

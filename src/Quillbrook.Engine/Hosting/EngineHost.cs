@@ -39,11 +39,11 @@ public sealed class EngineHost : IDisposable
         InputSource = input ?? new ScriptedInput();
         Store = store ?? new MemoryKeyValueStore();
         Platform = platform ?? new PlatformServices();
-        Routines = new RoutineRunner(Time, Faults);
+        Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
-        Lifecycle = new Lifecycle(Faults);
+        Lifecycle = new Lifecycle(Faults, this);
         Scenes = new SceneManager(this);
     }
 
@@ -68,6 +68,9 @@ public sealed class EngineHost : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Set to find what frames allocate, call by call (a developer switch or a test); null, the default, costs nothing.</summary>
+    public AllocationProbe? AllocationProbe { get; set; }
 
     /// <summary>The renderer of a window; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -95,28 +98,37 @@ public sealed class EngineHost : IDisposable
     public void Update(float unscaledDeltaTime)
     {
         _current = this;
+        var probe = AllocationProbe;
         InFrame = true;
         try
         {
             Time.Advance(unscaledDeltaTime);
-            Dispatcher.Drain();
-            Input.BeginFrame();
-            InputSource.Poll(Input);
-            for (int i = 0; i < _afterInput.Count; i++) _afterInput[i].Step(this);
-            Lifecycle.RunStarts();
-            Lifecycle.RunUpdates();
-            Routines.Step();
-            Tweens.Step(Time.DeltaTime);
-            Physics.Step(Time.DeltaTime);
-            Lifecycle.RunLateUpdates();
-            Audio.Step();
-            for (int i = 0; i < _beforeRender.Count; i++) _beforeRender[i].Step(this);
+            Steps(probe);
         }
         finally
         {
             InFrame = false;
         }
+        probe?.Enter();
         Scenes.OnFrameEnd();
+        probe?.Exit("Phase", typeof(SceneManager));
+    }
+
+    // The frame's phases in order; under an allocation probe each is measured (and the calls into code inside it).
+    private void Steps(AllocationProbe? probe)
+    {
+        probe?.BeginFrame(Time.FrameCount);
+        probe?.Enter(); Dispatcher.Drain(); probe?.Exit("Phase", typeof(MainThreadDispatcher));
+        probe?.Enter(); Input.BeginFrame(); InputSource.Poll(Input); probe?.Exit("Phase", InputSource.GetType());
+        for (int i = 0; i < _afterInput.Count; i++) { probe?.Enter(); _afterInput[i].Step(this); probe?.Exit("Phase", _afterInput[i].GetType()); }
+        probe?.Enter(); Lifecycle.RunStarts(); probe?.Exit("Phase", typeof(Lifecycle), "starts");
+        probe?.Enter(); Lifecycle.RunUpdates(); probe?.Exit("Phase", typeof(Lifecycle), "updates");
+        probe?.Enter(); Routines.Step(); probe?.Exit("Phase", typeof(RoutineRunner));
+        probe?.Enter(); Tweens.Step(Time.DeltaTime); probe?.Exit("Phase", typeof(TweenRunner));
+        probe?.Enter(); Physics.Step(Time.DeltaTime); probe?.Exit("Phase", typeof(PhysicsWorld));
+        probe?.Enter(); Lifecycle.RunLateUpdates(); probe?.Exit("Phase", typeof(Lifecycle), "late updates");
+        probe?.Enter(); Audio.Step(); probe?.Exit("Phase", typeof(AudioSystem));
+        for (int i = 0; i < _beforeRender.Count; i++) { probe?.Enter(); _beforeRender[i].Step(this); probe?.Exit("Phase", _beforeRender[i].GetType()); }
     }
 
     /// <summary>Draws the frame through the renderer, if any.</summary>

@@ -12,6 +12,7 @@ namespace Quillbrook.Engine.Hosting;
 internal sealed class Lifecycle
 {
     private readonly ComponentFaults _faults;
+    private readonly EngineHost _host;
     private readonly List<Component> _pendingAwake = new(256);
     private readonly List<Component> _pendingStart = new(256);
     private readonly List<IUpdatable?> _updatables = new(1024);
@@ -23,7 +24,11 @@ internal sealed class Lifecycle
     private int _batchDepth;
     private bool _needsCompact;
 
-    public Lifecycle(ComponentFaults faults) => _faults = faults;
+    public Lifecycle(ComponentFaults faults, EngineHost host)
+    {
+        _faults = faults;
+        _host = host;
+    }
 
     public int UpdatableCount => _updatables.Count;
 
@@ -70,8 +75,11 @@ internal sealed class Lifecycle
     {
         if (c.Awoken || c.Destroyed) return;
         c.Awoken = true;
+        var probe = _host.AllocationProbe;
+        probe?.Enter();
         try { c.Awake(); }
         catch (Exception e) { _faults.Report(c, "Awake", e); }
+        probe?.Exit("Awake", c.GetType(), c.GameObject.Name);
         if (c.Destroyed) return;
         if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnEnable(c);
         if (c is IApplicationPauseHandler p) _pauseHandlers.Add(p);
@@ -92,8 +100,11 @@ internal sealed class Lifecycle
                 if (c.Destroyed) continue;
                 if (!c.IsActiveAndEnabled) { c.QueuedForStart = false; continue; }
                 c.Started = true;
+                var probe = _host.AllocationProbe;
+                probe?.Enter();
                 try { c.Start(); }
                 catch (Exception e) { _faults.Report(c, "Start", e); }
+                probe?.Exit("Start", c.GetType(), c.GameObject.Name);
                 if (c.Destroyed) continue;
                 if (c is IUpdatable u) { _updatables.Add(u); _updatableOwners.Add(c); }
                 if (c is ILateUpdatable l) { _lateUpdatables.Add(l); _lateOwners.Add(c); }
@@ -114,6 +125,7 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
+        var probe = _host.AllocationProbe;
         int count = _updatables.Count;
         for (int i = 0; i < count; i++)
         {
@@ -121,13 +133,16 @@ internal sealed class Lifecycle
             if (owner is null) continue;
             if (owner.Destroyed) { _updatables[i] = null; _updatableOwners[i] = null; _needsCompact = true; continue; }
             if (!owner.IsActiveAndEnabled) continue;
+            probe?.Enter();
             try { _updatables[i]!.Update(); }
             catch (Exception e) { _faults.Report(owner, "Update", e); }
+            probe?.Exit("Update", owner.GetType(), owner.GameObject.Name);
         }
     }
 
     public void RunLateUpdates()
     {
+        var probe = _host.AllocationProbe;
         int count = _lateUpdatables.Count;
         for (int i = 0; i < count; i++)
         {
@@ -135,8 +150,10 @@ internal sealed class Lifecycle
             if (owner is null) continue;
             if (owner.Destroyed) { _lateUpdatables[i] = null; _lateOwners[i] = null; _needsCompact = true; continue; }
             if (!owner.IsActiveAndEnabled) continue;
+            probe?.Enter();
             try { _lateUpdatables[i]!.LateUpdate(); }
             catch (Exception e) { _faults.Report(owner, "LateUpdate", e); }
+            probe?.Exit("LateUpdate", owner.GetType(), owner.GameObject.Name);
         }
         if (_needsCompact) Compact();
     }
@@ -157,14 +174,20 @@ internal sealed class Lifecycle
 
     public void CallOnEnable(Component c)
     {
+        var probe = _host.AllocationProbe;
+        probe?.Enter();
         try { c.OnEnable(); }
         catch (Exception e) { _faults.Report(c, "OnEnable", e); }
+        probe?.Exit("OnEnable", c.GetType(), c.GameObject.Name);
     }
 
     public void CallOnDisable(Component c)
     {
+        var probe = _host.AllocationProbe;
+        probe?.Enter();
         try { c.OnDisable(); }
         catch (Exception e) { _faults.Report(c, "OnDisable", e); }
+        probe?.Exit("OnDisable", c.GetType(), c.GameObject.Name);
     }
 
     public void DestroyComponent(Component c)
@@ -174,8 +197,11 @@ internal sealed class Lifecycle
         {
             if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnDisable(c);
             // Destroyed all the same: the rest of its clean-up still runs.
+            var probe = _host.AllocationProbe;
+            probe?.Enter();
             try { c.OnDestroy(); }
             catch (Exception e) { _faults.Report(c, "OnDestroy", e); }
+            probe?.Exit("OnDestroy", c.GetType(), c.GameObject.Name);
         }
         _needsCompact = true;
     }

@@ -86,6 +86,30 @@ public abstract class Component
     /// <summary>Stops one routine started by this component.</summary>
     public void StopRoutine(RoutineHandle handle) => Host.Routines.Stop(handle);
 
+    /// <summary>
+    /// Starts a step routine owned by this component: <paramref name="step"/> runs at once as step 0, and again
+    /// (step 1, 2...) each time the wait it returned is over. Give a static lambda or a static method and pass
+    /// what it works on as <paramref name="state"/>: then starting it allocates nothing.
+    /// </summary>
+    public StepHandle StartRoutine<TState>(RoutineStep<TState> step, TState state) => Host.Routines.Start(this, step, state);
+
+    /// <summary>A step routine whose steps also get <paramref name="arg"/> (a reason, an index, a flag).</summary>
+    public StepHandle StartRoutine<TState, TArg>(RoutineStep<TState, TArg> step, TState state, TArg arg) =>
+        Host.Routines.Start(this, step, state, arg);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> once after <paramref name="seconds"/> of game
+    /// time, unless this component is gone by then. A static lambda or method allocates nothing per call.
+    /// </summary>
+    public StepHandle CallAfter<TState>(float seconds, Action<TState> call, TState state) => Host.Routines.CallAfter(this, seconds, call, state);
+
+    /// <summary>Calls <paramref name="call"/> with <paramref name="state"/> and <paramref name="arg"/> once after <paramref name="seconds"/>.</summary>
+    public StepHandle CallAfter<TState, TArg>(float seconds, Action<TState, TArg> call, TState state, TArg arg) =>
+        Host.Routines.CallAfter(this, seconds, call, state, arg);
+
+    /// <summary>Stops a step routine or delayed call started by this component; a handle of an ended one stops nothing.</summary>
+    public void StopRoutine(StepHandle handle) => Host.Routines.Stop(handle);
+
     /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 

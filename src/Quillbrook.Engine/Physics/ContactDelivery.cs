@@ -45,22 +45,28 @@ internal static class ContactDelivery
         {
             var c = components[i];
             if (c is not ICollisionHandler h || !Component.IsAlive(c) || c.Faulted) continue;
+            var probe = c.Host.AllocationProbe;
+            probe?.Enter();
             try
             {
                 if (begin) h.OnCollisionEnter(collision);
                 else h.OnCollisionExit(collision);
             }
             catch (Exception e) { c.Host.Faults.Report(c, begin ? "OnCollisionEnter" : "OnCollisionExit", e); }
+            probe?.Exit(begin ? "OnCollisionEnter" : "OnCollisionExit", c.GetType(), c.GameObject.Name);
         }
     }
 
     internal static void SendTrigger(Component c, ITriggerHandler h, Collider other, bool enter)
     {
+        var probe = c.Host.AllocationProbe;
+        probe?.Enter();
         try
         {
             if (enter) h.OnTriggerEnter(other);
             else h.OnTriggerExit(other);
         }
         catch (Exception e) { c.Host.Faults.Report(c, enter ? "OnTriggerEnter" : "OnTriggerExit", e); }
+        probe?.Exit(enter ? "OnTriggerEnter" : "OnTriggerExit", c.GetType(), c.GameObject.Name);
     }
 }

@@ -9,7 +9,7 @@ namespace Quillbrook.Engine.Tweens;
 /// the object and is found by <see cref="TweenRunner.Kill"/> on the transform or the object), runs on
 /// the host of the object's scene, and takes its start from the transform when it first plays.
 /// </summary>
-public static class TransformTweens
+public static partial class TransformTweens
 {
     /// <summary>Moves to a world position.</summary>
     public static Tween DoMove(this Transform transform, Vector3 end, float duration) =>

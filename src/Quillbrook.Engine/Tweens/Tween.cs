@@ -21,22 +21,22 @@ public abstract partial class Tween
     private bool _paused;
     private Action? _onComplete;
     private Action? _onUpdate;
+    // A completion with a state (pooled tweens): the call, its state, and the typed invoker of the pair.
+    private Delegate? _stateCompletion;
+    private object? _completionState;
+    private Action<Delegate, object>? _invokeStateCompletion;
 
     private protected Tween(EngineHost host, object target, float duration)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        ArgumentNullException.ThrowIfNull(target);
-        if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be zero or more.");
         Host = host;
         Target = target;
-        Duration = duration;
-        host.Tweens.Add(this);
+        Launch(host, target, duration);
     }
 
     /// <summary>The host whose frames drive this tween.</summary>
-    public EngineHost Host { get; }
+    public EngineHost Host { get; private set; }
     /// <summary>The owner: the tween dies when it is a destroyed object or component.</summary>
-    public object Target { get; }
+    public object Target { get; private set; }
     /// <summary>Seconds of one loop.</summary>
     public float Duration { get; private protected set; }
     /// <summary>Seconds waited before the first loop.</summary>
@@ -65,7 +65,7 @@ public abstract partial class Tween
     internal bool IsStarted => _started;
 
     /// <summary>The component a completion or update handler belongs to, if any: the one to blame when it throws.</summary>
-    internal Component? CallbackOwner => (_onComplete?.Target ?? _onUpdate?.Target) as Component;
+    internal Component? CallbackOwner => (_onComplete?.Target ?? _onUpdate?.Target ?? _completionState) as Component;
 
     /// <summary>Whether the runner's list holds this tween (it drops finished ones when it compacts).</summary>
     internal bool InRunner { get; set; }
@@ -210,6 +210,17 @@ public abstract partial class Tween
         if (_killed || Completed) return;
         Completed = true;
         _onComplete?.Invoke();
+        if (_stateCompletion is not null) _invokeStateCompletion!(_stateCompletion, _completionState!);
+    }
+
+    // Checks the arguments, sets the play state of a fresh use and joins the host's runner.
+    private void Launch(EngineHost host, object target, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(target);
+        if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be zero or more.");
+        Duration = duration;
+        host.Tweens.Add(this);
     }
 
     /// <summary>Eased progress for a loop, mirrored on the backward loops of a yoyo.</summary>

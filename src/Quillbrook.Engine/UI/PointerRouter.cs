@@ -152,8 +152,11 @@ internal sealed class PointerRouter
             var c = comps[i];
             if (!c.Enabled || !Component.IsAlive(c)) continue;
             // A handler that throws is switched off; the pointer and the other handlers go on.
+            var probe = c.Host.AllocationProbe;
+            probe?.Enter();
             try { Deliver(c, kind); }
             catch (Exception e) { c.Host.Faults.Report(c, StepName(kind), e); }
+            probe?.Exit(StepName(kind), c.GetType(), c.GameObject.Name);
         }
     }
 

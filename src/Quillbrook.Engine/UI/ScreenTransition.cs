@@ -9,27 +9,16 @@ namespace Quillbrook.Engine.UI;
 /// once; hiding deactivates it when the animation ends. Runs on real time, so pause screens animate.
 /// <see cref="OnShown"/> and <see cref="OnHidden"/> are raised once, when an animation reaches its end;
 /// reversing mid-way continues from the current look. A panel starts shown when its object is active.
+/// The animation is a pooled tween, so showing and hiding allocate nothing.
 /// </summary>
 public sealed class ScreenTransition : Component
 {
     /// <summary>The shortest animation, for a reversal that has only a little way to go back.</summary>
     private const float MinSeconds = 0.05f;
 
-    private readonly Func<float> _getProgress;
-    private readonly Action<float> _setProgress;
-    private readonly Action _shownHandler;
-    private readonly Action _hiddenHandler;
     private float _progress = -1f;
     private bool _shown;
-    private Tween? _tween;
-
-    public ScreenTransition()
-    {
-        _getProgress = () => _progress;
-        _setProgress = SetProgress;
-        _shownHandler = Shown;
-        _hiddenHandler = Hidden;
-    }
+    private TweenHandle _tween;
 
     /// <summary>Seconds of a full show or hide.</summary>
     public float Duration { get; set; } = 0.25f;
@@ -44,7 +33,7 @@ public sealed class ScreenTransition : Component
     public bool IsShown { get { EnsureState(); return _shown; } }
 
     /// <summary>True while an animation runs.</summary>
-    public bool IsAnimating => _tween is { IsActive: true };
+    public bool IsAnimating => _tween.IsActive;
 
     public void Show()
     {
@@ -77,10 +66,12 @@ public sealed class ScreenTransition : Component
     // Linear progress on real time; the pop's ease is applied to the scale in SetProgress.
     private void Animate(float to)
     {
-        _tween?.Kill();
+        _tween.Kill();
         float seconds = Math.Max(Duration * MathF.Abs(to - _progress), MinSeconds);
-        _tween = this.DoValue(_getProgress, _setProgress, to, seconds).SetEase(Ease.Linear).SetUpdate(true)
-            .OnComplete(to > 0.5f ? _shownHandler : _hiddenHandler);
+        _tween = Tween.Start(Host, this, static s => s._progress, static (s, p) => s.SetProgress(p), to, seconds)
+            .SetEase(Ease.Linear).SetUpdate(true);
+        if (to > 0.5f) _tween.OnComplete(static s => s.Shown(), this);
+        else _tween.OnComplete(static s => s.Hidden(), this);
         SetProgress(_progress);
     }
 

@@ -26,14 +26,17 @@ public sealed class UiEvent
     public void Invoke()
     {
         if (_listeners is not { } listeners) return;
+        var probe = _owner?.GameObject?.Scene?.Host.AllocationProbe;
         foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
+            probe?.Enter();
             try { listener(); }
             catch (Exception e) when (Faults() is { } faults)
             {
                 _listeners -= listener;
                 faults.Report(listener, Step(), e);
             }
+            probe?.Exit("UI listener", listener.Target?.GetType() ?? typeof(UiEvent), _owner?.GameObject?.Name);
         }
     }
 

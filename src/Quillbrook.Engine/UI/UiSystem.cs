@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Tweens;
 
 namespace Quillbrook.Engine.UI;
 
@@ -25,8 +26,13 @@ public sealed class UiSystem : IFrameSystem
         var system = new UiSystem();
         host.SetService(system);
         host.AddSystem(FramePhase.AfterInput, system);
+        // Panels that show and hide as the game goes (a run starting, a level won) take their fades from the pool.
+        host.Tweens.Reserve<ScreenTransition, float, FloatMath>(ScreenTransitionTweensReserved);
         return system;
     }
+
+    /// <summary>Pooled panel fades made with the UI: enough for every panel of a screen changing at once, each reversing once.</summary>
+    public const int ScreenTransitionTweensReserved = 16;
 
     /// <summary>The host's UI system, or null when none was installed.</summary>
     public static UiSystem? Of(EngineHost host) => host?.GetService<UiSystem>();

@@ -17,7 +17,6 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
     public const float CheckSeconds = 5f;
 
     private readonly WaitSeconds _checkEvery = new(CheckSeconds);
-    private readonly WaitSeconds _afterFailure = new(AfterFailureSeconds);
     private bool _retryPending;
 
     /// <summary>Loads one and starts the checks that never stop.</summary>
@@ -32,7 +31,8 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
     {
         if (_retryPending) return;
         _retryPending = true;
-        owner.StartRoutine(LoadLater());
+        // A delayed call from the host's pool: a network that keeps failing costs nothing per retry.
+        owner.CallAfter(AfterFailureSeconds, static keeper => keeper.LoadAgain(), this);
     }
 
     private IEnumerator<object?> KeepLoaded()
@@ -44,9 +44,8 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
         }
     }
 
-    private IEnumerator<object?> LoadLater()
+    private void LoadAgain()
     {
-        yield return _afterFailure;
         _retryPending = false;
         load();
     }

@@ -27,6 +27,7 @@ public sealed class LoadingScreen : Component
         Host.Scenes.LoadSceneInBackground(SceneNames.Preload);
         progressImage.SizeDelta = new Vector2(minProgressImageWidth, progressImage.SizeDelta.Y);
         TweenWidth(0.8f * maxProgressImageWidth, 5f);
+        Host.Routines.Reserve<LoadingScreen>(1);
         _onSceneLoaded = OnSceneLoaded;
         Host.Scenes.SceneLoaded += _onSceneLoaded;
     }
@@ -41,13 +42,7 @@ public sealed class LoadingScreen : Component
         if (scene.Name != SceneNames.Game) return;
         progressImage.DoKill(complete: false);
         TweenWidth(maxProgressImageWidth, 0.5f);
-        StartRoutine(HideAfterASecond());
-    }
-
-    private IEnumerator<object?> HideAfterASecond()
-    {
-        yield return Engine.Routines.Wait.Seconds(1f);
-        view.Hide();
+        CallAfter(1f, static self => self.view.Hide(), this);
     }
 
     // Only the width moves; the bar keeps the height it has when the tween starts.

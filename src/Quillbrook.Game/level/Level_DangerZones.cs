@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Routines;
 using Quillbrook.Engine.Tweens;
@@ -8,7 +9,7 @@ namespace Quillbrook.Game.Level;
 /// <summary>
 /// Danger zones: a contact cuts the snake (or knocks it out when it is too short), a snake in stone skin
 /// breaks the zone instead. A broken zone shows its pieces, which move to the broken-pieces layer, shrink
-/// away and vanish.
+/// away and vanish (through pooled delayed calls, step routines and tweens, so a break allocates nothing).
 /// </summary>
 public sealed class Level_DangerZones : Component
 {
@@ -22,9 +23,7 @@ public sealed class Level_DangerZones : Component
     private Level_Master _level = null!;
     private Snake_Master _snake = null!;
     private Audio.Vibration_Master? _vibration;
-    private WaitSeconds _layerDelay = null!;
-    private readonly WaitSeconds _shrinkDelay = new(DelayBeforeShrink);
-    private readonly WaitSeconds _shrinkTime = new(ShrinkTime);
+    private float _layerDelay;
 
     protected override void Awake()
     {
@@ -32,14 +31,20 @@ public sealed class Level_DangerZones : Component
         _level = refs.masters.level;
         _snake = refs.masters.snake;
         _vibration = refs.masters.vibration;
-        _layerDelay = new WaitSeconds(refs.scene.level.settings.delayBeforeSwitchingBrokenObjectToAnotherLayer);
+        _layerDelay = refs.scene.level.settings.delayBeforeSwitchingBrokenObjectToAnotherLayer;
+        // Zones broken in a row under stone skin each wait and shrink at once.
+        Host.Routines.Reserve<DangerZoneRefs>(2 * BreaksReserved);
         _level.OnLevelGenerated += LevelGenerated;
         _level.OnBreakDangerZone += BreakDangerZone;
         _snake.OnKnockOut += BreakLastDangerZoneOnKnockOut;
     }
 
+    /// <summary>Broken zones whose pieces can be shrinking at once without the first breaks of a run allocating.</summary>
+    public const int BreaksReserved = 4;
+
     private void LevelGenerated()
     {
+        ReserveShrinks();
         var blocks = _level.levelBlocks;
         for (int b = 0; b < blocks.Count; b++)
         {
@@ -51,6 +56,25 @@ public sealed class Level_DangerZones : Component
                     if (zone.obstacles[o].trigger is { } trigger) trigger.OnTriggerEnterEvent += other => ObstacleTouched(zone, other);
             }
         }
+    }
+
+    // Every piece of a zone shrinks with a tween of its own; room for the largest zone of the track, a few times.
+    private void ReserveShrinks()
+    {
+        int most = 0;
+        var blocks = _level.levelBlocks;
+        for (int b = 0; b < blocks.Count; b++)
+        {
+            var zones = blocks[b].dangerZones;
+            for (int z = 0; z < zones.Count; z++)
+            {
+                int pieces = 0;
+                var obstacles = zones[z].obstacles;
+                for (int o = 0; o < obstacles.Count; o++) pieces += obstacles[o].renderers.Count;
+                most = Math.Max(most, pieces);
+            }
+        }
+        Host.Tweens.Reserve<Transform, Vector3, Vector3Math>(TweenRunner.TransformTweensReserved + BreaksReserved * most);
     }
 
     private void ObstacleTouched(DangerZoneRefs zone, Component other)
@@ -74,14 +98,13 @@ public sealed class Level_DangerZones : Component
             obstacles[o].whole?.SetActive(false);
             obstacles[o].broken?.SetActive(true);
         }
-        StartRoutine(MoveToBrokenLayer(zone));
-        StartRoutine(ShrinkAndSwitchOff(zone));
+        CallAfter(_layerDelay, static zone => MoveToBrokenLayer(zone), zone);
+        StartRoutine(static (zone, step) => ShrinkAndSwitchOff(zone, step), zone);
         _vibration?.PlaySelection();
     }
 
-    private IEnumerator<object?> MoveToBrokenLayer(DangerZoneRefs zone)
+    private static void MoveToBrokenLayer(DangerZoneRefs zone)
     {
-        yield return _layerDelay;
         var obstacles = zone.obstacles;
         for (int o = 0; o < obstacles.Count; o++)
         {
@@ -90,16 +113,21 @@ public sealed class Level_DangerZones : Component
         }
     }
 
-    private IEnumerator<object?> ShrinkAndSwitchOff(DangerZoneRefs zone)
+    // Step 0 at the break, 1 when the pieces start to shrink, 2 when they are gone.
+    private static StepWait ShrinkAndSwitchOff(DangerZoneRefs zone, int step)
     {
-        yield return _shrinkDelay;
-        var obstacles = zone.obstacles;
-        for (int o = 0; o < obstacles.Count; o++)
+        if (step == 0) return StepWait.Seconds(DelayBeforeShrink);
+        if (step == 1)
         {
-            var renderers = obstacles[o].renderers;
-            for (int r = 0; r < renderers.Count; r++) renderers[r].Transform.DoScale(0f, ShrinkTime);
+            var obstacles = zone.obstacles;
+            for (int o = 0; o < obstacles.Count; o++)
+            {
+                var renderers = obstacles[o].renderers;
+                for (int r = 0; r < renderers.Count; r++) renderers[r].Transform.StartScale(0f, ShrinkTime);
+            }
+            return StepWait.Seconds(ShrinkTime);
         }
-        yield return _shrinkTime;
         zone.GameObject.SetActive(false);
+        return StepWait.End;
     }
 }

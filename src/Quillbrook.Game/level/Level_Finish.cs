@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Routines;
 using Quillbrook.Game.Global;
 
 namespace Quillbrook.Game.Level;
@@ -15,6 +14,7 @@ public sealed class Level_Finish : Component
         var refs = SceneGameRefs.Required();
         _master = refs.masters.level;
         _scene = refs.scene.level;
+        Host.Routines.Reserve<Level_Finish>(1);
         _master.OnLevelGenerated += LevelGenerated;
         _master.OnBeforeLevelFinished += LevelFinished;
     }
@@ -31,14 +31,13 @@ public sealed class Level_Finish : Component
 
     private void LevelFinished()
     {
-        StartRoutine(Fireworks());
+        CallAfter(_scene.settings.delayBeforePlayFinishPSs, static self => self.Fireworks(), this);
         var level = GlobalRefs.LocalData.level;
         level.completedSessionsCount = Persistence.Saturating.Increment(level.completedSessionsCount);
     }
 
-    private IEnumerator<object?> Fireworks()
+    private void Fireworks()
     {
-        yield return Wait.Seconds(_scene.settings.delayBeforePlayFinishPSs);
         _master.StartFireworks();
         var blocks = _master.levelBlocks;
         for (int b = 0; b < blocks.Count; b++)

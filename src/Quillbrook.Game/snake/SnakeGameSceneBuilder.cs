@@ -39,7 +39,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         BuildBody(root, refs, layout, library);
         refs.cuttedPartTemplate = library.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>();
         refs.partsPool = new SnakePartsPool(refs.visualPartTemplate, refs.cuttedPartTemplate, refs.visualPartsParent,
-            settings.maxParts - refs.visualParts.Length + 2);
+            settings.maxParts - refs.visualParts.Length + 2, refs.visualParts.Length);
         refs.hitLook = library.LoadRecord<SnakeHitLook>(HitLookPath);
         refs.partsPool.Look = refs.hitLook;
         refs.partsPool.PartRestHeight = layout.groundHeight;

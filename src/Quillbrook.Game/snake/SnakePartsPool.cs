@@ -31,8 +31,11 @@ public sealed class SnakePartsPool
     // Counts every leftover thrown, so each one flies a little differently without the game's random source.
     private int _thrown;
 
-    /// <summary>Builds <paramref name="spareParts"/> hidden parts and the rings under <paramref name="partsParent"/>'s scene.</summary>
-    public SnakePartsPool(SnakeVisualPartRefs template, CuttedPartRefs? pieceTemplate, Transform partsParent, int spareParts)
+    /// <summary>
+    /// Builds <paramref name="spareParts"/> hidden parts and the rings under <paramref name="partsParent"/>'s scene. The
+    /// <paramref name="bodyParts"/> the body starts with come here too when a cut takes them, so the spares have room for them.
+    /// </summary>
+    public SnakePartsPool(SnakeVisualPartRefs template, CuttedPartRefs? pieceTemplate, Transform partsParent, int spareParts, int bodyParts = 0)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(partsParent);
@@ -40,7 +43,7 @@ public sealed class SnakePartsPool
         _partsParent = partsParent;
         _scene = partsParent.GameObject.Scene ?? throw new ArgumentException("The parts parent must be in a scene.", nameof(partsParent));
         _partScale = template.Transform.LocalScale;
-        _spare = new Stack<SnakeVisualPartRefs>(Math.Max(4, spareParts));
+        _spare = new Stack<SnakeVisualPartRefs>(Math.Max(4, spareParts + Math.Max(0, bodyParts)));
         Leftovers = _scene.CreateObject("SnakeLeftovers").Transform;
         for (int i = 0; i < spareParts; i++) _spare.Push(Spare(template, partsParent));
         for (int i = 0; i < LooseCopiesCount; i++) _looseCopies[i] = Flying(LooseCopy(Hidden(template, Leftovers)));

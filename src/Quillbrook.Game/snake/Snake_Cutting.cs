@@ -7,6 +7,7 @@ namespace Quillbrook.Game.Snake;
 /// Turns danger-zone and pit contacts into cuts, knock-outs and deaths. Contacts are gathered for
 /// <see cref="SnakeSettings.cuttingDetectionTime"/> and the snake is cut at the highest touched part;
 /// a cut that would leave too few parts becomes a knock-out (danger zone) or a death (pit) instead.
+/// The waits are pooled delayed calls and step routines, so a hit allocates nothing.
 /// </summary>
 public sealed partial class Snake_Cutting : Component
 {
@@ -17,11 +18,11 @@ public sealed partial class Snake_Cutting : Component
     private Audio.Vibration_Master? _vibration;
     private SnakeRefs _scene = null!;
     private SnakeSettings _settings = null!;
-    private WaitSeconds _cuttingDetection = null!;
-    private WaitSeconds _invulnerability = null!;
-    private WaitSeconds _deathDelay = null!;
+    private float _cuttingDetection;
+    private float _invulnerability;
+    private float _deathDelay;
 
-    private RoutineHandle? _waitAndCutLowerPartsRoutine;
+    private StepHandle? _waitAndCutLowerPartsRoutine;
     private bool _isInvulnerable;
     private int _highestPartToCutId = NoContact;
     private bool _isWaitingForDeath;
@@ -38,9 +39,13 @@ public sealed partial class Snake_Cutting : Component
         _vibration = refs.masters.vibration;
         _scene = refs.scene.snake;
         _settings = _scene.settings;
-        _cuttingDetection = new WaitSeconds(_settings.cuttingDetectionTime);
-        _invulnerability = new WaitSeconds(_settings.invulnerabilityTimeAfterCutting);
-        _deathDelay = new WaitSeconds(_settings.deathDelay);
+        _cuttingDetection = _settings.cuttingDetectionTime;
+        _invulnerability = _settings.invulnerabilityTimeAfterCutting;
+        _deathDelay = _settings.deathDelay;
+        // One cut pending, the protection after the last cut, one death or knock-out: a few of each kind.
+        Host.Routines.Reserve<Snake_Cutting, bool>(2);
+        Host.Routines.Reserve<Snake_Cutting>(2);
+        Host.Routines.Reserve<Snake_Cutting, EnumDeathReason>(2);
         _master.OnTryCutLowerPartsOrDie += TryCutLowerPartsOrDie;
         _master.OnCutLowerParts += CutLowerParts;
     }
@@ -62,48 +67,61 @@ public sealed partial class Snake_Cutting : Component
         if (LeavesTooFewParts(_highestPartToCutId))
         {
             // The handle stays stored until the death routine ends, so no cut starts meanwhile.
-            if (_waitAndCutLowerPartsRoutine is not null) StopRoutine(_waitAndCutLowerPartsRoutine);
-            StartRoutine(WaitAndDieOrKnockOut(reason));
+            if (_waitAndCutLowerPartsRoutine is { } pending) StopRoutine(pending);
+            StartDieOrKnockOut(reason);
             return;
         }
         if (!_isInvulnerable && _waitAndCutLowerPartsRoutine is null)
-            _waitAndCutLowerPartsRoutine = StartRoutine(WaitAndCutLowerParts(spawnCuttedParts));
+            _waitAndCutLowerPartsRoutine = CallAfter(_cuttingDetection, static (self, spawn) => self.CutWhenDue(spawn), this, spawnCuttedParts);
     }
 
     /// <summary>A cut from physical part j would leave <see cref="SnakeSettings.minPartsLeft"/> parts or fewer.</summary>
     private bool LeavesTooFewParts(int j) => j - _master.physicalPartIdForFirstVisualPart <= _settings.minPartsLeft;
 
-    private IEnumerator<object?> WaitAndCutLowerParts(bool spawnCuttedParts)
+    // The gathering time is over: cut at the highest touched part.
+    private void CutWhenDue(bool spawnCuttedParts)
     {
-        yield return _cuttingDetection;
         // The snake may have been lowered while the cut waited: the same rule as at the contact, so a cut
         // never empties the snake. The handle stays stored until the death routine clears it.
         if (_master.deathReason == EnumDeathReason.None && LeavesTooFewParts(_highestPartToCutId))
         {
-            StartRoutine(WaitAndDieOrKnockOut(_highestPartReason));
-            yield break;
+            StartDieOrKnockOut(_highestPartReason);
+            return;
         }
-        StartRoutine(WaitForInvulnerability());
+        StartRoutine(static (self, step) => self.InvulnerabilityStep(step), this);
         _master.CutLowerParts(_highestPartToCutId, spawnCuttedParts);
         _waitAndCutLowerPartsRoutine = null;
         _highestPartToCutId = NoContact;
     }
 
-    private IEnumerator<object?> WaitForInvulnerability()
+    // Step 0 at the cut, step 1 when the protection after it is over.
+    private StepWait InvulnerabilityStep(int step)
     {
-        _isInvulnerable = true;
-        if (_settings.invulnerabilityTimeAfterCutting > 0f) yield return _invulnerability;
+        if (step == 0)
+        {
+            _isInvulnerable = true;
+            if (_settings.invulnerabilityTimeAfterCutting > 0f) return StepWait.Seconds(_invulnerability);
+        }
         _isInvulnerable = false;
+        return StepWait.End;
     }
 
-    private IEnumerator<object?> WaitAndDieOrKnockOut(EnumDeathReason reason)
+    private void StartDieOrKnockOut(EnumDeathReason reason) =>
+        StartRoutine(static (self, why, step) => self.DieOrKnockOutStep(why, step), this, reason);
+
+    // Step 0 at the fatal contact, step 1 after the death delay.
+    private StepWait DieOrKnockOutStep(EnumDeathReason reason, int step)
     {
-        _isWaitingForDeath = true;
-        yield return _deathDelay;
+        if (step == 0)
+        {
+            _isWaitingForDeath = true;
+            return StepWait.Seconds(_deathDelay);
+        }
         if (reason == EnumDeathReason.Pit) _master.Die(EnumDeathReason.Pit);
         else _master.KnockOut();
         _waitAndCutLowerPartsRoutine = null;
         _isWaitingForDeath = false;
         _highestPartToCutId = NoContact;
+        return StepWait.End;
     }
 }

@@ -1,35 +1,38 @@
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Routines;
 using Quillbrook.Engine.Tweens;
 
 namespace Quillbrook.Game.Snake;
 
 /// <summary>
 /// Grows the snake by one part at the tail a moment after every apple, up to its maximum size. Each apple
-/// starts its own routine, so apples eaten within the delay each add a part.
+/// starts its own delayed call, so apples eaten within the delay each add a part; the calls and the
+/// scale-in tweens are pooled, so eating allocates nothing.
 /// </summary>
 public sealed class Snake_EatApple : Component
 {
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
-    private WaitSeconds _delay = null!;
+    private float _delay;
 
     protected override void Awake()
     {
         var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
-        _delay = new WaitSeconds(_scene.settings.delayBeforeGrowing);
+        _delay = _scene.settings.delayBeforeGrowing;
+        Host.Routines.Reserve<Snake_EatApple>(GrowthsReserved);
         _master.OnEatApple += EatApple;
     }
 
-    private void EatApple() => StartRoutine(GrowAfterDelay());
+    /// <summary>Growths that can be pending at once (apples eaten within the delay) without the first ones allocating.</summary>
+    public const int GrowthsReserved = 8;
 
-    private IEnumerator<object?> GrowAfterDelay()
+    private void EatApple() => CallAfter(_delay, static self => self.GrowIfAlive(), this);
+
+    private void GrowIfAlive()
     {
-        yield return _delay;
-        if (_master.deathReason != EnumDeathReason.None) yield break;
-        if (_master.IsMaxSize() == true) yield break;
+        if (_master.deathReason != EnumDeathReason.None) return;
+        if (_master.IsMaxSize() == true) return;
         Grow();
     }
 
@@ -43,7 +46,7 @@ public sealed class Snake_EatApple : Component
 
         var scale = part.Transform.LocalScale;
         part.Transform.LocalScale = default;
-        part.Transform.DoScale(scale, _scene.settings.newPartScaleTime);
+        part.Transform.StartScale(scale, _scene.settings.newPartScaleTime);
 
         SnakeParts.ShowStoneSkin(part, _master.hasStoneSkin);
     }

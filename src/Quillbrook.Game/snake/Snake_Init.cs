@@ -14,7 +14,10 @@ public sealed class Snake_Init : Component
         var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
-        _master.visualParts = new List<SnakeVisualPartRefs>(_scene.visualParts);
+        // Room for the whole grown body up front, so growing never makes the list grow.
+        var parts = new List<SnakeVisualPartRefs>(Math.Max(_scene.settings.maxParts, _scene.visualParts.Length));
+        parts.AddRange(_scene.visualParts);
+        _master.visualParts = parts;
         _master.OnInit += InitSnake;
     }
 

@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.Routines;
 
 namespace Quillbrook.Game.Snake;
 
@@ -15,14 +14,16 @@ public sealed class Snake_StoneSkin : Component
 
     private Snake_Master _master = null!;
     private SnakeSettings _settings = null!;
-    private WaitSeconds _duration = null!;
+    private float _duration;
 
     protected override void Awake()
     {
         var refs = SceneGameRefs.Required();
         _master = refs.masters.snake;
         _settings = refs.scene.snake.settings;
-        _duration = new WaitSeconds(_settings.stoneSkinDuration);
+        _duration = _settings.stoneSkinDuration;
+        // Timers overlap when the skin is switched on again before an earlier one ran out.
+        Host.Routines.Reserve<Snake_StoneSkin>(4);
         _master.OnEatApple += AddStoneSkinProgress;
         _master.OnChangeStoneSkinState += ChangeStoneSkinState;
     }
@@ -45,12 +46,6 @@ public sealed class Snake_StoneSkin : Component
         bool on = _master.hasStoneSkin;
         for (int i = 0; i < parts.Count; i++) SnakeParts.ShowStoneSkin(parts[i], on);
         // Timers are never cancelled: an earlier one ends the skin at its own time.
-        if (on) StartRoutine(EndAfterDuration());
-    }
-
-    private IEnumerator<object?> EndAfterDuration()
-    {
-        yield return _duration;
-        _master.ChangeStoneSkinState(false);
+        if (on) CallAfter(_duration, static self => self._master.ChangeStoneSkinState(false), this);
     }
 }

@@ -68,6 +68,44 @@ public sealed class DangerZonesTests
     }
 
     [Fact]
+    public void Breaks_under_stone_skin_allocate_nothing_once_warm_and_their_pieces_still_shrink_away()
+    {
+        using var track = new Track();
+
+        // The zone is made whole again after each break, so the same breaks can be repeated.
+        void BreakBoth()
+        {
+            if (!track.World.Snake.hasStoneSkin) track.World.Snake.ChangeStoneSkinState(true);
+            foreach (var zone in (ReadOnlySpan<DangerZoneRefs>)[track.Zone, track.Other])
+            {
+                zone.GameObject.SetActive(true);
+                foreach (var obstacle in zone.obstacles)
+                {
+                    obstacle.whole!.SetActive(true);
+                    obstacle.broken!.SetActive(false);
+                    foreach (var r in obstacle.renderers) r.Transform.LocalScale = Vector3.One;
+                }
+            }
+            track.Touch(track.Zone, 0, 5);
+            track.Touch(track.Other, 0, 5);
+            track.World.Run(2.5f);
+        }
+        BreakBoth();
+        long least = long.MaxValue;
+        for (int window = 0; window < 4 && least > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            BreakBoth();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.False(track.Zone.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, track.Zone.obstacles[1].renderers[1].Transform.LocalScale);
+        Assert.Equal(Level_DangerZones.BrokenPiecesLayer, track.Other.obstacles[0].renderers[0].GameObject.Layer);
+        Assert.Equal(0, track.Cuts + track.KnockOuts);
+    }
+
+    [Fact]
     public void A_snake_too_short_to_cut_is_knocked_out_and_the_last_touched_zone_breaks()
     {
         using var track = new Track();

@@ -35,11 +35,12 @@ public sealed class ExitStatusTests : IDisposable
             ("--stats", InDir("plain-file/stats.json")),             // below a file
             ("--screenshot", InDir("folder.png")),                   // a folder again
             ("--screenshot", InDir("shot.jpg")),                     // not a PNG
+            ("--alloc-profile", _dir.FullName),                      // a folder
         };
         foreach (var (option, path) in cases)
         {
             var args = new List<string> { "--frames", "600", "--data-dir", InDir("data"), option, path };
-            if (option == "--stats") args.Add("--headless");
+            if (option != "--screenshot") args.Add("--headless");
             var exit = GameProcess.Run(args, timeoutSeconds: 30);
             Assert.True(exit.Code == 2, $"{option} {path}: exit {exit.Code}\n{exit.Stderr}");
             Assert.Contains(option, exit.Stderr, StringComparison.Ordinal);
@@ -55,6 +56,21 @@ public sealed class ExitStatusTests : IDisposable
         var exit = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data"), "--stats", "/dev/full"]);
         Assert.True(exit.Code == 1, $"exit {exit.Code}\n{exit.Stderr}");
         Assert.Contains("quillbrook: The stats could not be written to '/dev/full'", exit.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_allocation_profile_names_what_allocated_and_one_that_fails_to_write_exits_1()
+    {
+        var profile = InDir("profile/alloc.txt");
+        var exit = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", InDir("data"), "--alloc-profile", profile]);
+        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        var text = File.ReadAllText(profile);
+        Assert.StartsWith("Allocated on the main thread: ", text, StringComparison.Ordinal);
+        Assert.Contains("   bytes  calls  a call  first  site", text, StringComparison.Ordinal);
+
+        var full = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data2"), "--alloc-profile", "/dev/full"]);
+        Assert.True(full.Code == 1, $"exit {full.Code}\n{full.Stderr}");
+        Assert.Contains("quillbrook: The allocation profile could not be written to '/dev/full'", full.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,0 +1,108 @@
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Game.Frame;
+using Quillbrook.Game.Snake;
+
+namespace Quillbrook.Tests.Gameplay;
+
+/// <summary>What the game's own events (apples, growth, cuts, knock-outs, the finish) allocate: nothing, once warm.</summary>
+public sealed class EventAllocationTests
+{
+    private static SnakeWorld Body() => new(
+        new SnakeSettings
+        {
+            delayBeforeGrowing = 0.1f, newPartScaleTime = 0.2f, maxParts = 12, stoneSkinDuration = 0.5f,
+            stoneSkinProgressForAppleInPercent = 25f, minPartsLeft = 2, minPartsOnFloor = 2, cuttingDetectionTime = 0.1f,
+            invulnerabilityTimeAfterCutting = 0.2f, deathDelay = 0.1f, visualPartsCountDontNeedToInstantiateAfterCutting = 1,
+        },
+        addComponents: o =>
+        {
+            o.AddComponent<Snake_EatApple>();
+            o.AddComponent<Snake_StoneSkin>();
+            o.AddComponent<Snake_Cutting>();
+        });
+
+    // Apples grow the body to its maximum (the stone skin charging, switching on and running out on the way),
+    // then a danger zone cuts it back and one touched too low knocks it out. Returns the size it grew to.
+    private static int Round(SnakeWorld world)
+    {
+        StandAtTheStart(world);
+        for (int i = 0; i < 10; i++)
+        {
+            world.Snake.EatApple();
+            world.Run(0.1f);
+        }
+        world.Run(0.3f);
+        int grown = world.Snake.visualParts.Count;
+        world.Snake.TryCutLowerPartsOrDie(world.Part(6), EnumDeathReason.DangerZone, true);
+        world.Run(0.5f);
+        StandAtTheStart(world);
+        world.Snake.TryCutLowerPartsOrDie(world.Part(4), EnumDeathReason.DangerZone, true);
+        world.Run(0.3f);
+        return grown;
+    }
+
+    // A cut lifts the skeleton and moves the first slot; each round starts where the first did.
+    private static void StandAtTheStart(SnakeWorld world)
+    {
+        world.Snake.ChangePhysicalPartIdForFirstVisualPart(2);
+        world.Body.physicalPartsParent.Position = System.Numerics.Vector3.Zero;
+        world.Body.physicalPartsBody.MarkTeleported();
+    }
+
+    [Fact]
+    public void Eating_growing_cutting_and_knock_outs_allocate_nothing_once_the_pools_are_warm()
+    {
+        using var world = Body();
+        var cuts = 0;
+        var knockOuts = 0;
+        world.Snake.OnLowerPartsCutted += () => cuts++;
+        world.Snake.OnKnockOut += () => knockOuts++;
+        world.Run(0.2f);
+        Assert.Equal(12, Round(world));
+        long least = long.MaxValue;
+        int rounds = 1, grown = 0;
+        for (int window = 0; window < 4 && least > 0; window++, rounds++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            grown = Round(world);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.Equal(12, grown);
+        Assert.Equal(rounds, cuts);
+        Assert.Equal(rounds, knockOuts);
+    }
+
+    [Fact]
+    public void Played_levels_allocate_nothing_in_their_frames_once_the_first_run_has_warmed_up()
+    {
+        const int runs = 4;
+        using var host = new EngineHost(3);
+        var probe = new AllocationProbe();
+        host.AllocationProbe = probe;
+        host.Scenes.LoadScene(GameApp.Install(host, new GameLaunch { ContentRoot = AutopilotRuns.ContentRoot(), Autoplay = true, Levels = runs }));
+        var perRun = new long[runs + 1];
+        var reports = new string[runs + 1];
+        var counters = host.GetService<RunCounters>()!;
+        for (int frame = 0; frame < 60_000 && !host.QuitRequested; frame++)
+        {
+            int run = counters.RunsEnded;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Update(AutopilotRuns.FrameTime);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // As --stats counts them: frames near a scene load and the frame that quits are not play.
+            bool play = host.Time.FrameCount - host.Scenes.LastLoadFrame >= 60 && !host.Scenes.IsLoadPending && !host.QuitRequested;
+            if (!play) { probe.DiscardFrame(); continue; }
+            perRun[run] += allocated;
+            if (counters.RunsEnded != run) { reports[run] = probe.Report(frame); probe.Clear(); }
+        }
+        var figures = host.GetService<GameplayFigures>()!;
+        Assert.Equal(runs, counters.RunsWon);
+        Assert.True(figures.ApplesEaten > 20, $"only {figures.ApplesEaten} apples eaten");
+        // The first run fills the pools; of the later ones (each eating, growing and finishing) the quietest
+        // shows what the game's events cost, apart from the runtime's own now and then.
+        int quietest = 1;
+        for (int r = 2; r < runs; r++) if (perRun[r] < perRun[quietest]) quietest = r;
+        Assert.True(perRun[quietest] == 0, $"run {quietest + 1} allocated {perRun[quietest]} bytes:\n{reports[quietest]}");
+    }
+}
