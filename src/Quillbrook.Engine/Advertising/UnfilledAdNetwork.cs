@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Rendering;
 
 namespace Quillbrook.Engine.Advertising;
@@ -8,11 +7,11 @@ namespace Quillbrook.Engine.Advertising;
 /// every show with a failed display, so nothing is ever ready and the game takes its no-advertisement
 /// paths. Hosts start with it until a real network is installed.
 /// </summary>
-public sealed class UnfilledAdNetwork : IAdNetwork, IAdScreen
+public sealed class UnfilledAdNetwork : IAdNetwork
 {
     public AdCallbacks Interstitial { get; } = new();
     public AdCallbacks Rewarded { get; } = new();
-    public IAdScreen Screen => this;
+    public IAdScreen Screen => EmptyAdScreen.Instance;
 
     public void SetSdkKey(string sdkKey) { }
     public void Initialize() { }
@@ -29,11 +28,4 @@ public sealed class UnfilledAdNetwork : IAdNetwork, IAdScreen
     public void LoadRewarded(string adUnitId) => Rewarded.RaiseLoadFailed(adUnitId, AdErrors.NoFill);
     public bool IsRewardedReady(string adUnitId) => false;
     public void ShowRewarded(string adUnitId) => Rewarded.RaiseDisplayFailed(adUnitId, AdErrors.NotReady);
-
-    bool IAdScreen.IsUp => false;
-    bool IAdScreen.IsRewarded => false;
-    bool IAdScreen.CanClose => false;
-    bool IAdScreen.RewardEarned => false;
-    float IAdScreen.SecondsLeft => 0f;
-    Vector2 IAdScreen.CloseButtonPosition => Vector2.Zero;
 }

@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Advertising;
-using Quillbrook.Engine.Objects;
 
 namespace Quillbrook.Game.Ads;
 
@@ -9,42 +8,24 @@ namespace Quillbrook.Game.Ads;
 /// has run out (<see cref="InterstitialRules"/>). It fills the player record's pacing values from the
 /// settings where the record holds none.
 /// </summary>
-public sealed class Ads_Interstitial : Component
+public sealed class Ads_Interstitial : AdFullScreenFormat
 {
-    private Ads_Master _hub = null!;
-    private IAdNetwork _network = null!;
-    private string _adUnitId = "";
-    private AdLoadKeeper _loads = null!;
-
     protected override void Awake()
     {
-        _hub = GlobalRefs.Masters.ads;
-        _network = _hub.Network;
-        _adUnitId = GlobalRefs.Scene.adsSettings.interstitialIdAndroid;
-        _loads = new AdLoadKeeper(this, Load, () => _network.IsInterstitialReady(_adUnitId));
+        base.Awake();
         FillMissingPacing();
-        var callbacks = _network.Interstitial;
-        callbacks.Loaded += Loaded;
-        callbacks.LoadFailed += LoadFailed;
-        callbacks.DisplayFailed += DisplayFailed;
-        callbacks.Displayed += Displayed;
-        callbacks.Clicked += Clicked;
-        callbacks.Hidden += Hidden;
-        _hub.OnInit += Init;
-        _hub.OnShowInterstitialAd += Show;
-        _hub.OnIsInterstitialAdReady += IsReady;
     }
 
-    protected override void OnDestroy()
+    protected override AdCallbacks CallbacksOf(IAdNetwork network) => network.Interstitial;
+    protected override string AdUnitIdOf(AdsSettings settings) => settings.interstitialIdAndroid;
+    protected override bool NetworkReady() => Network.IsInterstitialReady(AdUnitId);
+    protected override void Load() => Network.LoadInterstitial(AdUnitId);
+
+    protected override void ListenToHub(Ads_Master hub)
     {
-        if (_network is null) return;
-        var callbacks = _network.Interstitial;
-        callbacks.Loaded -= Loaded;
-        callbacks.LoadFailed -= LoadFailed;
-        callbacks.DisplayFailed -= DisplayFailed;
-        callbacks.Displayed -= Displayed;
-        callbacks.Clicked -= Clicked;
-        callbacks.Hidden -= Hidden;
+        hub.OnInit += Init;
+        hub.OnShowInterstitialAd += Show;
+        hub.OnIsInterstitialAdReady += IsReady;
     }
 
     /// <summary>
@@ -63,45 +44,25 @@ public sealed class Ads_Interstitial : Component
     private void Init()
     {
         FillMissingPacing();
-        _loads.Start();
+        StartLoading();
     }
-
-    private void Load() => _network.LoadInterstitial(_adUnitId);
 
     private bool IsReady()
     {
         var record = GlobalRefs.LocalData;
         var ads = record.ads;
         return InterstitialRules.IsReady(ads.adsDisabled, record.level.completedSessionsCount, ads.minInterstitialLevel,
-            Host.Platform.Clock.NowTicks, _hub.lastAdTicks, ads.interstitialDelay, _network.IsInterstitialReady(_adUnitId));
+            Host.Platform.Clock.NowTicks, Hub.lastAdTicks, ads.interstitialDelay, NetworkReady());
     }
 
     private void Show()
     {
         if (!IsReady()) return;
-        _hub.lastAdClicked = false;
-        _network.ShowInterstitial(_adUnitId);
+        BeforeShow();
+        Network.ShowInterstitial(AdUnitId);
     }
 
-
-    private void Loaded(string adUnitId) => _hub.InterstitialAdLoaded();
-
-    private void LoadFailed(string adUnitId, int errorCode) => _loads.LoadFailed();
-
-    private void DisplayFailed(string adUnitId, int errorCode)
-    {
-        _hub.InterstitialAdDisplayed(false);
-        Load();
-    }
-
-    private void Displayed(string adUnitId) => _hub.InterstitialAdDisplayed(true);
-
-    private void Clicked(string adUnitId) => _hub.lastAdClicked = true;
-
-    private void Hidden(string adUnitId)
-    {
-        _hub.lastAdTicks = Host.Platform.Clock.NowTicks;
-        _hub.InterstitialAdShown(true);
-        Load();
-    }
+    protected override void ReportLoaded() => Hub.InterstitialAdLoaded();
+    protected override void ReportDisplayed(bool success) => Hub.InterstitialAdDisplayed(success);
+    protected override void ReportClosed() => Hub.InterstitialAdShown(true);
 }

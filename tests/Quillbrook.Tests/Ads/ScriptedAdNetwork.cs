@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Advertising;
 using Quillbrook.Engine.Rendering;
 
@@ -8,11 +7,11 @@ namespace Quillbrook.Tests.Ads;
 /// A network the test drives by hand: it records what the formats ask of it, reports readiness as set,
 /// and its callbacks are raised by the test, so each rule of the formats can be shown on its own.
 /// </summary>
-internal sealed class ScriptedAdNetwork : IAdNetwork, IAdScreen
+internal sealed class ScriptedAdNetwork : IAdNetwork
 {
     public AdCallbacks Interstitial { get; } = new();
     public AdCallbacks Rewarded { get; } = new();
-    public IAdScreen Screen => this;
+    public IAdScreen Screen => EmptyAdScreen.Instance;
 
     public bool InterstitialReady { get; set; }
     public bool RewardedReady { get; set; }
@@ -50,11 +49,4 @@ internal sealed class ScriptedAdNetwork : IAdNetwork, IAdScreen
 
     public bool IsRewardedReady(string adUnitId) => RewardedReady;
     public void ShowRewarded(string adUnitId) => Calls.Add("ShowRewarded " + adUnitId);
-
-    bool IAdScreen.IsUp => false;
-    bool IAdScreen.IsRewarded => false;
-    bool IAdScreen.CanClose => false;
-    bool IAdScreen.RewardEarned => false;
-    float IAdScreen.SecondsLeft => 0f;
-    Vector2 IAdScreen.CloseButtonPosition => Vector2.Zero;
 }

@@ -50,20 +50,35 @@ internal sealed class GameProcess : IDisposable
     public int Id => _process.Id;
     public bool HasExited => _process.HasExited;
 
-    public static GameProcess Start(IEnumerable<string> args, string? display = null)
+    /// <summary>Starts the game headless or on no display with these options.</summary>
+    public static GameProcess Start(params string[] options) => Start((IEnumerable<string>)options);
+
+    public static GameProcess Start(IEnumerable<string> args, string? display = null) =>
+        Start(DotnetHost(), [Executable, .. args], display);
+
+    /// <summary>Starts the game under a file size limit (in KiB) set by the shell.</summary>
+    public static GameProcess StartWithFileSizeLimit(int kib, params string[] options)
+    {
+        var command = new StringBuilder($"ulimit -f {kib} && exec \"$0\"");
+        for (int i = 1; i <= options.Length + 1; i++) command.Append($" \"${{{i}}}\"");
+        // The runtime's double-mapped code pages live in a file the limit would forbid.
+        return Start("bash", ["-c", command.ToString(), DotnetHost(), Executable, .. options], null, ("DOTNET_EnableWriteXorExecute", "0"));
+    }
+
+    private static GameProcess Start(string file, string[] arguments, string? display, params (string Name, string Value)[] environment)
     {
         Assert.True(File.Exists(Executable), $"The game executable is missing beside the tests: {Executable}");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(file)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        start.ArgumentList.Add(Executable);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         if (display is not null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return new GameProcess(Process.Start(start)!);
     }
 
@@ -94,6 +109,14 @@ internal sealed class GameProcess : IDisposable
     {
         using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
+    }
+
+    /// <summary>SIGKILL on Unix: the game gets no chance to save or let go of anything.</summary>
+    public void Kill()
+    {
+        try { _process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+        _process.WaitForExit();
     }
 
     private static string DotnetHost() =>

@@ -23,26 +23,9 @@ internal sealed class XServer : IDisposable
 
     public static XServer Start(int width, int height)
     {
-        if (!File.Exists("/usr/bin/Xvfb")) Assert.Fail("Window tests need Xvfb: install it with 'apt-get install -y xvfb'.");
         if (!File.Exists("/usr/bin/xdotool")) Assert.Fail("Window tests need xdotool: install it with 'apt-get install -y xdotool'.");
-        var start = new ProcessStartInfo("/usr/bin/Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb could not be started.");
-        server.ErrorDataReceived += static (_, _) => { };
-        server.BeginErrorReadLine();
-        // Xvfb writes its display number once it accepts connections.
-        var number = server.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            server.Kill();
-            server.Dispose();
-            throw new InvalidOperationException("Xvfb started but reported no display number.");
-        }
-        return new XServer(server, ":" + number.Trim());
+        var (server, display) = Xvfb.Start(width, height);
+        return new XServer(server, display);
     }
 
     /// <summary>Runs xdotool on this display with the given commands (e.g. "mousemove", "360", "800", "click", "1").</summary>
@@ -76,10 +59,5 @@ internal sealed class XServer : IDisposable
         Assert.Fail($"No window named '{title}' appeared within {timeoutSeconds} s.");
     }
 
-    public void Dispose()
-    {
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit(5000);
-        _server.Dispose();
-    }
+    public void Dispose() => Xvfb.Stop(_server);
 }

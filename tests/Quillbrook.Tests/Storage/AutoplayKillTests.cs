@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillbrook.Engine.Randomness;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
+using Quillbrook.Tests.Desktop;
 using Xunit.Abstractions;
 
 namespace Quillbrook.Tests.Storage;
@@ -31,7 +32,7 @@ public sealed class AutoplayKillTests(ITestOutputHelper output)
             {
                 // From before the first save to a few levels in, so kills land in start-up, runs and saves alike.
                 Thread.Sleep(random.Range(150, 1500));
-                Assert.False(game.HasExited, "the game ended by itself: " + game.Stderr);
+                Assert.False(game.HasExited, "the game ended by itself: " + game.StderrSoFar);
                 game.Kill();
             }
             kills++;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
+using Quillbrook.Tests.Desktop;
 
 namespace Quillbrook.Tests.Storage;
 
@@ -22,7 +23,7 @@ public sealed class DataFolderProcessTests
         var db = Path.Combine(folder, SqliteKeyValueStore.FileName);
         for (int i = 0; i < 600 && !File.Exists(db); i++)
         {
-            Assert.False(game.HasExited, "the game ended early: " + game.Stderr);
+            Assert.False(game.HasExited, "the game ended early: " + game.StderrSoFar);
             Thread.Sleep(50);
         }
     }
@@ -38,10 +39,11 @@ public sealed class DataFolderProcessTests
             WaitForStore(folder.Path, first);
             using (var second = GameProcess.Start("--headless", "--autoplay", "--levels", "5", "--data-dir", folder.Path))
             {
-                Assert.Equal(1, second.WaitForExit());
-                Assert.Equal($"quillbrook: The data folder '{folder.Path}' is in use by another running game; close that one first, or give this one another --data-dir.{Environment.NewLine}", second.Stderr);
+                var refused = second.WaitForExit();
+                Assert.Equal(1, refused.Code);
+                Assert.Equal($"quillbrook: The data folder '{folder.Path}' is in use by another running game; close that one first, or give this one another --data-dir.\n", refused.Stderr);
             }
-            Assert.Equal(0, first.WaitForExit());
+            Assert.Equal(0, first.WaitForExit().Code);
         }
         int won = Stat(stats, "runsWon");
         Assert.Equal(won, Stat(stats, "completedSessionsCount"));
@@ -54,7 +56,7 @@ public sealed class DataFolderProcessTests
             endless.Kill();
         }
         using var next = GameProcess.Start("--headless", "--frames", "30", "--data-dir", folder.Path);
-        Assert.Equal(0, next.WaitForExit());
+        Assert.Equal(0, next.WaitForExit().Code);
     }
 
     [Fact]
@@ -64,8 +66,9 @@ public sealed class DataFolderProcessTests
         var log = folder.File("quillbrook.log");
         Directory.CreateDirectory(log);
         using var game = GameProcess.Start("--headless", "--frames", "30", "--data-dir", folder.Path);
-        Assert.Equal(1, game.WaitForExit());
-        Assert.Equal($"quillbrook: The log file '{log}' cannot be written: it is a folder.{Environment.NewLine}", game.Stderr);
+        var exit = game.WaitForExit();
+        Assert.Equal(1, exit.Code);
+        Assert.Equal($"quillbrook: The log file '{log}' cannot be written: it is a folder.\n", exit.Stderr);
     }
 
     [Fact]
@@ -77,9 +80,10 @@ public sealed class DataFolderProcessTests
         // 64 KiB: the store's files start well below it, and the write-ahead log outgrows it after about a dozen saves.
         using (var limited = GameProcess.StartWithFileSizeLimit(64, "--headless", "--autoplay", "--levels", "30", "--seed", "1", "--data-dir", folder.Path, "--stats", stats))
         {
-            Assert.Equal(0, limited.WaitForExit());
-            Assert.Contains("[error] The player record could not be saved (The store '", limited.Stderr, StringComparison.Ordinal);
-            Assert.DoesNotContain("   at ", limited.Stderr, StringComparison.Ordinal);
+            var full = limited.WaitForExit();
+            Assert.Equal(0, full.Code);
+            Assert.Contains("[error] The player record could not be saved (The store '", full.Stderr, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", full.Stderr, StringComparison.Ordinal);
         }
         Assert.Equal(30, Stat(stats, "runsStarted"));
         int playedTo = Stat(stats, "completedSessionsCount");
@@ -91,8 +95,9 @@ public sealed class DataFolderProcessTests
 
         var again = folder.File("again.json");
         using var relaunch = GameProcess.Start("--headless", "--frames", "30", "--data-dir", folder.Path, "--stats", again);
-        Assert.Equal(0, relaunch.WaitForExit());
-        Assert.Equal("", relaunch.Stderr);
+        var exit = relaunch.WaitForExit();
+        Assert.Equal(0, exit.Code);
+        Assert.Equal("", exit.Stderr);
         Assert.Equal(saved, Stat(again, "completedSessionsCount"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quillbrook.Tests.Platform;
 
 namespace Quillbrook.Tests.UI;
 
@@ -22,27 +23,8 @@ internal sealed class VirtualDisplay : IDisposable
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return new VirtualDisplay(null);
-        if (!File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException(
-                "Window tests need a display: DISPLAY is not set and Xvfb is missing. Install it with 'apt-get install -y xvfb'.");
-        var start = new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -screen 0 1920x1920x24 -nolisten tcp")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb could not be started.");
-        server.ErrorDataReceived += static (_, _) => { };
-        server.BeginErrorReadLine();
-        // Xvfb writes its display number once it accepts connections.
-        var number = server.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            server.Kill();
-            server.Dispose();
-            throw new InvalidOperationException("Xvfb started but reported no display number.");
-        }
-        _ = SetEnv("DISPLAY", ":" + number.Trim(), 1);
+        var (server, display) = Xvfb.Start(1920, 1920);
+        _ = SetEnv("DISPLAY", display, 1);
         return new VirtualDisplay(server);
     }
 
@@ -50,9 +32,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         if (_server is null) return;
         _ = UnsetEnv("DISPLAY");
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit(5000);
-        _server.Dispose();
+        Xvfb.Stop(_server);
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
