@@ -4,7 +4,15 @@ using System.Text;
 namespace Quillbrook.Tests.Desktop;
 
 /// <summary>What a run of the game's executable ended with.</summary>
-internal sealed record GameExit(int Code, string Stdout, string Stderr);
+internal sealed record GameExit(int Code, string Stdout, string Stderr)
+{
+    /// <summary>Fails the test, with what the game printed, unless the run ended with status 0.</summary>
+    public GameExit Succeeded()
+    {
+        Assert.True(Code == 0, $"exit {Code}\n{Stderr}");
+        return this;
+    }
+}
 
 /// <summary>Starts the built game beside the tests as its own process, optionally on a given X display.</summary>
 internal sealed class GameProcess : IDisposable

@@ -1,4 +1,3 @@
-using Quillbrook.Tests.Desktop;
 using Raylib_cs;
 
 namespace Quillbrook.Tests.Platform;
@@ -16,10 +15,9 @@ public sealed class AdWindowTests : IDisposable
         using var x = XServer.Start(Width, Height);
         var shot = Path.Combine(_dir.FullName, "ad.png");
         // The bot that never steers runs into the first pit of a Hard track and takes the offer; frame 800 is mid-advertisement.
-        var exit = GameProcess.Run(["--data-dir", Path.Combine(_dir.FullName, "data"), "--frames", "800", "--size", $"{Width}x{Height}",
+        x.RunGame(["--data-dir", Path.Combine(_dir.FullName, "data"), "--frames", "800", "--size", $"{Width}x{Height}",
             "--seed", "1", "--difficulty", "Hard", "--ad-fill", "1", "--autoplay", "--autoplay-skill", "0", "--console", "fixedstep",
-            "--screenshot", shot], x.Display);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+            "--screenshot", shot]);
 
         var image = Raylib.LoadImage(shot);
         try

@@ -21,8 +21,7 @@ public sealed class GameWindowTests : IDisposable
     {
         using var x = XServer.Start(1920, 1080);
         var shot = InDir("first.png");
-        var exit = GameProcess.Run(["--data-dir", InDir("data"), "--frames", "1", "--screenshot", shot], x.Display);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        x.RunGame(["--data-dir", InDir("data"), "--frames", "1", "--screenshot", shot]);
 
         var expected = WindowPlacement.For(0, 0, 1920, 1080, null, null, WindowLoop.MinWidth, WindowLoop.MinHeight);
         var image = Raylib.LoadImage(shot);
@@ -51,8 +50,7 @@ public sealed class GameWindowTests : IDisposable
     public void A_normal_launch_prints_nothing_to_the_terminal()
     {
         using var x = XServer.Start(720, 1280);
-        var exit = GameProcess.Run(["--data-dir", InDir("data"), "--frames", "120", "--size", "720x1280"], x.Display);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        var exit = x.RunGame(["--data-dir", InDir("data"), "--frames", "120", "--size", "720x1280"]);
         Assert.Equal("", exit.Stdout + exit.Stderr);
     }
 

@@ -1,5 +1,4 @@
 using Quillbrook.Game.Views;
-using Quillbrook.Tests.Desktop;
 using Raylib_cs;
 
 namespace Quillbrook.Tests.Platform;
@@ -19,9 +18,8 @@ public sealed class LobbyTextWindowTests : IDisposable
     {
         using var x = XServer.Start(Width, Height);
         var shot = Path.Combine(_dir.FullName, "lobby.png");
-        var exit = GameProcess.Run(["--data-dir", Path.Combine(_dir.FullName, "data"), "--frames", "240", "--size", $"{Width}x{Height}",
-            "--screenshot", shot], x.Display);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        x.RunGame(["--data-dir", Path.Combine(_dir.FullName, "data"), "--frames", "240", "--size", $"{Width}x{Height}",
+            "--screenshot", shot]);
 
         // The caption's rows on screen: the canvas is 1920 units high.
         float ppu = Height / 1920f;

@@ -28,6 +28,10 @@ internal sealed class XServer : IDisposable
         return new XServer(server, display);
     }
 
+    /// <summary>Runs the game on this display to its end; the test fails unless it ends with status 0.</summary>
+    public GameExit RunGame(IEnumerable<string> args, int timeoutSeconds = 120) =>
+        GameProcess.Run(args, Display, timeoutSeconds).Succeeded();
+
     /// <summary>Runs xdotool on this display with the given commands (e.g. "mousemove", "360", "800", "click", "1").</summary>
     public void XdoTool(params string[] args)
     {

@@ -139,11 +139,7 @@ public sealed class PointerRoutingTests
     {
         using var ui = new UiFixture();
         var journal = new List<string>();
-        var canvas = ui.Canvas();
-        var a = new Vector2(300, 960);
-        var b = new Vector2(800, 960);
-        Square(Recorded(canvas, "A", journal), a);
-        Square(Recorded(canvas, "B", journal), b);
+        var (a, b) = TwoSquares(ui, journal);
 
         ui.Input.Press(a); ui.Step();
         ui.Input.MoveTo(b); ui.Step();
@@ -182,11 +178,7 @@ public sealed class PointerRoutingTests
     {
         using var ui = new UiFixture();
         var journal = new List<string>();
-        var canvas = ui.Canvas();
-        var a = new Vector2(300, 960);
-        var b = new Vector2(800, 960);
-        Square(Recorded(canvas, "A", journal), a);
-        Square(Recorded(canvas, "B", journal), b);
+        var (a, b) = TwoSquares(ui, journal);
         ui.Input.Press(a);
         ui.Step();
         journal.Clear();
@@ -201,5 +193,16 @@ public sealed class PointerRoutingTests
         ui.Input.Release();
         ui.Step();
         Assert.Equal(["up B", "click B"], journal);
+    }
+
+    /// <summary>Squares "A" and "B" side by side on a fresh canvas, recorded into the journal; their centres.</summary>
+    private static (Vector2 A, Vector2 B) TwoSquares(UiFixture ui, List<string> journal)
+    {
+        var canvas = ui.Canvas();
+        var a = new Vector2(300, 960);
+        var b = new Vector2(800, 960);
+        Square(Recorded(canvas, "A", journal), a);
+        Square(Recorded(canvas, "B", journal), b);
+        return (a, b);
     }
 }
