@@ -12,11 +12,7 @@ internal sealed class StateTween<TState, T, TMath> : Tween where TState : class 
     private Func<TState, T> _getter = null!;
     private Action<TState, T> _setter = null!;
     private T _endSetting = default!;
-    private T _start = default!;
-    private T _end = default!;
-    private T _change = default!;
-    private T _loopStart = default!;
-    private int _loopIndex;
+    private TweenedValue<T, TMath> _value;
 
     /// <summary>Takes a tween of this kind from the host's pool (or makes one) and starts it.</summary>
     public static StateTween<TState, T, TMath> Start(EngineHost host, TState target, Func<TState, T> getter, Action<TState, T> setter,
@@ -34,25 +30,10 @@ internal sealed class StateTween<TState, T, TMath> : Tween where TState : class 
         return tween;
     }
 
-    private protected override void CaptureStart()
-    {
-        _start = _getter(_state);
-        _end = IsRelative ? TMath.Add(_start, _endSetting) : _endSetting;
-        _change = TMath.Change(_start, _end);
-        _loopStart = _start;
-        _loopIndex = 0;
-    }
+    private protected override void CaptureStart() => _value.Capture(_getter(_state), _endSetting, IsRelative);
 
-    private protected override void Apply(int loop, float fraction)
-    {
-        float eased = EasedProgress(loop, fraction);
-        int steps = IncrementalLoops(loop);
-        if (steps < _loopIndex) { _loopStart = _start; _loopIndex = 0; }
-        while (_loopIndex < steps) { _loopStart = TMath.Add(_loopStart, _change); _loopIndex++; }
-        var from = _loopStart;
-        var to = _loopIndex == 0 ? _end : TMath.Add(_loopStart, _change);
-        _setter(_state, TMath.Lerp(from, to, eased));
-    }
+    private protected override void Apply(int loop, float fraction) =>
+        _setter(_state, _value.At(IncrementalLoops(loop), EasedProgress(loop, fraction)));
 
     private protected override void Forget()
     {
@@ -60,10 +41,6 @@ internal sealed class StateTween<TState, T, TMath> : Tween where TState : class 
         _getter = null!;
         _setter = null!;
         _endSetting = default!;
-        _start = default!;
-        _end = default!;
-        _change = default!;
-        _loopStart = default!;
-        _loopIndex = 0;
+        _value = default;
     }
 }
