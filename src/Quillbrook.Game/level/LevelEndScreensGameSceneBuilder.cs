@@ -39,6 +39,7 @@ public sealed class LevelEndScreensGameSceneBuilder : IGameSceneBuilder, IGameSc
         var logic = context.CreateObject("LevelEndScreens");
         logic.AddComponent<Level_CompleteView>();
         logic.AddComponent<Level_FailedView>();
+        logic.AddComponent<Level_EndScreensDevCommands>();
     }
 
     public void CheckContent(ContentLibrary content)
