@@ -19,6 +19,9 @@ public static class AutopilotChance
         return (h >> 8) * (1f / (1 << 24));
     }
 
+    /// <summary>A uniform value in [0, 1) for a choice of the run that belongs to no place, told apart by <paramref name="key"/>.</summary>
+    public static float Of(uint salt, uint key) => (Mix(Mix(salt) ^ key) >> 8) * (1f / (1 << 24));
+
     // The finaliser of MurmurHash3: every input bit reaches every output bit.
     private static uint Mix(uint h)
     {

@@ -11,8 +11,10 @@ public sealed class AutopilotSettings : IValidatable
 {
     /// <summary>Seconds in the lobby before the bot presses to start.</summary>
     public float waitBeforeStart;
-    /// <summary>Seconds after the finish or a death before it taps restart.</summary>
+    /// <summary>Seconds the bot looks at an end screen (once it is up) before it presses a button there.</summary>
     public float waitBeforeRestart;
+    /// <summary>Share of the won runs in which the bot takes the extra reward when it is offered.</summary>
+    public float extraRewardShare;
     /// <summary>Where the finger grips the screen, as a share of its height from the bottom (in the middle sideways).</summary>
     public float gripHeight;
     /// <summary>The finger lets go this close to the left or right edge, as a share of the width.</summary>
@@ -117,6 +119,7 @@ public sealed class AutopilotSettings : IValidatable
         (nameof(gripHeight), gripHeight), (nameof(edgeBottom), edgeBottom), (nameof(edgeTop), edgeTop), (nameof(edgeSide), edgeSide),
         (nameof(appleHeightLookShare), appleHeightLookShare), (nameof(lookAheadLoss), lookAheadLoss), (nameof(handSpeedLoss), handSpeedLoss),
         (nameof(appleMissChance), appleMissChance), (nameof(heightMisjudgeChance), heightMisjudgeChance),
+        (nameof(extraRewardShare), extraRewardShare),
     ];
 
     private (string, float)[] NotNegative() =>

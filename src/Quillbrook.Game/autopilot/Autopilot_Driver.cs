@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
-using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
@@ -11,7 +10,8 @@ namespace Quillbrook.Game.Autopilot;
 /// The bot (--autoplay): presses the touch area to start, drags to steer down the lane it reads from the
 /// track ahead and to raise the head to apples; after a death it takes the resurrect offer when an
 /// advertisement is ready, watches every full-screen advertisement and closes it when it can, and once the
-/// run has ended (the finish or the level-failed screen) it taps the restart button.
+/// run has ended it plays the end screen (<see cref="AutopilotEndScreen"/>): the extra reward now and then,
+/// then continue, which leads to the next run.
 /// It uses only the pointer, exactly as a player would, and plays as well as its skill
 /// (--autoplay-skill): what it decides reaches its finger a reaction time later, its aim wanders, it
 /// overlooks apples and misjudges heights; at skill 0 it only presses to start.
@@ -30,7 +30,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private Snake_Master _snake = null!;
     private Level_Master _level = null!;
     private SnakeRefs _snakeRefs = null!;
-    private Button? _restart;
+    private AutopilotEndScreen _endScreen = null!;
     private Phase _phase;
     private float _timer;
     private int _raiseCooldown;
@@ -39,7 +39,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private AutopilotAdWatcher _adWatcher = null!;
     private AutopilotOffer _offer = null!;
 
-    private enum Phase { Lobby, Running, Dead, Ended, Restarting, Done }
+    private enum Phase { Lobby, Running, Dead, Ended }
 
     protected override void Awake()
     {
@@ -47,13 +47,19 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         _snake = refs.masters.snake;
         _level = refs.masters.level;
         _snakeRefs = refs.scene.snake;
-        _restart = refs.scene.views.restartBtn;
         _pointer = AutopilotPointer.Of(Host);
         _pointer.Release();
         _adWatcher = new AutopilotAdWatcher(Host, _pointer);
         _offer = new AutopilotOffer(_pointer, _snake, refs.masters.views, Global.Refs.Masters.ads, refs.scene.level.resurrectView);
         SetUpSkill();
+        var level = refs.scene.level;
+        bool wantsExtraReward = AutopilotChance.Of(_plan.salt, ExtraRewardKey) < settings.extraRewardShare;
+        _endScreen = new AutopilotEndScreen(_pointer, refs.masters.views, Global.Refs.Masters.ads, level.levelCompleteView,
+            level.levelFailedView, settings.waitBeforeRestart, wantsExtraReward);
     }
+
+    /// <summary>Tells the run's choice of the extra reward apart from its other chances.</summary>
+    private const uint ExtraRewardKey = 0xE27A;
 
     private void SetUpSkill()
     {
@@ -96,14 +102,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
                 AfterDeath();
                 return;
             case Phase.Ended:
-                _timer += dt;
-                if (_timer < settings.waitBeforeRestart || Host.QuitRequested || _restart is null) return;
-                _pointer.Press(_restart.GetComponent<UiRect>()!.ScreenRect.Center);
-                _phase = Phase.Restarting;
-                return;
-            case Phase.Restarting:
-                _pointer.Release();
-                _phase = Phase.Done;
+                if (!Host.QuitRequested) _endScreen.Step(dt);
                 return;
         }
     }

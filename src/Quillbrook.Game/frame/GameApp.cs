@@ -30,6 +30,7 @@ public static class GameApp
         new LevelGameSceneBuilder(),
         new MissionsGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
+        new LevelEndScreensGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];

@@ -27,4 +27,8 @@ public sealed class LevelRefs
     public CameraShakeSettings cameraShake = new();
     /// <summary>Parts of the resurrect offer.</summary>
     public ResurrectViewRefs resurrectView = null!;
+    /// <summary>Parts of the level-complete screen.</summary>
+    public LevelCompleteViewRefs levelCompleteView = null!;
+    /// <summary>Parts of the level-failed screen.</summary>
+    public LevelFailedViewRefs levelFailedView = null!;
 }

@@ -21,6 +21,10 @@ public sealed class LevelSettings : IValidatable
     public bool applesCanBeCoins;
     /// <summary>Tuning of the resurrect offer.</summary>
     public ResurrectViewSettings resurrectView = new();
+    /// <summary>Tuning of the level-complete screen.</summary>
+    public LevelCompleteViewSettings levelCompleteView = new();
+    /// <summary>Tuning of the level-failed screen.</summary>
+    public LevelFailedViewSettings levelFailedView = new();
     /// <summary>Peak (x, y) scale of the pulsing reward buttons.</summary>
     public Vector2 endRewardBtnScale;
     public float rewardBtnScaleUpTime;

@@ -25,6 +25,12 @@ public sealed class Missions_Master : Component
     /// <summary>How many sprites, how many coins they carry, which sprite arrived.</summary>
     public event Action<int, int, int>? OnCoinFinishedMoving;
 
+    /// <summary>
+    /// Whether a missions display is in the scene: it runs the coin flights and ends its progress with
+    /// <see cref="OnFinishMissionUpdating"/>. Without one, nothing on the level-complete screen waits for it.
+    /// </summary>
+    public bool HasProgressDisplay => OnShowCoinsAnimation is not null;
+
     protected override void Awake()
     {
         if (SceneGameRefs.Instance?.masters.sceneController is { } controller) controller.OnInitMissions += Init;

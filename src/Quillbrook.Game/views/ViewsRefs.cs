@@ -24,4 +24,6 @@ public sealed class ViewsRefs
     public Button? restartBtn;
     /// <summary>The level's difficulty.</summary>
     public Text? difficultyText;
+    /// <summary>Full-screen black cover that hides the game while an interstitial plays and the scene reloads.</summary>
+    public Image? blackScreenImage;
 }

@@ -31,7 +31,9 @@ public sealed class Views_Master : Component
             if (!activeViews.Contains(v) && !_picked.Contains(v)) _picked.Add(v);
         }
         if (_picked.Count == 0) return;
-        var shown = _picked.ToArray();
+        // Screens coming up in play (an end screen, the failed screen at a death) are asked for with a kept
+        // array of new screens: announce that array itself rather than a copy, so they allocate nothing.
+        var shown = _picked.Count == views.Length ? views : _picked.ToArray();
         activeViews.AddRange(shown);
         OnShowViews?.Invoke(shown);
     }

@@ -34,8 +34,23 @@ public sealed class SceneController_Master : Component
         OnInitBannerAds?.Invoke();
     }
 
-    /// <summary>Loads "Game" at once, which rebuilds the whole game scene.</summary>
-    public void RestartScene() => Host.Scenes.LoadScene(Scenes.Game);
+    private bool _restartRequested;
+
+    /// <summary>Whether this scene has asked to be replaced; it is then on its way out.</summary>
+    public bool IsRestartRequested => _restartRequested;
+
+    /// <summary>
+    /// Loads "Game" at once, which rebuilds the whole game scene. A scene restarts once: both end screens
+    /// restart when a closing interstitial is announced, and outside a frame the first request has already
+    /// built the next scene by the time the second arrives, so a second request of the same scene would
+    /// throw away the fresh one (and start, count and save a run that nobody played).
+    /// </summary>
+    public void RestartScene()
+    {
+        if (_restartRequested) return;
+        _restartRequested = true;
+        Host.Scenes.LoadScene(Scenes.Game);
+    }
 
     /// <summary>Stops game time, then raises <see cref="OnPause"/>.</summary>
     public void Pause()

@@ -1,0 +1,77 @@
+using Quillbrook.Engine.Content;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.Frame;
+
+namespace Quillbrook.Game.Level;
+
+/// <summary>
+/// The level end screens' part of the game scene: the level-complete and level-failed screens, copied from
+/// content onto a canvas above the run display and the resurrect offer, the components that run them, and
+/// the black cover that hides the game during an interstitial. Built after the resurrect offer, so its
+/// components hear the advertising hub's events after the offer's.
+/// </summary>
+public sealed class LevelEndScreensGameSceneBuilder : IGameSceneBuilder, IGameSceneContentCheck
+{
+    public const string CompleteTemplatePath = "Level/LevelCompleteView";
+    public const string FailedTemplatePath = "Level/LevelFailedView";
+
+    /// <summary>Above the resurrect offer's canvas, which the failed screen follows.</summary>
+    public const int CanvasSortOrder = ResurrectViewGameSceneBuilder.CanvasSortOrder + 1;
+
+    /// <summary>Above every canvas of the game and the banner (900), below a full-screen advertisement (1000).</summary>
+    public const int BlackCoverSortOrder = 950;
+
+    public void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var level = context.Refs.scene.level;
+        var canvas = UiBuilder.Canvas(context.Scene, "LevelEndCanvas", CanvasSortOrder);
+        level.levelCompleteView = Templates.Instantiate(CompleteTemplate(context.Content), parent: canvas.Transform);
+        level.levelFailedView = Templates.Instantiate(FailedTemplate(context.Content), parent: canvas.Transform);
+
+        var coverCanvas = UiBuilder.Canvas(context.Scene, "BlackCoverCanvas", BlackCoverSortOrder);
+        var cover = UiBuilder.Image(coverCanvas, "BlackScreenImage", new Color(0f, 0f, 0f));
+        cover.GameObject.SetActive(false);
+        context.Refs.scene.views.blackScreenImage = cover;
+
+        var logic = context.CreateObject("LevelEndScreens");
+        logic.AddComponent<Level_CompleteView>();
+        logic.AddComponent<Level_FailedView>();
+        logic.AddComponent<Level_EndScreensDevCommands>();
+    }
+
+    public void CheckContent(ContentLibrary content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        CompleteTemplate(content);
+        FailedTemplate(content);
+    }
+
+    private static LevelCompleteViewRefs CompleteTemplate(ContentLibrary content)
+    {
+        var refs = Root<LevelCompleteViewRefs>(content, CompleteTemplatePath);
+        if (refs.view is null || refs.shadeView is null || refs.missionsView is null || refs.doubleRewardView is null
+            || refs.continueView is null || refs.continueBtn is null || refs.noThanksBtn is null || refs.doubleRewardBtn is null
+            || refs.doubleRewardCoinsZone is null || refs.coinImage is null || refs.rewardText is null || refs.doubleRewardText is null)
+            throw new ContentException($"{content.DisplayName(CompleteTemplatePath)}: LevelCompleteViewRefs: every part of the screen must be linked");
+        return refs;
+    }
+
+    private static LevelFailedViewRefs FailedTemplate(ContentLibrary content)
+    {
+        var refs = Root<LevelFailedViewRefs>(content, FailedTemplatePath);
+        if (refs.view is null || refs.shade is null || refs.continueBtn is null)
+            throw new ContentException($"{content.DisplayName(FailedTemplatePath)}: LevelFailedViewRefs: every part of the screen must be linked");
+        return refs;
+    }
+
+    private static T Root<T>(ContentLibrary content, string path) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        GameContent.Prepare(content);
+        return content.LoadTemplate(path).GetComponent<T>()
+            ?? throw new ContentException($"{content.DisplayName(path)}: the root has no {typeof(T).Name}");
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.Ads;
+using Quillbrook.Game.Missions;
+using Quillbrook.Game.SceneGame.SceneController;
+using Quillbrook.Game.Shop;
+using Quillbrook.Game.Views;
+
+namespace Quillbrook.Game.Level;
+
+/// <summary>
+/// The level-complete screen. A while after the finish it comes up with the run's reward and the missions'
+/// progress; when a rewarded advertisement is ready it offers three times the reward more for watching one.
+/// Continue (or no-thanks) leaves: through an interstitial when one is ready, under the black cover, or
+/// straight to the next run. It also puts the cover up for an interstitial started from the failed screen.
+/// </summary>
+public sealed class Level_CompleteView : Component
+{
+    private static readonly EnumView[] LevelComplete = [EnumView.LevelComplete];
+
+    private Views_Master _views = null!;
+    private Level_Master _level = null!;
+    private Shop_Master _shop = null!;
+    private Missions_Master _missions = null!;
+    private SceneController_Master _controller = null!;
+    private Ads_Master _ads = null!;
+    private LevelCompleteViewRefs _refs = null!;
+    private LevelSettings _levelSettings = null!;
+    private LevelCompleteViewSettings _settings = null!;
+    private Image? _blackScreen;
+    private bool _offerOpen;
+    private bool _rewardRequested;
+    private Action _showRewardedAd = null!;
+    private Action<bool> _rewardedAdDisplayed = null!;
+    private Action<bool> _rewardedAdShown = null!;
+    private Action<bool> _interstitialAdShown = null!;
+    private Action<bool> _interstitialAdDisplayed = null!;
+
+    protected override void Awake()
+    {
+        var scene = SceneGameRefs.Required();
+        _views = scene.masters.views;
+        _level = scene.masters.level;
+        _shop = scene.masters.shop;
+        _missions = scene.masters.missions;
+        _controller = scene.masters.sceneController;
+        _refs = scene.scene.level.levelCompleteView;
+        _levelSettings = scene.scene.level.settings;
+        _settings = _levelSettings.levelCompleteView;
+        _blackScreen = scene.scene.views.blackScreenImage;
+        _ads = GlobalRefs.Masters.ads;
+        Host.Routines.Reserve<Level_CompleteView>(1);
+
+        _views.OnShowViews += ShowView;
+        _views.OnHideViews += HideView;
+        _level.OnLevelFinished += ShowViewOnFinish;
+        _missions.OnFinishMissionUpdating += MissionsFinishedUpdating;
+        _refs.noThanksBtn.OnClick.AddListener(TryShowInterstitialAd);
+        _refs.continueBtn.OnClick.AddListener(TryShowInterstitialAd);
+        _refs.doubleRewardBtn.OnClick.AddListener(DoubleRewardClicked);
+        _showRewardedAd = _ads.ShowRewardedAd;
+        _level.OnWatchAdForDoubleReward += _showRewardedAd;
+        _rewardedAdDisplayed = RewardedAdDisplayed;
+        _rewardedAdShown = RewardedAdShown;
+        _interstitialAdShown = InterstitialAdShown;
+        _interstitialAdDisplayed = InterstitialAdDisplayed;
+        _ads.OnRewardedAdDisplayed += _rewardedAdDisplayed;
+        _ads.OnRewardedAdShown += _rewardedAdShown;
+        _ads.OnInterstitialAdShown += _interstitialAdShown;
+        _ads.OnInterstitialAdDisplayed += _interstitialAdDisplayed;
+    }
+
+    protected override void OnDestroy()
+    {
+        // The advertising hub outlives the scene; it keeps no handler of a scene that is gone.
+        if (GlobalRefs.IsDead || _ads is null) return;
+        _ads.OnRewardedAdDisplayed -= _rewardedAdDisplayed;
+        _ads.OnRewardedAdShown -= _rewardedAdShown;
+        _ads.OnInterstitialAdShown -= _interstitialAdShown;
+        _ads.OnInterstitialAdDisplayed -= _interstitialAdDisplayed;
+    }
+
+    /// <summary>The extra reward a watched advertisement pays: three times the finish reward, which is already paid.</summary>
+    public static int ExtraReward(int coinsRewardAtFinish) =>
+        (int)Math.Clamp(3L * Math.Max(0, coinsRewardAtFinish), 0L, int.MaxValue);
+
+    private void ShowViewOnFinish() =>
+        CallAfter(_settings.showViewDelay, static self => self._views.ShowViews(LevelComplete), this);
+
+    private void ShowView(EnumView[] views)
+    {
+        if (Array.IndexOf(views, EnumView.LevelComplete) < 0) return;
+        _refs.view.Show();
+        _refs.shadeView.Show();
+        _refs.missionsView.Show();
+        int reward = _level.coinsRewardAtFinish;
+        _refs.rewardText.Value = RewardCaption.Plus(reward);
+        _refs.doubleRewardText.Value = RewardCaption.Plus(ExtraReward(reward));
+        bool ready = _ads.IsRewardedAdReady() == true;
+        _offerOpen = ready;
+        if (ready) _refs.doubleRewardView.Show();
+        _refs.noThanksBtn.GameObject.SetActive(ready);
+        _refs.continueBtn.GameObject.SetActive(!ready);
+        var scale = _levelSettings.endRewardBtnScale;
+        _level.StartBounce(_refs.doubleRewardBtn.GameObject, new Vector3(scale.X, scale.Y, 1f),
+            _levelSettings.rewardBtnScaleUpTime, _levelSettings.rewardBtnScaleDownTime);
+        // A scene without a missions display has no progress to wait for: the way on is there at once.
+        if (!_missions.HasProgressDisplay) _refs.continueView.Show();
+    }
+
+    private void HideView(EnumView[] views)
+    {
+        if (Array.IndexOf(views, EnumView.LevelComplete) < 0) return;
+        _refs.view.Hide();
+    }
+
+    private void MissionsFinishedUpdating() => _refs.continueView.Show();
+
+    private void DoubleRewardClicked()
+    {
+        if (!_offerOpen || !IsShown) return;
+        _rewardRequested = true;
+        _level.WatchAdForDoubleReward();
+    }
+
+    /// <summary>
+    /// The outcome of a rewarded advertisement is this screen's only while it is up and asked for one. The
+    /// resurrect offer's advertisement uses the same events: its close revives the snake, and a check of
+    /// "snake alive" alone would then pay the extra reward in the middle of the run and use the offer up.
+    /// </summary>
+    private bool IsOwnRewardedAd => _rewardRequested && IsShown;
+
+    private bool IsShown => _views.IsActive(EnumView.LevelComplete);
+
+    private void RewardedAdDisplayed(bool success)
+    {
+        if (!IsOwnRewardedAd) return;
+        _level.AdForDoubleRewardDisplayed(success);
+        // After a failed start no close follows; the offer stays for another press.
+        if (!success) _rewardRequested = false;
+    }
+
+    private void RewardedAdShown(bool watched)
+    {
+        if (!IsOwnRewardedAd) return;
+        _rewardRequested = false;
+        _offerOpen = false;
+        _level.AdForDoubleRewardWatched(watched);
+        _refs.continueBtn.GameObject.SetActive(true);
+        _refs.doubleRewardBtn.GameObject.SetActive(false);
+        _refs.noThanksBtn.GameObject.SetActive(false);
+        if (!watched) return;
+        int extra = ExtraReward(_level.coinsRewardAtFinish);
+        _missions.ShowCoinsAnimation(_refs.doubleRewardCoinsZone, _settings.coinsSpritesCountForDoubleReward, extra);
+        _shop.ChangeRealCoins(extra, EnumExpence.DoubleReward);
+    }
+
+    private void TryShowInterstitialAd()
+    {
+        if (_ads.IsInterstitialAdReady() == true) _ads.ShowInterstitialAd();
+        else _controller.RestartScene();
+    }
+
+    private void InterstitialAdDisplayed(bool success)
+    {
+        if (success && _blackScreen is not null) _blackScreen.GameObject.SetActive(true);
+    }
+
+    // The failed screen restarts too; the scene controller lets one restart through.
+    private void InterstitialAdShown(bool watched) => _controller.RestartScene();
+}

@@ -1,0 +1,77 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
+using Quillbrook.Game.Ads;
+using Quillbrook.Game.SceneGame.SceneController;
+using Quillbrook.Game.Views;
+
+namespace Quillbrook.Game.Level;
+
+/// <summary>
+/// The level-failed screen: it comes a while after a death that no resurrect offer followed (the falling body
+/// is seen first), or on the next frame after a declined or failed offer, and its button leads to the next
+/// run, through an interstitial when one is ready.
+/// </summary>
+public sealed class Level_FailedView : Component
+{
+    private Level_Master _level = null!;
+    private SceneController_Master _controller = null!;
+    private Ads_Master _ads = null!;
+    private LevelFailedViewRefs _refs = null!;
+    private LevelFailedViewSettings _settings = null!;
+    private Action<bool> _interstitialAdShown = null!;
+
+    protected override void Awake()
+    {
+        var scene = SceneGameRefs.Required();
+        _level = scene.masters.level;
+        _controller = scene.masters.sceneController;
+        _refs = scene.scene.level.levelFailedView;
+        _settings = scene.scene.level.settings.levelFailedView;
+        _ads = GlobalRefs.Masters.ads;
+        Host.Routines.Reserve<Level_FailedView>(1);
+
+        scene.masters.views.OnShowViews += ShowView;
+        _refs.continueBtn.OnClick.AddListener(TryShowInterstitialAd);
+        _interstitialAdShown = InterstitialAdShown;
+        _ads.OnInterstitialAdShown += _interstitialAdShown;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GlobalRefs.IsDead || _ads is null) return;
+        _ads.OnInterstitialAdShown -= _interstitialAdShown;
+    }
+
+    /// <summary>Seconds from the screen being asked for to its coming up.</summary>
+    public static float ShowDelay(bool resurrectionWasSuggested, LevelFailedViewSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return resurrectionWasSuggested ? 0f : settings.showViewDelay;
+    }
+
+    private void ShowView(EnumView[] views)
+    {
+        if (Array.IndexOf(views, EnumView.LevelFailed) < 0) return;
+        StartRoutine(static (self, step) => self.Appear(step), this);
+    }
+
+    private StepWait Appear(int step)
+    {
+        if (step == 0)
+        {
+            float delay = ShowDelay(_level.resurrectionWasSuggested, _settings);
+            return delay > 0f ? StepWait.Seconds(delay) : StepWait.NextFrame;
+        }
+        _refs.shade.Show();
+        _refs.view.Show();
+        return StepWait.End;
+    }
+
+    private void TryShowInterstitialAd()
+    {
+        if (_ads.IsInterstitialAdReady() == true) _ads.ShowInterstitialAd();
+        else _controller.RestartScene();
+    }
+
+    private void InterstitialAdShown(bool watched) => _controller.RestartScene();
+}
