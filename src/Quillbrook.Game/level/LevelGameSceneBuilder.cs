@@ -41,6 +41,8 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         hub.AddComponent<Level_DangerZones>();
         hub.AddComponent<Level_Pits>();
         hub.AddComponent<Level_Ground>();
+        hub.AddComponent<Level_TriggerAnimators>();
+        hub.AddComponent<Level_Tutorial>();
         Templates.Instantiate(FarGround(library), scene: context.Scene).AddComponent<Level_FarGround>();
     }
 
