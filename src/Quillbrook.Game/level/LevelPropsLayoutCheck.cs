@@ -6,8 +6,9 @@ namespace Quillbrook.Game.Level;
 
 /// <summary>
 /// The start-up check of a block's props and animals: each is linked whole (a prop's animator, an animal's
-/// two animators) and stands beside the road, every piece of it clear of the road and its kerbs, so no prop
-/// or animal can stand on a hazard, an apple or the snake's way, in either layout.
+/// two animators), reacts to the trigger it will be sent (a misspelt trigger would leave it still for good),
+/// and stands beside the road, every piece of it clear of the road and its kerbs, so no prop or animal can
+/// stand on a hazard, an apple or the snake's way, in either layout.
 /// </summary>
 public static class LevelPropsLayoutCheck
 {
@@ -24,7 +25,11 @@ public static class LevelPropsLayoutCheck
         {
             string at = $"{file}: {field}animators[{i}]";
             if (block.animators[i].animator is not { } animator) problems.Add($"{at}.animator: not set");
-            else CheckRoadside(at, TopObject(animator.GameObject, block), root, problems);
+            else
+            {
+                CheckTrigger($"{at}.animator", animator, Level_TriggerAnimators.ActivateTrigger, root, problems);
+                CheckRoadside(at, TopObject(animator.GameObject, block), root, problems);
+            }
         }
         for (int i = 0; i < block.animals.Count; i++)
         {
@@ -36,9 +41,26 @@ public static class LevelPropsLayoutCheck
                 continue;
             }
             if (animal.transformAnimator is null) problems.Add($"{at}: {PathOf(animal.GameObject, root)} has no transformAnimator");
+            else CheckTrigger($"{at}.transformAnimator", animal.transformAnimator, Level_TriggerAnimators.GetAwayTrigger, root, problems);
             if (animal.rigAnimator is null) problems.Add($"{at}: {PathOf(animal.GameObject, root)} has no rigAnimator");
+            else CheckTrigger($"{at}.rigAnimator", animal.rigAnimator, Level_TriggerAnimators.GetAwayTrigger, root, problems);
             CheckRoadside(at, animal.GameObject, root, problems);
         }
+    }
+
+    private static void CheckTrigger(string at, Animator animator, string trigger, GameObject root, List<string> problems)
+    {
+        if (Starts(animator, trigger)) return;
+        for (int i = 0; i < animator.Parts.Count; i++)
+            if (animator.Parts[i] is { } part && Starts(part, trigger)) return;
+        problems.Add($"{at}: {PathOf(animator.GameObject, root)} has no clip started by \"{trigger}\", here or on its parts");
+    }
+
+    private static bool Starts(Animator animator, string trigger)
+    {
+        for (int i = 0; i < animator.ClipCount; i++)
+            if (string.Equals(animator.ClipAt(i).Trigger, trigger, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     private static void CheckRoadside(string at, GameObject prop, GameObject root, List<string> problems)

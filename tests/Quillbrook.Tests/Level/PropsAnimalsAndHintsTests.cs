@@ -215,13 +215,14 @@ public sealed class PropsAnimalsAndHintsTests
         sails.Transform.LocalPosition = new Vector3(0, 3, 0);
         sails.Transform.LocalScale = new Vector3(2.4f, 2.4f, 0.1f);
         sails.AddComponent<MeshRenderer>();
-        block.animators.Add(new AnimatorRefs { animator = sails.AddComponent<Animator>() });
+        block.animators.Add(new AnimatorRefs { animator = sails.AddComponent<Animator>().AddClip(new AnimatorClip { Kind = AnimatorClipKind.Whirl, Trigger = "Activate" }) });
         block.animators.Add(new AnimatorRefs());
         var rabbit = GameObject.Create("Animal0", parent: block.Transform);
         rabbit.Transform.LocalPosition = new Vector3(5f, 0, 12);
         GameObject.Create("Body", parent: rabbit.Transform).AddComponent<MeshRenderer>();
         var animal = rabbit.AddComponent<AnimalRefs>();
-        animal.transformAnimator = rabbit.AddComponent<Animator>();
+        // A trigger misspelt in content: the rabbit would never run.
+        animal.transformAnimator = rabbit.AddComponent<Animator>().AddClip(new AnimatorClip { Kind = AnimatorClipKind.HopAway, Trigger = "Getaway" });
         block.animals.Add(animal);
         var problems = new List<string>();
 
@@ -231,6 +232,7 @@ public sealed class PropsAnimalsAndHintsTests
         [
             "content/Blocks/Test.json: animators[0]: \"@Prop0/Sails\" reaches the road (x = -4.00, 1.20 either side); props and animals stay beyond x = ±3.3",
             "content/Blocks/Test.json: animators[1].animator: not set",
+            "content/Blocks/Test.json: animals[0].transformAnimator: \"@Animal0\" has no clip started by \"GetAway\", here or on its parts",
             "content/Blocks/Test.json: animals[0]: \"@Animal0\" has no rigAnimator",
         ], problems);
     }
