@@ -37,12 +37,12 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         hub.AddComponent<Level_Finish>();
         hub.AddComponent<Level_Camera>();
         hub.AddComponent<Level_Helper>();
+        hub.AddComponent<Level_TriggerAnimators>();
+        hub.AddComponent<Level_Tutorial>();
         hub.AddComponent<Level_Apples>();
         hub.AddComponent<Level_DangerZones>();
         hub.AddComponent<Level_Pits>();
         hub.AddComponent<Level_Ground>();
-        hub.AddComponent<Level_TriggerAnimators>();
-        hub.AddComponent<Level_Tutorial>();
         Templates.Instantiate(FarGround(library), scene: context.Scene).AddComponent<Level_FarGround>();
     }
 
