@@ -70,6 +70,7 @@ public static class LevelBlockLayoutCheck
         var hazards = new List<(TriggerBoxShape Box, string What)>();
         var apples = new List<(TriggerBoxShape Box, int Index)>();
         bool canMirror = CheckMirrorLists(file, field, root, block, problems);
+        LevelPropsLayoutCheck.AddProblems(file, field, root, block, problems);
         CheckApples(file, field, root, block, "plain", hazards, apples, problems);
         if (!canMirror) return;
         Level_Generator.MirrorLevelBlock(block);

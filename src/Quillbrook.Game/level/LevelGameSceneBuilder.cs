@@ -37,6 +37,8 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         hub.AddComponent<Level_Finish>();
         hub.AddComponent<Level_Camera>();
         hub.AddComponent<Level_Helper>();
+        hub.AddComponent<Level_TriggerAnimators>();
+        hub.AddComponent<Level_Tutorial>();
         hub.AddComponent<Level_Apples>();
         hub.AddComponent<Level_DangerZones>();
         hub.AddComponent<Level_Pits>();
