@@ -32,7 +32,7 @@ public sealed class Views_StoneSkinProgressView : Component
         _snake.OnStoneSkinProgressChanged += static () => SceneGameRefs.Required().masters.views.UpdateViews(Own);
         refs.masters.sceneController.OnInitViews += Init;
         _snake.OnChangeStoneSkinState += StoneSkinStateChanged;
-        if (_refs.stoneSkinProgressBar is { } bar) _shake = new BarShake(bar);
+        if (_refs.stoneSkinProgressBar is { } bar) _shake = new BarShake(bar, _duration, _refs.settings);
         Host.Tweens.Reserve<UiRect, float, FloatMath>(1);
         Host.Tweens.Reserve<BarShake, float, FloatMath>(1);
     }
@@ -93,12 +93,15 @@ public sealed class Views_StoneSkinProgressView : Component
         private readonly Vector3 _restPosition, _restScale;
         private readonly Quaternion _restRotation;
 
-        public BarShake(Transform bar)
+        public BarShake(Transform bar, float duration, ViewsSettings settings)
         {
             _bar = bar;
             _restPosition = bar.LocalPosition;
             _restRotation = bar.LocalRotation;
             _restScale = bar.LocalScale;
+            // Made at their full length with the scene, so a power-up in play draws its paths into them.
+            Rebuild(duration, settings);
+            Progress = 1f;
         }
 
         public float Progress { get; private set; } = 1f;
