@@ -44,10 +44,11 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
             entry.Height = height;
             entry.Frame = -1;
         }
-        if (entry.Frame != _host.Time.FrameCount)
+        long frame = _host.Time.FrameCount;
+        if (entry.Frame < 0 || frame - entry.Frame >= Math.Max(1, preview.RedrawEvery) || frame < entry.Frame)
         {
             Draw(preview, target, entry);
-            entry.Frame = _host.Time.FrameCount;
+            entry.Frame = frame;
         }
         texture = entry.Texture.Texture;
         return true;

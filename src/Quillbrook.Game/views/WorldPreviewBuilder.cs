@@ -46,6 +46,7 @@ public static class WorldPreviewBuilder
             preview.LookHeight = settings.lookHeight;
             preview.Far = settings.far;
             preview.Background = sky;
+            preview.RedrawEvery = settings.redrawEvery;
             var switcher = picture.GameObject.AddComponent<Views_WorldPreviewTarget>();
             switcher.target = target;
             switcher.turnSpeed = settings.turnSpeed;

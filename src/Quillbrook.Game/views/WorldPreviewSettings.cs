@@ -16,6 +16,8 @@ public sealed class WorldPreviewSettings : IValidatable
     public float far = 160f;
     /// <summary>Degrees a second the camera turns round the world while the card is up.</summary>
     public float turnSpeed = 6f;
+    /// <summary>Frames between redraws of the picture: a slow turn needs few, and each costs a render of the world.</summary>
+    public int redrawEvery = 1;
     /// <summary>Width and length of the strip of road laid through the middle of the picture.</summary>
     public float roadWidth = 6f;
     public float roadLength = 120f;
@@ -37,6 +39,7 @@ public sealed class WorldPreviewSettings : IValidatable
     {
         if (!(distance > 0f)) yield return "distance: must be above 0";
         if (!(far > distance)) yield return "far: must be beyond the distance, or the camera sees nothing of the world";
+        if (redrawEvery < 1) yield return "redrawEvery: must be at least 1";
         if (!(roadWidth >= 0f && roadLength >= 0f && groundSize >= 0f)) yield return "roadWidth, roadLength, groundSize: must not be negative";
         if (!float.IsFinite(yaw) || !float.IsFinite(pitch) || !float.IsFinite(lookHeight) || !float.IsFinite(turnSpeed))
             yield return "yaw, pitch, lookHeight, turnSpeed: must be numbers";
