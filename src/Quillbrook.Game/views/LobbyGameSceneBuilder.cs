@@ -65,7 +65,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         refs.difficultyText = UiBuilder.Text(band, "DifficultyText", "", 54f, HudLook.Accent, bold: true).Readable();
         refs.difficultyText.Rect.Place(UiAnchor.Bottom, new Vector2(720, 80), new Vector2(0, 20));
 
-        NextWorldCardBuilder.Build(context, top, refs);
+        // Inside the lobby panel: the card leaves with the lobby when the shop opens, and on its own at the run's start.
+        NextWorldCardBuilder.Build(context, refs.lobbyView.GetComponent<UiRect>()!, refs);
 
         refs.startToBottomView = Shown(UiBuilder.Screen(bottom, "StartToBottomView"));
         // Below the snake: the start line and the snake stand in the lowest third, above about a sixth of

@@ -77,6 +77,26 @@ public sealed class NextWorldCardTests : IDisposable
             p => Assert.False(p.preview!.GetComponent<RenderPreview>()!.Target!.ActiveInHierarchy));
     }
 
+    [Fact]
+    public void The_card_and_its_world_copy_leave_with_the_lobby_while_the_shop_is_open_and_come_back_with_it()
+    {
+        using var game = TestGame.Start();
+        var card = game.Refs.scene.views.nextWorldProgressView;
+        var target = card.worldPreviews[0].preview!.GetComponent<RenderPreview>()!.Target!;
+        var registry = game.Refs.masters.views;
+        Assert.True(card.view!.GameObject.ActiveInHierarchy && target.ActiveInHierarchy);
+
+        registry.ShowViews(EnumView.Shop);
+        game.Frames(30);
+        Assert.False(card.view.GameObject.ActiveInHierarchy);
+        Assert.False(target.ActiveInHierarchy);
+
+        registry.HideViews(EnumView.Shop);
+        game.Frames(30);
+        Assert.True(card.view.GameObject.ActiveInHierarchy && target.ActiveInHierarchy);
+        Assert.Contains(EnumView.NextWorldProgress, registry.activeViews);
+    }
+
     private static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f;
 

@@ -7,6 +7,7 @@ namespace Quillbrook.Tests.Views;
 public sealed class RunDisplayTests
 {
     [Theory]
+    [InlineData(-0.5f, 0f)]     // behind the start line: narrower than the start, but never below nothing
     [InlineData(0f, 36f)]       // the start line: the start width
     [InlineData(0.5f, 261f)]    // half way: half way between the widths
     [InlineData(1f, 486f)]      // the finish: the whole track
