@@ -34,6 +34,8 @@ public static class NextWorldCardBuilder
         frame.RaycastTarget = false;
         frame.Rect.Place(UiAnchor.Top, new Vector2(PictureWidth + 2 * Frame, PictureHeight + 2 * Frame), new Vector2(0, -96f));
         var picture = UiBuilder.Panel(frame, "Picture").Stretch(Frame, Frame, Frame, Frame);
+        // The cell clips what is put in it (the world's name); the picture itself is drawn under the mask too.
+        picture.GameObject.AddComponent<RectMask>();
         // The level's settings are the shared content record; the level's builder, which files it, comes later.
         var order = context.Content.LoadRecord<Level.LevelSettings>(Level.LevelGameSceneBuilder.SettingsPath).backgroundsOrder;
         WorldPreviewBuilder.Build(context, picture, order, card.worldPreviews);
