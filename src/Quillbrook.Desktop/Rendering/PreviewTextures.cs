@@ -44,10 +44,11 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
             entry.Height = height;
             entry.Frame = -1;
         }
-        if (entry.Frame != _host.Time.FrameCount)
+        long frame = _host.Time.FrameCount;
+        if (entry.Frame < 0 || frame - entry.Frame >= Math.Max(1, preview.RedrawEvery) || frame < entry.Frame)
         {
             Draw(preview, target, entry);
-            entry.Frame = _host.Time.FrameCount;
+            entry.Frame = frame;
         }
         texture = entry.Texture.Texture;
         return true;
@@ -61,7 +62,7 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
         var look = targetPosition + new Vector3(0, preview.LookHeight, 0);
         var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(yaw) * MathF.Cos(pitch));
         var eye = look + offset * preview.Distance;
-        return new CameraState(eye, CameraState.LookRotation(look - eye, Vector3.UnitY), 35f, 0.05f, 100f, ~0);
+        return new CameraState(eye, CameraState.LookRotation(look - eye, Vector3.UnitY), 35f, 0.05f, MathF.Max(1f, preview.Far), ~0);
     }
 
     private void Draw(RenderPreview preview, GameObject target, Entry entry)

@@ -8,10 +8,20 @@ internal static class ShakePath
 {
     public static Vector3[] Build(RandomSource random, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
-        int segments = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * duration));
-        var points = new Vector3[segments + 1];
+        var points = new Vector3[Segments(duration, vibrato) + 1];
+        Fill(points, points.Length - 1, random, strength, randomness, fadeOut);
+        return points;
+    }
+
+    /// <summary>How many straight stretches a shake of this length and vibrato (turns a second) has.</summary>
+    public static int Segments(float duration, int vibrato) => Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * duration));
+
+    /// <summary>Writes the turning points of a shake of <paramref name="segments"/> stretches into the start of <paramref name="points"/>.</summary>
+    public static void Fill(Vector3[] points, int segments, RandomSource random, Vector3 strength, float randomness, bool fadeOut)
+    {
+        Array.Clear(points, 0, segments + 1);
         var mask = new Vector3(strength.X != 0 ? 1 : 0, strength.Y != 0 ? 1 : 0, strength.Z != 0 ? 1 : 0);
-        if (mask == Vector3.Zero) return points;
+        if (mask == Vector3.Zero) return;
         var size = Vector3.Abs(strength);
         float maxTurn = Math.Clamp(randomness, 0f, 180f) * MathF.PI / 180f;
         var direction = InSubspace(RandomUnit(random), mask, Vector3.Normalize(mask));
@@ -25,13 +35,14 @@ internal static class ShakePath
             float fade = fadeOut ? 1f - i / (float)segments : 1f;
             points[i] = direction * size * fade;
         }
-        return points;
     }
 
     /// <summary>The offset at progress <paramref name="t"/> in [0, 1], straight between turning points.</summary>
-    public static Vector3 Sample(Vector3[] points, float t)
+    public static Vector3 Sample(Vector3[] points, float t) => Sample(points, points.Length - 1, t);
+
+    /// <summary>The offset at progress <paramref name="t"/> along the first <paramref name="segments"/> stretches.</summary>
+    public static Vector3 Sample(Vector3[] points, int segments, float t)
     {
-        int segments = points.Length - 1;
         float at = Math.Clamp(t, 0f, 1f) * segments;
         int i = Math.Min((int)at, segments - 1);
         return Vector3.Lerp(points[i], points[i + 1], at - i);

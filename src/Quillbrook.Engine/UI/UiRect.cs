@@ -18,12 +18,13 @@ public sealed class UiRect : Component
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
     private Vector2 _anchorMin = Half, _anchorMax = Half, _pivot = Half;
-    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100), _fitSize;
     private bool _dirty = true;
     private object? _parentKey;
     private int _parentStamp = int.MinValue, _transformVersion = -1;
     private Rect _rect, _screenRect, _parentRect;
     private Vector2 _pivotPoint;
+    private float _fitScale = 1f;
     private Matrix3x2 _toScreen = Matrix3x2.Identity, _parentToScreen = Matrix3x2.Identity;
 
     /// <summary>Lower-left anchor, as a fraction of the parent rectangle.</summary>
@@ -36,6 +37,17 @@ public sealed class UiRect : Component
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; _dirty = true; } }
     /// <summary>Size added to the span of the anchors (the full size when the anchors meet).</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; _dirty = true; } }
+
+    /// <summary>
+    /// A size this rectangle must fit into its parent at: when the parent is smaller than it on either
+    /// axis, the rectangle and everything below it are scaled down evenly about the pivot until it fits
+    /// (never up), so a screen laid out for it is never clipped by a narrow or a low window. Zero (the
+    /// default) scales nothing.
+    /// </summary>
+    public Vector2 FitSize { get => _fitSize; set { _fitSize = value; _dirty = true; } }
+
+    /// <summary>The even scale <see cref="FitSize"/> gives this rectangle now (1 when it fits or is unset).</summary>
+    public float FitScale { get { Refresh(); return _fitScale; } }
 
     /// <summary>Bumped on every recomputation; children compare it to know when to follow.</summary>
     public int Stamp { get; private set; }
@@ -164,7 +176,8 @@ public sealed class UiRect : Component
         var local = Transform.LocalPosition;
         _pivotPoint = anchorLow + span * _pivot + _anchoredPosition + new Vector2(local.X, local.Y);
         _rect = new Rect(_pivotPoint - size * _pivot, size);
-        var scale = Transform.LocalScale;
+        _fitScale = FitInto(parentRect.Size, _fitSize);
+        var scale = Transform.LocalScale * _fitScale;
         var q = Transform.LocalRotation;
         // The turn about the forward axis, counter-clockwise on screen (y up).
         float angle = 2f * MathF.Atan2(q.Z, q.W);
@@ -172,6 +185,15 @@ public sealed class UiRect : Component
         if (MathF.Abs(angle) > 1e-6f) own *= Matrix3x2.CreateRotation(angle, _pivotPoint);
         _toScreen = own * parentMap;
         _screenRect = Bounds(_rect, _toScreen);
+    }
+
+    /// <summary>The even scale (at most 1) that fits a box of <paramref name="size"/> into <paramref name="room"/>.</summary>
+    public static float FitInto(Vector2 room, Vector2 size)
+    {
+        float fit = 1f;
+        if (size.X > 0f) fit = MathF.Min(fit, room.X / size.X);
+        if (size.Y > 0f) fit = MathF.Min(fit, room.Y / size.Y);
+        return MathF.Max(fit, 0f);
     }
 
     private static Rect Bounds(Rect r, Matrix3x2 m)

@@ -6,13 +6,18 @@ using Quillbrook.Game.Frame;
 namespace Quillbrook.Game.Views;
 
 /// <summary>
-/// The game scene's canvas: the full-screen touch area underneath, the lobby panels with the level
-/// caption and difficulty, the run display, and the restart button on top.
+/// The game scene's canvas: the full-screen touch area underneath; a top column (restart button, title or
+/// run progress bar, stone-skin bar, the lobby's level caption and next-world card) and a bottom column
+/// (the start hints), each laid out for the 1080-unit reference width and scaled down evenly in a
+/// narrower window, so nothing is clipped or pushed onto its neighbour at any window shape.
 /// </summary>
 public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
 {
-    private static readonly Color Ink = new(1f, 1f, 1f);
-    private static readonly Color Shade = new(0.08f, 0.16f, 0.10f, 0.35f);
+    /// <summary>The width every column is laid out for (the canvas reference width).</summary>
+    public const float ColumnWidth = Canvas.ReferenceWidth;
+    /// <summary>How far down the top column reaches (its content ends above the snake).</summary>
+    public const float TopColumnHeight = 1240f;
+    public const float BottomColumnHeight = 240f;
 
     /// <summary>Bottom edge of the "HOLD AND DRAG TO PLAY" caption above the screen's bottom, canvas units.</summary>
     public const float HintBottom = 120f;
@@ -20,6 +25,10 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
     /// <summary>Bottom edge of the steering line under it.</summary>
     public const float SubHintBottom = 44f;
     public const float SubHintHeight = 66f;
+
+    /// <summary>The lobby's level caption plate, from the top of the top column.</summary>
+    public const float CaptionTop = 450f, CaptionWidth = 760f, CaptionHeight = 260f;
+    public const float TitleTop = 190f;
 
     public void Build(GameSceneContext context)
     {
@@ -32,37 +41,57 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         var catcher = touch.GameObject.AddComponent<SpriteTapCatcher>();
         context.Refs.scene.scrollCatcher = catcher;
 
-        refs.lobbyView = Shown(UiBuilder.Screen(canvas, "LobbyView"));
-        var band = UiBuilder.Image(refs.lobbyView, "CaptionBand", Shade, 40f);
-        band.RaycastTarget = false;
-        band.Rect.Place(UiAnchor.Top, new Vector2(760, 300), new Vector2(0, -200));
-        refs.currentLevelLobbyText = UiBuilder.Text(band, "CurrentLevelLobbyText", "LEVEL 1", 120f, Ink, bold: true).Readable();
-        refs.currentLevelLobbyText.Rect.Place(UiAnchor.Top, new Vector2(740, 170), new Vector2(0, -20));
-        refs.difficultyText = UiBuilder.Text(band, "DifficultyText", "", 56f, new Color(1f, 0.93f, 0.55f), bold: true).Readable();
-        refs.difficultyText.Rect.Place(UiAnchor.Bottom, new Vector2(740, 90), new Vector2(0, 24));
+        var top = Column(canvas, "TopColumn", UiAnchor.Top, TopColumnHeight);
+        var bottom = Column(canvas, "BottomColumn", UiAnchor.Bottom, BottomColumnHeight);
 
-        refs.startToBottomView = Shown(UiBuilder.Screen(canvas, "StartToBottomView"));
+        refs.startToLeftView = Shown(UiBuilder.Screen(top, "StartToLeftView"));
+        var title = UiBuilder.Text(refs.startToLeftView, "Title", "QUILLBROOK", 84f, new Color(0.85f, 1f, 0.7f), bold: true).Readable();
+        title.Rect.Place(UiAnchor.Top, new Vector2(760, 120), new Vector2(0, -TitleTop));
+
+        // Shown while a run is under way: a soft shade behind the run display, so its rims read over a bright sky.
+        refs.upToStartView = UiBuilder.Screen(top, "UpToStartView");
+        var shade = UiBuilder.Image(refs.upToStartView, "RunShade", new Color(0.05f, 0.10f, 0.07f, 0.18f), 60f);
+        shade.RaycastTarget = false;
+        shade.Rect.Place(UiAnchor.Top, new Vector2(860, 290), new Vector2(0, -160));
+
+        RunHudBuilder.Build(top, refs);
+
+        refs.lobbyView = Shown(UiBuilder.Screen(top, "LobbyView"));
+        var band = UiBuilder.Image(refs.lobbyView, "CaptionBand", HudLook.Plate, 40f);
+        band.RaycastTarget = false;
+        band.Rect.Place(UiAnchor.Top, new Vector2(CaptionWidth, CaptionHeight), new Vector2(0, -CaptionTop));
+        refs.currentLevelLobbyText = UiBuilder.Text(band, "CurrentLevelLobbyText", "LEVEL 1", 116f, HudLook.Ink, bold: true).Readable();
+        refs.currentLevelLobbyText.Rect.Place(UiAnchor.Top, new Vector2(720, 150), new Vector2(0, -18));
+        refs.difficultyText = UiBuilder.Text(band, "DifficultyText", "", 54f, HudLook.Accent, bold: true).Readable();
+        refs.difficultyText.Rect.Place(UiAnchor.Bottom, new Vector2(720, 80), new Vector2(0, 20));
+
+        // Inside the lobby panel: the card leaves with the lobby when the shop opens, and on its own at the run's start.
+        NextWorldCardBuilder.Build(context, refs.lobbyView.GetComponent<UiRect>()!, refs);
+
+        refs.startToBottomView = Shown(UiBuilder.Screen(bottom, "StartToBottomView"));
         // Below the snake: the start line and the snake stand in the lowest third, above about a sixth of
         // the screen's height, at every window shape (the camera's view is fixed by the height).
-        var hint = UiBuilder.Text(refs.startToBottomView, "Hint", "HOLD AND DRAG TO PLAY", 64f, Ink, bold: true).Readable();
+        var hint = UiBuilder.Text(refs.startToBottomView, "Hint", "HOLD AND DRAG TO PLAY", 64f, HudLook.Ink, bold: true).Readable();
         hint.Rect.Place(UiAnchor.Bottom, new Vector2(1000, HintHeight), new Vector2(0, HintBottom));
-        var subHint = UiBuilder.Text(refs.startToBottomView, "SubHint", "left / right steers, up / down raises", 44f, Ink, bold: true).Readable();
+        var subHint = UiBuilder.Text(refs.startToBottomView, "SubHint", "left / right steers, up / down raises", 44f, HudLook.Ink, bold: true).Readable();
         subHint.Rect.Place(UiAnchor.Bottom, new Vector2(1000, SubHintHeight), new Vector2(0, SubHintBottom));
 
-        refs.startToLeftView = Shown(UiBuilder.Screen(canvas, "StartToLeftView"));
-        var title = UiBuilder.Text(refs.startToLeftView, "Title", "QUILLBROOK", 72f, new Color(0.85f, 1f, 0.7f), bold: true).Readable();
-        title.Rect.Place(UiAnchor.Top, new Vector2(900, 110), new Vector2(0, -540));
-
-        refs.upToStartView = UiBuilder.Screen(canvas, "UpToStartView");
-        var runLevel = UiBuilder.Text(refs.upToStartView, "RunLevelText", "", 60f, Ink, bold: true).Readable();
-        runLevel.Rect.Place(UiAnchor.Top, new Vector2(600, 100), new Vector2(0, -70));
-
-        refs.restartBtn = UiBuilder.Button(canvas, "RestartBtn", new Color(0.95f, 0.55f, 0.2f), "RESTART", fontSize: 40f).Readable();
-        refs.restartBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(260, 110), new Vector2(40, -50));
+        refs.restartBtn = UiBuilder.Button(top, "RestartBtn", new Color(0.95f, 0.55f, 0.2f), "RESTART", fontSize: 40f).Readable();
+        refs.restartBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(240, 100), new Vector2(40, -50));
 
         var logic = context.CreateObject("Lobby");
         logic.AddComponent<Views_Lobby>();
-        logic.AddComponent<Views_RunLevelCaption>().text = runLevel;
+        logic.AddComponent<Views_LevelProgress>();
+        logic.AddComponent<Views_StoneSkinProgressView>();
+        logic.AddComponent<Views_NextWorldProgressView>();
+    }
+
+    // A column of the reference width at one edge of the canvas, scaled down evenly when the window is narrower.
+    private static UiRect Column(Canvas canvas, string name, Vector2 edge, float height)
+    {
+        var column = UiBuilder.Panel(canvas, name).Place(edge, new Vector2(ColumnWidth, height));
+        column.FitSize = new Vector2(ColumnWidth, 0f);
+        return column;
     }
 
     private static ScreenTransition Shown(ScreenTransition screen)

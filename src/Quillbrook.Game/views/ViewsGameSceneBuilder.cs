@@ -19,5 +19,6 @@ public sealed class ViewsGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     {
         ArgumentNullException.ThrowIfNull(content);
         content.LoadRecord<ViewsSettings>(SettingsPath);
+        content.LoadRecord<WorldPreviewSettings>(WorldPreviewBuilder.SettingsPath);
     }
 }

@@ -1,15 +1,31 @@
+using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Game.Views;
 
 /// <summary>
 /// Links of the game scene's screens (the record <c>views</c> of the game-scene registry). The lobby,
-/// the run display and its restart button are here; the other screens add their links as they come.
+/// the run display (progress bar, stone-skin bar), the next-world card and the restart button are here;
+/// the other screens add their links as they come.
 /// </summary>
 public sealed class ViewsRefs
 {
     /// <summary>Tuning of the lobby and the run display.</summary>
     public ViewsSettings settings = new();
+    /// <summary>Image whose fill amount (0 to 1) shows the stone-skin charge.</summary>
+    public Image? stoneSkinProgressFillImage;
+    /// <summary>The whole stone-skin bar: what shakes while the power-up runs.</summary>
+    public Transform? stoneSkinProgressBar;
+    /// <summary>The stone-skin fill, whose width shows the charge and drains during the power-up.</summary>
+    public UiRect? stoneSkinProgressFillRect;
+    /// <summary>Panel of the run progress bar.</summary>
+    public ScreenTransition? levelProgressView;
+    /// <summary>The run progress fill, whose width shows how far along the track the snake is.</summary>
+    public UiRect? levelProgressFillImage;
+    /// <summary>The current level's number at the start of the progress bar.</summary>
+    public Text? currentLevelText;
+    /// <summary>The next level's number at its end.</summary>
+    public Text? nextLevelText;
     /// <summary>Lobby panel that leaves to the left when the run starts.</summary>
     public ScreenTransition? startToLeftView;
     /// <summary>Lobby panel that leaves downwards when the run starts.</summary>
@@ -26,4 +42,6 @@ public sealed class ViewsRefs
     public Text? difficultyText;
     /// <summary>Full-screen black cover that hides the game while an interstitial plays and the scene reloads.</summary>
     public Image? blackScreenImage;
+    /// <summary>The lobby's card of the wins to the next world.</summary>
+    public NextWorldProgressViewRefs nextWorldProgressView = new();
 }

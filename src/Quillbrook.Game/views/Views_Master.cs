@@ -9,6 +9,13 @@ namespace Quillbrook.Game.Views;
 public sealed class Views_Master : Component
 {
     private readonly List<EnumView> _picked = new(16);
+    // The arrays the events deliver, one per length and event, and the list a hide removes: screens come
+    // and go at every run's start and end and the run display asks for a refresh every frame, none of
+    // which may allocate. Handlers get an array of their own only while no other announcement is under
+    // way; one asked for from inside a handler gets a new array, so the outer one is never overwritten.
+    private readonly EnumView[]?[] _showArrays = new EnumView[]?[8], _hideArrays = new EnumView[]?[8], _updateArrays = new EnumView[]?[8];
+    private readonly List<EnumView> _removing = new(16);
+    private int _depth;
 
     /// <summary>The screens that have just become active (already in <see cref="activeViews"/>).</summary>
     public event Action<EnumView[]>? OnShowViews;
@@ -31,35 +38,53 @@ public sealed class Views_Master : Component
             if (!activeViews.Contains(v) && !_picked.Contains(v)) _picked.Add(v);
         }
         if (_picked.Count == 0) return;
-        // Screens coming up in play (an end screen, the failed screen at a death) are asked for with a kept
-        // array of new screens: announce that array itself rather than a copy, so they allocate nothing.
-        var shown = _picked.Count == views.Length ? views : _picked.ToArray();
-        activeViews.AddRange(shown);
-        OnShowViews?.Invoke(shown);
+        activeViews.AddRange(_picked);
+        Raise(OnShowViews, Deliverable(_showArrays));
     }
 
     /// <summary>Makes the listed screens inactive, announcing them in the order they were shown.</summary>
     public void HideViews(params EnumView[] views)
     {
-        var hidden = PickActive(views);
-        if (hidden is null) return;
-        // Handlers get their own copy: one that writes into the array it receives must not change what is removed.
-        if (OnHideViews is { } handlers) handlers((EnumView[])hidden.Clone());
-        for (int i = 0; i < hidden.Length; i++) activeViews.Remove(hidden[i]);
+        if (!Pick(views)) return;
+        // What is removed is decided here: a handler that writes into the array it receives changes nothing of it.
+        var removing = _depth == 0 ? _removing : new List<EnumView>(_picked.Count);
+        removing.Clear();
+        removing.AddRange(_picked);
+        Raise(OnHideViews, Deliverable(_hideArrays));
+        for (int i = 0; i < removing.Count; i++) activeViews.Remove(removing[i]);
+        removing.Clear();
     }
 
     /// <summary>Asks the listed screens to refresh; inactive ones are never asked.</summary>
     public void UpdateViews(params EnumView[] views)
     {
-        var updated = PickActive(views);
-        if (updated is null) return;
-        OnUpdateViews?.Invoke(updated);
+        if (OnUpdateViews is null || !Pick(views)) return;
+        Raise(OnUpdateViews, Deliverable(_updateArrays));
     }
 
     /// <summary>Whether a screen is active.</summary>
     public bool IsActive(EnumView view) => activeViews.Contains(view);
 
-    private EnumView[]? PickActive(EnumView[] views)
+    // The picked screens in an array for the handlers: a kept one unless an announcement is under way.
+    private EnumView[] Deliverable(EnumView[]?[] kept)
+    {
+        int n = _picked.Count;
+        if (_depth > 0 || n >= kept.Length) return _picked.ToArray();
+        var array = kept[n] ??= new EnumView[n];
+        _picked.CopyTo(array);
+        return array;
+    }
+
+    private void Raise(Action<EnumView[]>? handlers, EnumView[] views)
+    {
+        if (handlers is null) return;
+        _depth++;
+        try { handlers(views); }
+        finally { _depth--; }
+    }
+
+    // The active screens named in views, in the order they were shown, into _picked; false when none.
+    private bool Pick(EnumView[] views)
     {
         ArgumentNullException.ThrowIfNull(views);
         _picked.Clear();
@@ -68,6 +93,6 @@ public sealed class Views_Master : Component
             var v = activeViews[i];
             if (Array.IndexOf(views, v) >= 0) _picked.Add(v);
         }
-        return _picked.Count == 0 ? null : _picked.ToArray();
+        return _picked.Count > 0;
     }
 }

@@ -32,8 +32,10 @@ public sealed class ResurrectOfferTests
     private static List<string> Watch(AdsGame game)
     {
         var seen = new List<string>();
-        game.Views.OnShowViews += v => seen.Add("show " + string.Join(",", v));
-        game.Views.OnHideViews += v => seen.Add("hide " + string.Join(",", v) + (game.Views.IsActive(EnumView.LevelFailed) ? " (failed up)" : ""));
+        // The offer's own screens: the run display comes and goes with the run and the failed screen on its own.
+        static bool Offers(EnumView[] v) => Array.IndexOf(v, EnumView.Resurrect) >= 0 || Array.IndexOf(v, EnumView.LevelFailed) >= 0;
+        game.Views.OnShowViews += v => { if (Offers(v)) seen.Add("show " + string.Join(",", v)); };
+        game.Views.OnHideViews += v => { if (Offers(v)) seen.Add("hide " + string.Join(",", v) + (game.Views.IsActive(EnumView.LevelFailed) ? " (failed up)" : "")); };
         game.Level.OnBeforeWatchAdForContinue += () => seen.Add("watch for continue");
         game.Level.OnAdForContinueDisplayed += s => seen.Add("continue displayed " + s);
         game.Level.OnAdForContinueWatched += w => seen.Add("continue watched " + w);

@@ -3,6 +3,7 @@ using Quillbrook.Engine.Scenes;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Snake;
+using Quillbrook.Game.Views;
 using Quillbrook.Tests.Ads;
 
 namespace Quillbrook.Tests.EndScreens;
@@ -137,7 +138,8 @@ public sealed class LeavingAndRestartTests
         Assert.Same(loads[0], fresh.GameObject.Scene);
         Assert.All(oldRoots, r => Assert.True(r.IsDestroyed, r.Name + " survived the restart"));
         Assert.False(fresh.masters.sceneController.IsRestartRequested);
-        Assert.Empty(fresh.masters.views.activeViews);
+        // Only what a new scene turns on at its start: no end screen or cover carried over.
+        Assert.Equal([EnumView.StoneSkinProgress, EnumView.NextWorldProgress], fresh.masters.views.activeViews);
         Assert.False(fresh.masters.snake.sessionStarted);
         // The old scene left no handler on the advertising hub, which lives on.
         Assert.Equal(handlersBefore, HandlerCounts(hub));

@@ -70,7 +70,8 @@ public sealed class SceneFlowTests
         Assert.NotSame(first, second);
         Assert.NotSame(second, SceneGameRefs.Instance);
         Assert.NotSame(first, SceneGameRefs.Instance);
-        Assert.Empty(SceneGameRefs.Masters.views.activeViews);
+        // Nothing of the first scene's screens (the shop) is left: only what the new scene's view start-up shows.
+        Assert.Equal([EnumView.StoneSkinProgress, EnumView.NextWorldProgress], SceneGameRefs.Masters.views.activeViews);
     }
 
     [Fact]

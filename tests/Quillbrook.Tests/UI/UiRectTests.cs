@@ -119,6 +119,37 @@ public sealed class UiRectTests
         Assert.Equal(400f - 32 * Landscape, icon.ScreenPivot.Y, 3);
     }
 
+    [Theory]
+    [InlineData(720, 1280, 1f)]     // the reference shape: as laid out
+    [InlineData(540, 1200, 0.8f)]   // 864 units wide: four fifths
+    [InlineData(1280, 720, 1f)]     // wide: never scaled up
+    public void A_column_with_a_fit_size_shrinks_evenly_to_a_narrow_window_and_its_buttons_click_where_drawn(int width, int height, float fit)
+    {
+        using var ui = new UiFixture(width, height);
+        var column = UiBuilder.Panel(ui.Canvas(), "Column").Place(UiAnchor.Top, new Vector2(1080, 600));
+        column.FitSize = new Vector2(1080, 0);
+        int clicks = 0;
+        var button = UiBuilder.Button(column, "Corner", Quillbrook.Engine.Rendering.Color.White, onClick: () => clicks++);
+        var rect = button.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(200, 100), new Vector2(40, -50));
+        ui.Step();
+
+        float ppu = height / 1920f;
+        Assert.Equal(fit, column.FitScale, 3);
+        // The column hangs from the top edge, centred, at most as wide as the window.
+        var c = column.ScreenRect;
+        Assert.Equal(height, c.Y + c.Height, 2);
+        Assert.Equal(width / 2f, c.Center.X, 2);
+        Assert.True(c.Width <= width + 0.01f);
+        AssertRect(new Rect(c.X + 40 * fit * ppu, height - 150 * fit * ppu, 200 * fit * ppu, 100 * fit * ppu), rect.ScreenRect);
+        // Layout keeps its units: children are placed as in the reference shape.
+        Assert.Equal(200f, rect.Rect.Width, 3);
+
+        ui.Tap(rect.ScreenRect.Center);
+        Assert.Equal(1, clicks);
+        ui.Tap(new Vector2(rect.ScreenRect.X + rect.ScreenRect.Width + 4, rect.ScreenRect.Center.Y));
+        Assert.Equal(1, clicks);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

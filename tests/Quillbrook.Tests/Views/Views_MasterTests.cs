@@ -118,4 +118,33 @@ public sealed class Views_MasterTests
         ], s.Journal);
         Assert.Equal([LevelFailed, Resurrect], s.Views.activeViews);
     }
+
+    [Fact]
+    public void A_refresh_allocates_nothing_and_one_asked_for_inside_a_refresh_does_not_change_the_outer_array()
+    {
+        using var s = new Setup();
+        EnumView[] ownA = [StoneSkinProgress], ownB = [LevelProgress];
+        s.Views.ShowViews(StoneSkinProgress, LevelProgress);
+        // The first handler asks for a refresh of another screen, of the same count, while the outer one is delivered.
+        s.Views.OnUpdateViews += a => { if (a[0] == StoneSkinProgress) s.Views.UpdateViews(ownB); };
+        s.Views.OnUpdateViews += a => s.Journal.Add("late update " + Setup.Text(a));
+        s.Journal.Clear();
+        s.Views.UpdateViews(ownA);
+        Assert.Equal(["update StoneSkinProgress", "update LevelProgress", "late update LevelProgress", "late update StoneSkinProgress"], s.Journal);
+
+        // The run display asks for its refresh every frame: with a handler that allocates nothing, nothing is allocated.
+        using var host = new EngineHost();
+        Views_Master? views = null;
+        host.Scenes.Register("S", scene => views = scene.CreateObject("Views").AddComponent<Views_Master>());
+        host.Scenes.LoadScene("S");
+        int seen = 0;
+        views!.ShowViews(LevelProgress);
+        views.OnUpdateViews += a => seen += a.Length;
+        views.UpdateViews(ownB);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) views.UpdateViews(ownB);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1001, seen);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,0 +1,81 @@
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook.Tests.Views;
+
+/// <summary>
+/// The lobby and the run display laid out at the three window shapes the game must fit: every element
+/// whole on screen, none on top of another, every caption inside its box at the size it is drawn, and the
+/// text large enough to read on a phone-shaped window.
+/// </summary>
+public sealed class HudLayoutTests
+{
+    // What a player sees together in the lobby, and during a run.
+    private static readonly string[] Lobby = ["RestartBtn", "Title", "StoneSkinProgressBar", "CaptionBand", "NextWorldProgressView", "Hint", "SubHint"];
+    private static readonly string[] Run = ["RestartBtn", "LevelProgressView", "StoneSkinProgressBar"];
+
+    [Theory]
+    [InlineData(720, 1280)]   // portrait, the phone shape
+    [InlineData(1280, 720)]   // landscape
+    [InlineData(540, 1200)]   // tall and narrow
+    public void Nothing_is_clipped_or_overlaps_in_the_lobby_or_the_run(int width, int height)
+    {
+        using var game = TestGame.Start(completed: 118);
+        var input = (ScriptedInput)game.Host.InputSource;
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        game.Frames(30);
+        var canvas = game.Host.Scenes.Active!.Roots.Single(o => o.Name == "GameCanvas");
+        Check(canvas, Lobby, width, height, "lobby");
+
+        game.Snake.StartSession();
+        game.Frames(30);
+        Check(canvas, Run, width, height, "run");
+    }
+
+    private static void Check(GameObject canvas, string[] names, int width, int height, string state)
+    {
+        var rects = names.Select(n => Find(canvas, n) ?? throw new InvalidOperationException($"no {n} on the canvas")).ToList();
+        var screen = new Rect(0, 0, width, height);
+        foreach (var r in rects)
+        {
+            Assert.True(r.GameObject.ActiveInHierarchy, $"{state}: {r.GameObject.Name} is not shown");
+            Assert.True(Inside(r.ScreenRect, screen), $"{state} at {width}x{height}: {r.GameObject.Name} {r.ScreenRect} leaves the screen");
+        }
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].ScreenRect, rects[j].ScreenRect),
+                    $"{state} at {width}x{height}: {names[i]} {rects[i].ScreenRect} overlaps {names[j]} {rects[j].ScreenRect}");
+
+        // Every caption shown fits the box it is centred in, ring included, and is drawn large enough.
+        var texts = new List<Text>();
+        canvas.GetComponentsInChildren(texts);
+        foreach (var text in texts)
+        {
+            if (!text.GameObject.ActiveInHierarchy || text.Value.Length == 0) continue;
+            var rect = text.GetComponent<UiRect>()!;
+            float ppu = rect.PixelsPerUnit.X;
+            float drawn = ((text.Bold ? GlyphWidths.Bold : GlyphWidths.Regular).Measure(text.Value, text.FontSize) + 2 * text.OutlineWidth) * ppu;
+            Assert.True(drawn <= rect.ScreenRect.Width + 0.5f,
+                $"{state} at {width}x{height}: \"{text.Value}\" is {drawn:0} px wide in a box of {rect.ScreenRect.Width:0} px");
+            Assert.True(Inside(rect.ScreenRect, screen), $"{state} at {width}x{height}: \"{text.Value}\" leaves the screen");
+            if (width == 720 && height == 1280)
+                Assert.True(text.FontSize * ppu >= 24f, $"\"{text.Value}\" is only {text.FontSize * ppu:0} px high at 720x1280");
+        }
+    }
+
+    private static UiRect? Find(GameObject root, string name)
+    {
+        if (root.Name == name) return root.GetComponent<UiRect>();
+        foreach (var child in root.Transform.Children)
+            if (Find(child.GameObject, name) is { } found) return found;
+        return null;
+    }
+
+    private static bool Inside(Rect r, Rect screen) =>
+        r.X >= screen.X - 0.5f && r.Y >= screen.Y - 0.5f && r.X + r.Width <= screen.X + screen.Width + 0.5f && r.Y + r.Height <= screen.Y + screen.Height + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+}
