@@ -28,6 +28,17 @@ internal sealed class ClipStack
     /// <summary>True when the rectangle is fully clipped away (nothing to draw).</summary>
     public bool Hides(Rectangle r) => _stack.Count > 0 && ScreenSpace.Intersect(_stack.Peek(), r).Width <= 0;
 
+    /// <summary>Lifts the scissor for drawing elsewhere (a preview's render texture); <see cref="Resume"/> puts it back.</summary>
+    public void Suspend()
+    {
+        if (_stack.Count > 0) Raylib.EndScissorMode();
+    }
+
+    public void Resume()
+    {
+        if (_stack.Count > 0) Apply(_stack.Peek());
+    }
+
     public void Reset()
     {
         if (_stack.Count > 0) Raylib.EndScissorMode();
