@@ -65,9 +65,10 @@ public sealed class Shop_Roulette
             }
             view.Highlight(_highlighted, false);
             view.Highlight(position, true);
-            view.Hub.MakeSkinUnlockAnimationStep();
             _highlighted = position;
             _current = skin;
+            // Listeners of the tick see the cell it lit.
+            view.Hub.MakeSkinUnlockAnimationStep();
             _step++;
             return StepWait.Seconds(delay);
         }
