@@ -5,6 +5,7 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
+using Quillbrook.Game.Gifts;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
@@ -30,6 +31,7 @@ public static class GameApp
         new LevelGameSceneBuilder(),
         new MissionsGameSceneBuilder(),
         new ShopViewGameSceneBuilder(),
+        new GiftsGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),

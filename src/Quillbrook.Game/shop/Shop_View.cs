@@ -29,6 +29,8 @@ public sealed partial class Shop_View : Component, IUpdatable
     private ShopViewRefs _refs = null!;
     private Ads_Master? _ads;
     private Snake.Snake_Master? _snake;
+    private int _lastDelta;
+    private EnumExpence _lastReason;
 
     /// <summary>The shop hub.</summary>
     public Shop_Master Hub { get; private set; } = null!;
@@ -75,6 +77,7 @@ public sealed partial class Shop_View : Component, IUpdatable
         _refs.openRandomSkinBtn.OnClick.AddListener(OpenRandomSkinBtnClicked);
         Hub.OnVisualCoinsChanged += VisualCoinsChanged;
         Hub.OnNewSkinBought += NewSkinBought;
+        Hub.OnRealCoinsChanged += RealCoinsChanged;
         _refs.watchAdsForCoinsBtn.OnClick.AddListener(Hub.WatchAdForCoins);
         _ads = GlobalRefs.Instance?.masters.ads;
         if (_ads is { } ads)
@@ -135,7 +138,20 @@ public sealed partial class Shop_View : Component, IUpdatable
 
     private void VisualCoinsChanged(int delta) => Refresh();
 
-    private void NewSkinBought(EnumSnakeSkin skin) => Refresh();
+    private void NewSkinBought(EnumSnakeSkin skin)
+    {
+        // The ledger has paid (or not, for a gift) by now; one line per unlock tells what it cost.
+        bool paid = _lastReason == EnumExpence.SkinBought;
+        Host.Log.Info("Shop: {0:F} unlocked for {1} coins, balance {2}", skin, paid ? -_lastDelta : 0, Record.realCoins);
+        _lastReason = EnumExpence.None;
+        Refresh();
+    }
+
+    private void RealCoinsChanged(int delta, EnumExpence reason)
+    {
+        _lastDelta = delta;
+        _lastReason = reason;
+    }
 
     private void ShowView(EnumView[] views)
     {

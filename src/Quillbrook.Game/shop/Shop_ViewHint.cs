@@ -13,8 +13,14 @@ public sealed partial class Shop_View
     public static bool IsHintWanted(Persistence.LocalData.Shop record, EnumSnakeSkin[] order)
     {
         ArgumentNullException.ThrowIfNull(record);
+        return record.realCoins >= record.skinCost && HasClosedSkin(record, order);
+    }
+
+    /// <summary>True while a skin of the shop's order is not owned yet.</summary>
+    public static bool HasClosedSkin(Persistence.LocalData.Shop record, EnumSnakeSkin[] order)
+    {
+        ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(order);
-        if (record.realCoins < record.skinCost) return false;
         for (int i = 0; i < order.Length; i++) if (!record.openedSkins.Contains(order[i])) return true;
         return false;
     }
