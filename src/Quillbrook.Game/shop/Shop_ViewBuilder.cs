@@ -118,15 +118,16 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         var cell = UiBuilder.Panel(page, "Cell" + index)
             .Place(UiAnchor.TopLeft, new Vector2(CellSize, CellSize), new Vector2(column * (CellSize + CellGap), -row * (CellSize + CellGap)));
         var highlight = UiBuilder.Image(cell, "HighlightedImage", Highlight, 40f);
+        // The frames stay inside the cell, since the list's mask cuts whatever reaches out of it.
         highlight.RaycastTarget = false;
-        highlight.Rect.Place(UiAnchor.Center, new Vector2(CellSize + 24, CellSize + 24), Vector2.Zero);
+        highlight.Rect.Place(UiAnchor.Center, new Vector2(CellSize, CellSize), Vector2.Zero);
         highlight.GameObject.SetActive(false);
         var selected = UiBuilder.Image(cell, "SelectedImage", Selected, 36f);
         selected.RaycastTarget = false;
-        selected.Rect.Place(UiAnchor.Center, new Vector2(CellSize + 12, CellSize + 12), Vector2.Zero);
+        selected.Rect.Place(UiAnchor.Center, new Vector2(CellSize - 8, CellSize - 8), Vector2.Zero);
         selected.GameObject.SetActive(false);
         var face = UiBuilder.Image(cell, "Face", CellColor, 30f);
-        face.Rect.Place(UiAnchor.Center, new Vector2(CellSize - 12, CellSize - 12), Vector2.Zero);
+        face.Rect.Place(UiAnchor.Center, new Vector2(CellSize - 26, CellSize - 26), Vector2.Zero);
         var catcher = face.GameObject.AddComponent<SpriteTapCatcher>();
         var previewRect = UiBuilder.Panel(face, "Preview");
         var preview = previewRect.GameObject.AddComponent<RenderPreview>();
