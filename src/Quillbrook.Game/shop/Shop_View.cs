@@ -120,18 +120,6 @@ public sealed partial class Shop_View : Component, IUpdatable
         _views.ShowViews(ShopOnly);
     }
 
-    private string OpenFromConsole()
-    {
-        TryShowView();
-        return _views.IsActive(EnumView.Shop) ? "The shop is open" : "The shop opens only before the run";
-    }
-
-    private string UnlockFromConsole()
-    {
-        _refs.openRandomSkinBtn.Click();
-        return _roulette.IsPlaying ? "The roulette spins" : "Nothing to unlock on this panel for the balance";
-    }
-
     private void Close() => _views.HideViews(ShopOnly);
 
     private void Refresh() => _views.UpdateViews(ShopOnly);
@@ -264,22 +252,5 @@ public sealed partial class Shop_View : Component, IUpdatable
     {
         var holders = _refs.shopSkinHolders;
         if (position >= 0 && position < holders.Length) holders[position].highlightedImage.SetActive(on);
-    }
-
-    private void AdForCoinsDisplayed(bool success)
-    {
-        if (_views.IsActive(EnumView.Shop)) Hub.AdForCoinsDisplayed(success);
-    }
-
-    // Only an advertisement watched while the shop is open pays here; the other offers' ones do not.
-    private void RewardedAdShown(bool watched)
-    {
-        if (!_views.IsActive(EnumView.Shop)) return;
-        Refresh();
-        if (!watched) return;
-        int coins = Settings.coinsForWatchingAds;
-        Hub.AdForCoinsWatched(true);
-        Hub.ChangeRealCoins(coins, EnumExpence.AdditionalCoinsAtShop);
-        Hub.ChangeVisualCoins(coins);
     }
 }

@@ -148,6 +148,29 @@ public sealed class ShopViewTests
     }
 
     [Fact]
+    public void The_exclamation_mark_shakes_while_a_skin_is_affordable_and_rests_once_the_run_starts()
+    {
+        using var shop = Open(coins: 5000);
+        shop.Views.HideViews(EnumView.Shop);
+        var mark = shop.Game.Refs.scene.shop.exclamationMark!.Transform;
+        // The rectangle places the mark; its transform's own offset is nothing at rest.
+        var rest = System.Numerics.Vector3.Zero;
+        float furthest = 0f, turned = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            shop.Game.Frames(1);
+            furthest = MathF.Max(furthest, (mark.LocalPosition - rest).Length());
+            turned = MathF.Max(turned, MathF.Abs(mark.LocalEulerAngles.Z > 180f ? mark.LocalEulerAngles.Z - 360f : mark.LocalEulerAngles.Z));
+        }
+        Assert.True(furthest > 0.5f, $"the mark moved {furthest} units");
+        Assert.True(turned > 1f, $"the mark turned {turned} degrees");
+        shop.Game.Snake.StartSession();
+        shop.Game.Frames(1);
+        Assert.Null(shop.View.ExclamationMarkSequence);
+        Assert.Equal(rest, mark.LocalPosition);
+    }
+
+    [Fact]
     public void The_hint_counts_the_shop_skins_left_not_the_owned_skins()
     {
         var record = new Quillbrook.Game.Persistence.LocalData.Shop { realCoins = 500, skinCost = 500 };
