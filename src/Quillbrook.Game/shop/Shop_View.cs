@@ -133,12 +133,14 @@ public sealed partial class Shop_View : Component, IUpdatable
         Host.Log.Info("Shop: {0:F} unlocked for {1} coins, balance {2}", skin, paid ? -_lastDelta : 0, Record.realCoins);
         _lastReason = EnumExpence.None;
         Refresh();
+        KeepHintTrue();
     }
 
     private void RealCoinsChanged(int delta, EnumExpence reason)
     {
         _lastDelta = delta;
         _lastReason = reason;
+        KeepHintTrue();
     }
 
     private void ShowView(EnumView[] views)

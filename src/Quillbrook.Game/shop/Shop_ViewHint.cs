@@ -43,6 +43,14 @@ public sealed partial class Shop_View
         _exclamationMarkSequence = loop;
     }
 
+    // Coins and skins that change with the shop closed (a daily gift, the console) turn the mark on or off
+    // too; a mark that is right already keeps its running shake.
+    private void KeepHintTrue()
+    {
+        if (_shop.exclamationMark is not { } mark) return;
+        if (mark.ActiveSelf != IsHintWanted(Record, Settings.skinsOrderInShop)) UpdateExclamationMarkView();
+    }
+
     // A stopped shake jumps to its end, so the mark stands where it belongs.
     private void StopExclamationMark()
     {

@@ -171,6 +171,23 @@ public sealed class ShopViewTests
     }
 
     [Fact]
+    public void Coins_that_arrive_with_the_shop_closed_bring_the_mark_up_and_spending_them_takes_it_down()
+    {
+        using var shop = Open(coins: 0);
+        shop.Views.HideViews(EnumView.Shop);
+        var mark = shop.Game.Refs.scene.shop.exclamationMark!;
+        Assert.False(mark.ActiveSelf);
+        shop.Hub.ChangeRealCoins(600, EnumExpence.DailyGift);
+        Assert.True(mark.ActiveSelf);
+        var shake = shop.View.ExclamationMarkSequence;
+        shop.Hub.ChangeRealCoins(50, EnumExpence.DailyGift);
+        Assert.Same(shake, shop.View.ExclamationMarkSequence);
+        shop.Hub.ChangeRealCoins(-500, EnumExpence.SkinBought);
+        Assert.False(mark.ActiveSelf);
+        Assert.Null(shop.View.ExclamationMarkSequence);
+    }
+
+    [Fact]
     public void The_hint_counts_the_shop_skins_left_not_the_owned_skins()
     {
         var record = new Quillbrook.Game.Persistence.LocalData.Shop { realCoins = 500, skinCost = 500 };
