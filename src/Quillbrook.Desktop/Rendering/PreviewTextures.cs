@@ -44,13 +44,26 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
             entry.Height = height;
             entry.Frame = -1;
         }
-        if (entry.Frame != _host.Time.FrameCount)
+        if (IsDue(preview, entry.Frame, _host.Time.FrameCount))
         {
             Draw(preview, target, entry);
             entry.Frame = _host.Time.FrameCount;
         }
         texture = entry.Texture.Texture;
         return true;
+    }
+
+    /// <summary>
+    /// Whether a preview last drawn at <paramref name="drawnAt"/> (-1: never) is drawn again at <paramref name="frame"/>:
+    /// once a frame at most, on its phase of its interval, and never later than one interval after the last drawing.
+    /// </summary>
+    public static bool IsDue(RenderPreview preview, long drawnAt, long frame)
+    {
+        ArgumentNullException.ThrowIfNull(preview);
+        if (drawnAt == frame) return false;
+        int interval = Math.Max(1, preview.RefreshInterval);
+        if (drawnAt < 0 || interval == 1 || frame - drawnAt >= interval) return true;
+        return (frame + preview.RefreshPhase) % interval == 0;
     }
 
     /// <summary>The orbit camera of a preview around its target.</summary>

@@ -20,4 +20,11 @@ public sealed class RenderPreview : Component
     public float LookHeight = 0.5f;
     /// <summary>Clear colour of the preview texture; transparent shows the UI behind.</summary>
     public Color Background = Color.Clear;
+    /// <summary>
+    /// Frames from one drawing of the preview to the next; the texture is shown as it is in between. A
+    /// screen of many slowly turning previews draws each every few frames, spread by <see cref="RefreshPhase"/>.
+    /// </summary>
+    public int RefreshInterval = 1;
+    /// <summary>Which frames of the interval the preview is drawn on, so previews sharing one interval take turns.</summary>
+    public int RefreshPhase;
 }

@@ -137,6 +137,9 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         preview.Yaw = 180f; // facing the camera
         preview.Pitch = 14f;
         preview.LookHeight = 1f;
+        // A cell's slow turn reads as smooth at a third of the frames; the cells take turns.
+        preview.RefreshInterval = 3;
+        preview.RefreshPhase = index % 3;
         return new ShopSkinHolderRefs
         {
             holder = cell.GameObject, headsParent = spinner, skinPreviews = [refs], selectedImage = selected.GameObject,
