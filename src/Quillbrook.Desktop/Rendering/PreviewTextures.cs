@@ -44,26 +44,14 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
             entry.Height = height;
             entry.Frame = -1;
         }
-        if (IsDue(preview, entry.Frame, _host.Time.FrameCount))
+        long frame = _host.Time.FrameCount;
+        if (entry.Frame < 0 || frame - entry.Frame >= Math.Max(1, preview.RedrawEvery) || frame < entry.Frame)
         {
             Draw(preview, target, entry);
-            entry.Frame = _host.Time.FrameCount;
+            entry.Frame = frame;
         }
         texture = entry.Texture.Texture;
         return true;
-    }
-
-    /// <summary>
-    /// Whether a preview last drawn at <paramref name="drawnAt"/> (-1: never) is drawn again at <paramref name="frame"/>:
-    /// once a frame at most, on its phase of its interval, and never later than one interval after the last drawing.
-    /// </summary>
-    public static bool IsDue(RenderPreview preview, long drawnAt, long frame)
-    {
-        ArgumentNullException.ThrowIfNull(preview);
-        if (drawnAt == frame) return false;
-        int interval = Math.Max(1, preview.RefreshInterval);
-        if (drawnAt < 0 || interval == 1 || frame - drawnAt >= interval) return true;
-        return (frame + preview.RefreshPhase) % interval == 0;
     }
 
     /// <summary>The orbit camera of a preview around its target.</summary>
@@ -74,7 +62,7 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
         var look = targetPosition + new Vector3(0, preview.LookHeight, 0);
         var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(yaw) * MathF.Cos(pitch));
         var eye = look + offset * preview.Distance;
-        return new CameraState(eye, CameraState.LookRotation(look - eye, Vector3.UnitY), 35f, 0.05f, 100f, ~0);
+        return new CameraState(eye, CameraState.LookRotation(look - eye, Vector3.UnitY), 35f, 0.05f, MathF.Max(1f, preview.Far), ~0);
     }
 
     private void Draw(RenderPreview preview, GameObject target, Entry entry)

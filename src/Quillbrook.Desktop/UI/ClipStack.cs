@@ -25,19 +25,22 @@ internal sealed class ClipStack
         else Raylib.EndScissorMode();
     }
 
-    /// <summary>True when the rectangle is fully clipped away (nothing to draw).</summary>
-    public bool Hides(Rectangle r) => _stack.Count > 0 && ScreenSpace.Intersect(_stack.Peek(), r).Width <= 0;
-
-    /// <summary>Lifts the scissor for drawing elsewhere (a preview's render texture); <see cref="Resume"/> puts it back.</summary>
-    public void Suspend()
+    /// <summary>
+    /// Lifts the scissor for drawing that is not on the screen (a preview into its render texture, which
+    /// the screen's scissor would cut to the cell's place on screen); <see cref="Restore"/> puts it back.
+    /// </summary>
+    public void Lift()
     {
         if (_stack.Count > 0) Raylib.EndScissorMode();
     }
 
-    public void Resume()
+    public void Restore()
     {
         if (_stack.Count > 0) Apply(_stack.Peek());
     }
+
+    /// <summary>True when the rectangle is fully clipped away (nothing to draw).</summary>
+    public bool Hides(Rectangle r) => _stack.Count > 0 && ScreenSpace.Intersect(_stack.Peek(), r).Width <= 0;
 
     public void Reset()
     {

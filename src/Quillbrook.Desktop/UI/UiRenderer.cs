@@ -92,10 +92,9 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
     private void DrawPreview(RenderPreview preview, Rectangle r, float alpha)
     {
         if (_previews is null || r.Width < 1 || r.Height < 1) return;
-        // The scissor of a mask around the cell (a scrolling list) would cut the preview's own drawing away.
-        _clip.Suspend();
+        _clip.Lift();
         bool drawn = _previews.TryGet(preview, (int)r.Width, (int)r.Height, out var texture);
-        _clip.Resume();
+        _clip.Restore();
         if (!drawn) return;
         // Preview textures are render targets, stored bottom-up: flip them while drawing.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);

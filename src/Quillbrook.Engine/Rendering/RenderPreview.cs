@@ -18,13 +18,13 @@ public sealed class RenderPreview : Component
     public float Pitch = 15f;
     /// <summary>Height above the target's position the camera looks at.</summary>
     public float LookHeight = 0.5f;
+    /// <summary>How far the preview's camera sees; a whole world seen from afar needs more than a figure.</summary>
+    public float Far = 100f;
+    /// <summary>
+    /// Frames between redraws: 1 draws it every frame it is shown; more keeps a slowly changing picture
+    /// (a world turning on a card) for that many frames, for that share of the drawing's cost.
+    /// </summary>
+    public int RedrawEvery = 1;
     /// <summary>Clear colour of the preview texture; transparent shows the UI behind.</summary>
     public Color Background = Color.Clear;
-    /// <summary>
-    /// Frames from one drawing of the preview to the next; the texture is shown as it is in between. A
-    /// screen of many slowly turning previews draws each every few frames, spread by <see cref="RefreshPhase"/>.
-    /// </summary>
-    public int RefreshInterval = 1;
-    /// <summary>Which frames of the interval the preview is drawn on, so previews sharing one interval take turns.</summary>
-    public int RefreshPhase;
 }

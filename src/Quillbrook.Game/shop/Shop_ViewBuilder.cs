@@ -100,6 +100,8 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         refs.coinsForWatchingAdsText = UiBuilder.Text(ad, "CoinsForWatchingAdsText", "0", 52f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Left, bold: true).Readable();
         refs.coinsForWatchingAdsText.Rect.Place(UiAnchor.Right, new Vector2(190, 80), new Vector2(-10, 0));
 
+        // The lobby's shop button, on the lobby panel that leaves to the left when the run starts.
+        if (context.Refs.scene.views.startToLeftView is { } lobbyPanel) Shop_OpenButton.Build(lobbyPanel, shop);
         context.CreateObject("Shop_View").AddComponent<Shop_View>();
     }
 
@@ -137,9 +139,8 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         preview.Yaw = 180f; // facing the camera
         preview.Pitch = 14f;
         preview.LookHeight = 1f;
-        // A cell's slow turn reads as smooth at a third of the frames; the cells take turns.
-        preview.RefreshInterval = 3;
-        preview.RefreshPhase = index % 3;
+        // A cell's slow turn reads as smooth at a third of the frames.
+        preview.RedrawEvery = 3;
         return new ShopSkinHolderRefs
         {
             holder = cell.GameObject, headsParent = spinner, skinPreviews = [refs], selectedImage = selected.GameObject,

@@ -52,7 +52,6 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         refs.startToLeftView = Shown(UiBuilder.Screen(canvas, "StartToLeftView"));
         var title = UiBuilder.Text(refs.startToLeftView, "Title", "QUILLBROOK", 72f, new Color(0.85f, 1f, 0.7f), bold: true).Readable();
         title.Rect.Place(UiAnchor.Top, new Vector2(900, 110), new Vector2(0, -540));
-        Shop.Shop_OpenButton.Build(refs.startToLeftView, context.Refs.scene.shop);
 
         refs.upToStartView = UiBuilder.Screen(canvas, "UpToStartView");
         var runLevel = UiBuilder.Text(refs.upToStartView, "RunLevelText", "", 60f, Ink, bold: true).Readable();
