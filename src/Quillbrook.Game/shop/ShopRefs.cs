@@ -5,6 +5,8 @@ public sealed class ShopRefs
 {
     /// <summary>Tuning of the whole shop subsystem.</summary>
     public ShopSettings settings = new();
+    /// <summary>The panel of the lobby's shop button.</summary>
+    public Engine.UI.ScreenTransition? openBtnView;
     /// <summary>The lobby's shop button.</summary>
     public Engine.UI.Button? openBtn;
     /// <summary>The hint on the shop button that a skin can be afforded.</summary>

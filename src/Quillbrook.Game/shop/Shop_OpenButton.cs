@@ -1,23 +1,36 @@
 using System.Numerics;
-using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Views;
 
 namespace Quillbrook.Game.Shop;
 
-/// <summary>The lobby's shop button with its exclamation mark, placed on a lobby panel by the lobby's builder.</summary>
+/// <summary>
+/// The lobby's shop button with its exclamation mark: in the bottom-left corner beside the snake, on a canvas
+/// of its own just above the lobby's, so it stands clear of whatever the lobby's panels show. The shop
+/// screen hides it while the shop is open and once the run has started.
+/// </summary>
 public static class Shop_OpenButton
 {
     public static readonly Color ButtonColor = new(0.98f, 0.76f, 0.18f);
     public static readonly Color MarkColor = new(0.9f, 0.16f, 0.2f);
+    /// <summary>Above the lobby's canvas (0), below the shop's.</summary>
+    public const int CanvasOrder = 1;
+    /// <summary>The button's bottom edge above the screen's bottom, canvas units: above the lobby's start hint.</summary>
+    public const float Bottom = 270f;
 
-    /// <summary>Makes the button on <paramref name="panel"/> and links it and its mark into <paramref name="shop"/>.</summary>
-    public static Button Build(Component panel, ShopRefs shop)
+    /// <summary>Makes the button in <paramref name="scene"/> and links it, its panel and its mark into <paramref name="shop"/>.</summary>
+    public static Button Build(Scene scene, ShopRefs shop)
     {
         ArgumentNullException.ThrowIfNull(shop);
+        var canvas = UiBuilder.Canvas(scene, "ShopButtonCanvas", CanvasOrder);
+        var panel = UiBuilder.Screen(canvas, "ShopButtonView");
+        // The panel is only as big as the button, so presses beside it reach the lobby's touch area.
+        panel.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(240, 200), new Vector2(40, Bottom));
+        panel.GameObject.SetActive(true);
+        shop.openBtnView = panel;
         var button = UiBuilder.Button(panel, "ShopBtn", ButtonColor, "SKINS", fontSize: 52f, cornerRadius: 40f).Readable();
-        button.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(240, 200), new Vector2(40, 260));
         var label = button.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!;
         label.Place(UiAnchor.Bottom, new Vector2(240, 80), new Vector2(0, 18));
         // A coiled snake drawn in circles above the label.

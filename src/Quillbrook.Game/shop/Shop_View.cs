@@ -96,7 +96,7 @@ public sealed partial class Shop_View : Component, IUpdatable
             console.Register("unlock", "Presses the shop's unlock button", UnlockFromConsole);
         }
         // The mark sits on the lobby, which leaves when the run starts: its shake stops with it.
-        if (_snake is { } snake) snake.OnStartSession += StopExclamationMark;
+        if (_snake is { } snake) snake.OnStartSession += RunStarted;
     }
 
     protected override void OnDestroy()
@@ -143,10 +143,17 @@ public sealed partial class Shop_View : Component, IUpdatable
         KeepHintTrue();
     }
 
+    private void RunStarted()
+    {
+        StopExclamationMark();
+        _shop.openBtnView?.Hide();
+    }
+
     private void ShowView(EnumView[] views)
     {
         if (Array.IndexOf(views, EnumView.Shop) < 0) return;
         _refs.view.Show();
+        _shop.openBtnView?.Hide();
         _refs.previewsRoot.SetActive(true);
         var order = Settings.skinsOrderInShop;
         var holders = _refs.shopSkinHolders;
@@ -199,6 +206,7 @@ public sealed partial class Shop_View : Component, IUpdatable
     {
         if (Array.IndexOf(views, EnumView.Shop) < 0) return;
         _refs.view.Hide();
+        if (_snake?.sessionStarted != true) _shop.openBtnView?.Show();
     }
 
     // The previews cost nothing while nobody looks at them.

@@ -100,8 +100,7 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         refs.coinsForWatchingAdsText = UiBuilder.Text(ad, "CoinsForWatchingAdsText", "0", 52f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Left, bold: true).Readable();
         refs.coinsForWatchingAdsText.Rect.Place(UiAnchor.Right, new Vector2(190, 80), new Vector2(-10, 0));
 
-        // The lobby's shop button, on the lobby panel that leaves to the left when the run starts.
-        if (context.Refs.scene.views.startToLeftView is { } lobbyPanel) Shop_OpenButton.Build(lobbyPanel, shop);
+        Shop_OpenButton.Build(context.Scene, shop);
         context.CreateObject("Shop_View").AddComponent<Shop_View>();
     }
 
