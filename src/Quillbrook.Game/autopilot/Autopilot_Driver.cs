@@ -38,6 +38,8 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private float? _intendedX;
     private AutopilotAdWatcher _adWatcher = null!;
     private AutopilotOffer _offer = null!;
+    private AutopilotGifts _gifts = null!;
+    private AutopilotShop _shop = null!;
 
     private enum Phase { Lobby, Running, Dead, Ended }
 
@@ -51,6 +53,8 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         _pointer.Release();
         _adWatcher = new AutopilotAdWatcher(Host, _pointer);
         _offer = new AutopilotOffer(_pointer, _snake, refs.masters.views, Global.Refs.Masters.ads, refs.scene.level.resurrectView);
+        _gifts = new AutopilotGifts(_pointer, refs.masters.views, refs.scene.gifts);
+        _shop = new AutopilotShop(_pointer, refs.masters.views, refs.scene.shop, Host.GetService<RunCounters>() ?? new RunCounters(), Host.Random.Seed);
         SetUpSkill();
         var level = refs.scene.level;
         bool wantsExtraReward = AutopilotChance.Of(_plan.salt, ExtraRewardKey) < settings.extraRewardShare;
@@ -90,6 +94,8 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         switch (_phase)
         {
             case Phase.Lobby:
+                // The daily gift first, then the shop, as a player would before the run.
+                if (_gifts.Step(dt) || _shop.Step(dt)) return;
                 _timer += dt;
                 if (_timer < settings.waitBeforeStart) return;
                 _pointer.Press(Grip());

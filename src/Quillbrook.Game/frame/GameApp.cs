@@ -5,6 +5,7 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
+using Quillbrook.Game.Gifts;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
@@ -29,6 +30,8 @@ public static class GameApp
         new SnakeGameSceneBuilder(),
         new LevelGameSceneBuilder(),
         new MissionsGameSceneBuilder(),
+        new ShopViewGameSceneBuilder(),
+        new GiftsGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
         new AdsGameSceneBuilder(),

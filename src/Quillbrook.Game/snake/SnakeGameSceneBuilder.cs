@@ -6,7 +6,6 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
-using Quillbrook.Game.Shop;
 
 namespace Quillbrook.Game.Snake;
 
@@ -63,6 +62,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         root.AddComponent<Snake_Resurrection>();
         root.AddComponent<Snake_GameplayCounter>();
         root.AddComponent<Snake_HitFlash>();
+        root.AddComponent<Snake_SkinChanger>();
         root.AddComponent<Snake_DevCommands>();
     }
 
@@ -76,6 +76,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         Template(content, HeadPath);
         Template(content, VisualPartPath);
         content.LoadRecord<SnakeHitLook>(HitLookPath);
+        SnakeSkins.Check(content);
         if (content.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>() is null)
             throw new ContentException($"{content.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
         if (content.LoadTemplate(DeathEffectPath).GetComponent<ParticleEffect>() is null)
@@ -143,8 +144,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         }
         // The living body needs no physics; the falling chain gets it at death.
         SnakeBody.Hold(refs.visualParts);
-        var first = refs.visualParts[0];
-        refs.skins = [new SnakeSkinRefs { type = EnumSnakeSkin.Base, material = first.renderer?.Material, head = first.visualPart }];
+        refs.skins = SnakeSkins.Build(library, refs.visualParts[0]);
     }
 
     private static SnakeVisualPartRefs Template(ContentLibrary library, string path) =>

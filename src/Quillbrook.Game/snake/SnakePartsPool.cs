@@ -62,6 +62,16 @@ public sealed class SnakePartsPool
     /// <summary>Height of the cut piece's origin when it lies tipped over on the road.</summary>
     public float PieceRestHeight { get; set; } = 0.3f;
 
+    /// <summary>The spare parts waiting to grow, the loose copies and the cut pieces, for the skin changer to dress.</summary>
+    public void CollectCopies(List<SnakeVisualPartRefs> parts, List<CuttedPartRefs> pieces)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(pieces);
+        foreach (var spare in _spare) parts.Add(spare);
+        parts.AddRange(_looseCopies);
+        for (int i = 0; i < _pieces.Length; i++) if (_pieces[i] is { } piece) pieces.Add(piece);
+    }
+
     /// <summary>A visual part for the body, shown at <paramref name="position"/> at its full scale.</summary>
     public SnakeVisualPartRefs TakePart(Vector3 position)
     {

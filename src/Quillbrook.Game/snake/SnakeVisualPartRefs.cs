@@ -14,6 +14,10 @@ public sealed class SnakeVisualPartRefs : Component
     public ParticleEffect? newPartPS;
     /// <summary>The renderer whose material is the skin.</summary>
     public MeshRenderer? renderer;
+    /// <summary>Takes the skin's pattern colour (a spot, a patch, a stripe), when the part has one.</summary>
+    public MeshRenderer? patternRenderer;
+    /// <summary>Takes the skin's belly colour, when the part has one.</summary>
+    public MeshRenderer? bellyRenderer;
 }
 
 /// <summary>The links of the piece left behind where the snake is cut.</summary>
@@ -30,4 +34,12 @@ public sealed class SnakeSkinRefs
     public Material? material;
     /// <summary>This skin's head, shown only for the selected skin.</summary>
     public GameObject? head;
+    /// <summary>Every other part of the body wears this one when set (stripes, bands); null: all wear <see cref="material"/>.</summary>
+    public Material? stripeMaterial;
+    /// <summary>The colour of the parts' pattern renderers.</summary>
+    public Material? patternMaterial;
+    /// <summary>The colour of the parts' belly renderers.</summary>
+    public Material? bellyMaterial;
+    /// <summary>The head's skull, which wears the body material and is the head's skin renderer while this skin is on.</summary>
+    public MeshRenderer? skull;
 }

@@ -57,7 +57,8 @@ public sealed class RecordCorrectionTests
             .Replace("\"openedSkins\":[13]", "\"openedSkins\":[13,12,77,12]", StringComparison.Ordinal)
             .Replace("\"completedSessionsCount\":0", "\"completedSessionsCount\":9", StringComparison.Ordinal);
         store.Set(Key, text);
-        using var game = TestGame.Launch(store).StartGame();
+        // Without the daily gift, which would pay this never-gifted record its first day's coins.
+        using var game = TestGame.Launch(store, gameBuilders: [.. Quillbrook.Game.Frame.GameApp.GameSceneBuilders.Where(b => b is not Quillbrook.Game.Gifts.GiftsGameSceneBuilder)]).StartGame();
         Assert.Equal(4321, game.Record.shop.realCoins);
         Assert.Equal(9, game.Record.level.completedSessionsCount);
         Assert.Equal([Quillbrook.Game.Shop.EnumSnakeSkin.Base, Quillbrook.Game.Shop.EnumSnakeSkin.Tiger], game.Record.shop.openedSkins);

@@ -75,9 +75,10 @@ public sealed class SnakeMovementTests
         game.Snake.OnRegisterScroll += drags.Add;
         game.Refs.masters.views.ShowViews(EnumView.Shop);
 
-        input.Press(new Vector2(540, 960));
+        // Below the shop's card, where the touch area still hears the press.
+        input.Press(new Vector2(540, 90));
         game.Host.Update(TestGame.Frame);
-        input.MoveTo(new Vector2(636, 960));
+        input.MoveTo(new Vector2(636, 90));
         game.Host.Update(TestGame.Frame);
         input.Release();
         game.Host.Update(TestGame.Frame);

@@ -16,4 +16,6 @@ public sealed class SceneRefs
     // audio (AudioRefs) comes with the sound cues.
     public ShopRefs shop = new();
     public Missions.MissionsRefs missions = new();
+    /// <summary>The daily-gift screen.</summary>
+    public Gifts.DailyGiftsRefs gifts = new();
 }
