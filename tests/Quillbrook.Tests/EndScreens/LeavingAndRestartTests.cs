@@ -116,6 +116,8 @@ public sealed class LeavingAndRestartTests
         var network = new ScriptedAdNetwork { InterstitialReady = true };
         using var game = OnScreen(network, won);
         game.Record.level.completedSessionsCount = 10;
+        // Today's gift already taken, so the fresh scene opens no gift screen of its own.
+        game.Record.missions.lastGiftRewardTicks = game.Host.Platform.Clock.NowTicks;
         var hub = game.Ads;
         int[] handlersBefore = HandlerCounts(hub);
         var runs = game.Host.GetService<RunCounters>()!;
