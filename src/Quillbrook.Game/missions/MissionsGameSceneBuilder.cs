@@ -42,6 +42,7 @@ public sealed class MissionsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         refs.coinRewardTemplate = view.coinRewardTemplate;
         refs.coinsParent = view.coinsParent;
         refs.coinsTarget = view.coinsTarget;
+        refs.panel = view.panel;
         context.CreateObject("MissionsView").AddComponent<Missions_View>();
     }
 
@@ -63,8 +64,8 @@ public sealed class MissionsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         string file = content.DisplayName(ViewTemplatePath);
         var refs = root.GetComponent<MissionsViewRefs>()
             ?? throw new ContentException($"{file}: the root has no MissionsViewRefs");
-        if (refs.view is null || refs.coinRewardTemplate is null || refs.coinsParent is null || refs.coinsTarget is null)
-            throw new ContentException($"{file}: MissionsViewRefs: view, coinRewardTemplate, coinsParent and coinsTarget must be linked");
+        if (refs.view is null || refs.coinRewardTemplate is null || refs.coinsParent is null || refs.coinsTarget is null || refs.panel is null)
+            throw new ContentException($"{file}: MissionsViewRefs: view, panel, coinRewardTemplate, coinsParent and coinsTarget must be linked");
         if (refs.missionsProgresses.Count < settings.maxMissionsCount)
             throw new ContentException($"{file}: MissionsViewRefs.missionsProgresses: {refs.missionsProgresses.Count} bars for {settings.maxMissionsCount} mission slots");
         for (int i = 0; i < refs.missionsProgresses.Count; i++)

@@ -17,6 +17,8 @@ public sealed class MissionsRefs
     public ScreenTransition? view;
     /// <summary>Where the coins fly when no screen has named its coin icon on the hub: the counter's place at the top.</summary>
     public UiRect? coinsTarget;
+    /// <summary>The card of the bars, fitted to the screen's width when the panel shows.</summary>
+    public UiRect? panel;
 }
 
 /// <summary>One mission bar of the missions screen, on the bar's object of the missions template.</summary>
@@ -40,4 +42,6 @@ public sealed class MissionsViewRefs : Component
     public UiRect coinRewardTemplate = null!;
     public UiRect coinsParent = null!;
     public UiRect coinsTarget = null!;
+    /// <summary>The card of the bars: its width in the template is the widest it gets; narrower screens narrow it.</summary>
+    public UiRect panel = null!;
 }

@@ -22,6 +22,10 @@ public sealed partial class Missions_View : Component
     private MissionsSettings _settings = null!;
     private Views_Master _views = null!;
     private int _barsToShow;
+    private float _panelWidth;
+
+    /// <summary>Canvas units kept free on each side of the card on a narrow screen.</summary>
+    private const float PanelMargin = 24f;
 
     protected override void Awake()
     {
@@ -35,6 +39,7 @@ public sealed partial class Missions_View : Component
         _views.OnHideViews += HideView;
         _hub.OnShowCoinsAnimation += ShowCoinsAnimation;
         _hub.OnCoinFinishedMoving += CoinFinishedMoving;
+        _panelWidth = _refs.panel?.Size.X ?? 0f;
         Reserve();
         if (Host.GetService<Engine.DevTools.DevConsole>() is { } console)
             console.Register("missions", "Wins the level with every mission part done (the first one completed) and shows the missions display", PlayDemo);
@@ -52,6 +57,7 @@ public sealed partial class Missions_View : Component
             _bars[i].refs.GameObject.SetActive(shown);
             if (shown) UpdateMissionProgressView(_bars[i], atStart[i]);
         }
+        FitPanel();
         _refs.view?.Show();
         StartRoutine(static (self, step) => self.ProgressStep(step), this);
     }
@@ -60,6 +66,14 @@ public sealed partial class Missions_View : Component
     {
         if (Array.IndexOf(views, EnumView.LevelComplete) < 0) return;
         _refs.view?.Hide();
+    }
+
+    /// <summary>The card as wide as the template made it, or as the screen allows (the canvas keeps its height).</summary>
+    private void FitPanel()
+    {
+        if (_refs.panel is not { } panel || _refs.view is null || _panelWidth <= 0f) return;
+        float room = _refs.view.GetComponent<UiRect>()?.Size.X ?? _panelWidth;
+        panel.SetWidth(Math.Min(_panelWidth, room - 2f * PanelMargin));
     }
 
     /// <summary>Sets the bar's four parts from a mission; a kind without settings leaves the bar hidden.</summary>
