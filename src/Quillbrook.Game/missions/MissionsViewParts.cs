@@ -34,6 +34,13 @@ internal sealed class MissionsCoinSprite(Missions_View owner, UiRect rect)
     public int spritesCount;
     public int coins;
     public int coinId;
+
+    /// <summary>Shrunk away after its flight: off, and free for the next spray.</summary>
+    public void Land()
+    {
+        rect.GameObject.SetActive(false);
+        busy = false;
+    }
 }
 
 /// <summary>A spray under way: where its sprites appear, how many, and the coins they carry.</summary>

@@ -36,8 +36,9 @@ public sealed partial class Missions_View
     {
         if (_refs.coinRewardTemplate is not { } template || _refs.coinsParent is not { } parent) return null;
         var copy = Templates.Instantiate(template, parent: parent.Transform);
+        // Off until it flies, so idle sprites cost the UI's walks nothing.
         copy.Transform.LocalScale = Vector3.Zero;
-        copy.GameObject.SetActive(true);
+        copy.GameObject.SetActive(false);
         var sprite = new MissionsCoinSprite(this, copy);
         _sprites.Add(sprite);
         return sprite;
@@ -91,6 +92,7 @@ public sealed partial class Missions_View
         var rect = sprite.rect;
         var point = GlobalRefs.Random.RandomPointFromZone(spray.zone!);
         rect.Transform.LocalScale = Vector3.Zero;
+        rect.GameObject.SetActive(true);
         rect.SetScreenPivot(new Vector2(point.X, point.Y));
         rect.Transform.StartScale(Vector3.One, s.coinSpriteScaleUpTime);
         var target = _hub.coinsFlightTarget ?? _refs.coinsTarget;
@@ -101,7 +103,7 @@ public sealed partial class Missions_View
         float shrinkDelay = Math.Max(0f, s.coinsSpritesBeforeMoveDelay + s.coinSpriteMoveTime - s.coinSpriteScaleDownTime);
         rect.Transform.StartScale(Vector3.Zero, s.coinSpriteScaleDownTime)
             .SetDelay(shrinkDelay)
-            .OnComplete(static c => c.busy = false, sprite);
+            .OnComplete(static c => c.Land(), sprite);
     }
 
     /// <summary>A sprite landed: its share of the spray joins the displayed coins (the real ones were paid already).</summary>
