@@ -23,6 +23,8 @@ public sealed partial class Missions_View : Component
     private Views_Master _views = null!;
     private int _barsToShow;
     private float _panelWidth;
+    /// <summary>The sequence runs once per won level; the screen shown again only shows where the missions stand.</summary>
+    private bool _played;
 
     /// <summary>Canvas units kept free on each side of the card on a narrow screen.</summary>
     private const float PanelMargin = 24f;
@@ -51,15 +53,20 @@ public sealed partial class Missions_View : Component
         var saved = GlobalRefs.LocalData.missions.progresses;
         var atStart = _hub.missionProgressesAtSessionStart;
         _barsToShow = Math.Min(Math.Min(saved.Count, atStart.Count), Math.Min(_bars.Count, _hub.lastMissionProgresses.Count));
+        bool again = _played;
+        _played = true;
         for (int i = 0; i < _bars.Count; i++)
         {
+            var bar = _bars[i];
             bool shown = i < _barsToShow;
-            _bars[i].refs.GameObject.SetActive(shown);
-            if (shown) UpdateMissionProgressView(_bars[i], atStart[i]);
+            bar.refs.GameObject.SetActive(shown);
+            if (shown) UpdateMissionProgressView(bar, again ? saved[i] : atStart[i]);
         }
         FitPanel();
         _refs.view?.Show();
-        StartRoutine(static (self, step) => self.ProgressStep(step), this);
+        // Shown again (hidden and back): the coins have flown already, so nothing pays twice.
+        if (again) _hub.FinishMissionUpdating();
+        else StartRoutine(static (self, step) => self.ProgressStep(step), this);
     }
 
     private void HideView(EnumView[] views)

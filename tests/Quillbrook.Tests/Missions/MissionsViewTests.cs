@@ -96,6 +96,31 @@ public sealed class MissionsViewTests
     }
 
     [Fact]
+    public void The_screen_shown_again_shows_the_missions_as_they_stand_and_pays_nothing_twice()
+    {
+        using var m = Game();
+        m.Restart(3, All, (CollectApples, 8), (CutSnake, 0), (GetStoneSkins, 0));
+        var shop = m.Game.Refs.masters.shop;
+        int finished = 0;
+        m.Hub.OnFinishMissionUpdating += () => finished++;
+        Win(m, apples: 4, cuts: 0);
+        Assert.True(m.Game.RunUntil(() => finished == 1, 600));
+        m.Game.Frames(120);
+        int counted = shop.visualCoins;
+        Assert.Equal(m.Game.Record.shop.realCoins, counted);
+
+        var views = m.Game.Refs.masters.views;
+        views.HideViews(EnumView.LevelComplete);
+        views.ShowViews(EnumView.LevelComplete);
+        Assert.Equal(2, finished);
+        var next = m.Settings.Find(m.Saved[0].type)!;
+        Assert.Equal($"{MissionBarText.Description(next)} | +{next.rewardInCoins} | 0/{next.maxProgress} | 0.00", Shows(m, 0));
+        m.Game.Frames(60 * 4);
+        Assert.Equal(counted, shop.visualCoins);
+        Assert.Equal(2, finished);
+    }
+
+    [Fact]
     public void Slots_without_a_mission_keep_their_bar_hidden()
     {
         using var m = Game();
