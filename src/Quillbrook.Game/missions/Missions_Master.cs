@@ -16,6 +16,9 @@ public sealed class Missions_Master : Component
     public List<MissionProgressData> lastMissionProgresses = new();
     /// <summary>This level's tally: one entry per saved mission, same kinds, same order.</summary>
     public List<MissionProgressData> sessionMissionProgresses = new();
+    /// <summary>The coin icon the flying coins head for, set by the screen that shows it; the missions panel's own
+    /// place for the counter when none is set.</summary>
+    public UiRect? coinsFlightTarget;
 
     public event Action? OnInit;
     public event Action<EnumMission>? OnRegenerateMission;
