@@ -25,6 +25,7 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     private Views_Master? _views;
     private ShopRefs _refs = null!;
     private ShopSettings _settings = null!;
+    private readonly CoinCaptions _captions = new();
     // Of the coins picked up in this level, those already paid.
     private int _coinsPaid;
 
@@ -53,6 +54,7 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     private void Init()
     {
         _refs.showLevelCompletedBtn?.GameObject.SetActive(false);
+        _captions.Prepare(_shop.visualCoins);
         UpdateView();
     }
 
@@ -61,7 +63,7 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     /// <summary>Writes the displayed count into the counter as a plain integer.</summary>
     public void UpdateView()
     {
-        if (_refs.coinsText is { } text) text.Value = _shop.visualCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_refs.coinsText is { } text) text.Value = _captions.For(_shop.visualCoins);
     }
 
     /// <summary>The finish heap: one coin per standing segment plus the bonus.</summary>
