@@ -47,8 +47,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         refs.partsPool.PartRestHeight = layout.groundHeight;
         refs.partsPool.PieceRestHeight = refs.hitLook.pieceRestHeight;
         refs.deathPS = Templates.Instantiate(library.LoadTemplate(DeathEffectPath), root.Transform).GetComponent<ParticleEffect>();
-        // Switched on with its "Dance" trigger when the finish dance begins; the dance itself moves the skeleton
-        // (Snake_JoyAtFinish), since clips on the visual parts' parent would fight their follow.
+        // Off: the finish dance moves the skeleton (Snake_JoyAtFinish), since a clip on the visual parts' parent
+        // would fight their follow.
         var animator = refs.visualPartsParent.GameObject.AddComponent<Animator>();
         animator.Enabled = false;
         refs.animator = animator;

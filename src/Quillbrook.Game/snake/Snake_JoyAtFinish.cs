@@ -7,13 +7,11 @@ namespace Quillbrook.Game.Snake;
 /// The finish celebration: when the level announces the snake has reached the finish, the snake stops, stands
 /// as high as its size allows and loses its stone skin; after <see cref="SnakeSettings.joyAtFinishDelay"/> it
 /// dances on the finish block until the scene restarts (<see cref="SnakeDance"/>). The dance moves the skeleton;
-/// the visual parts follow it as they always do, so the body flows through the moves instead of jumping.
+/// the visual parts follow it as they always do, so the body flows through the moves instead of jumping. (An
+/// animator clip could only move the visual parts' parent as a whole, which their follow would undo.)
 /// </summary>
 public sealed class Snake_JoyAtFinish : Component, IUpdatable
 {
-    /// <summary>The trigger fired on the snake's animator when the dance begins.</summary>
-    public const string DanceTrigger = "Dance";
-
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
     private Vector3[] _rest = [];
@@ -60,11 +58,6 @@ public sealed class Snake_JoyAtFinish : Component, IUpdatable
             if (parts[i].GameObject.GetComponent<Engine.Physics.SphereCollider>() is { } collider) collider.Enabled = false;
         }
         _danceTime = 0f;
-        if (_scene.animator is { } animator)
-        {
-            animator.Enabled = true;
-            animator.SetTrigger(DanceTrigger);
-        }
         Pose();
     }
 

@@ -53,7 +53,6 @@ public sealed class JoyAtFinishTests
         game.Frames((int)(delay * 60) - 2);
         Assert.False(Joy(game).IsDancing);
         Assert.True(game.RunUntil(() => Joy(game).IsDancing, 5));
-        Assert.True(game.Refs.scene.snake.animator!.Enabled);
     }
 
     [Fact]
