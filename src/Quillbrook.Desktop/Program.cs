@@ -19,6 +19,7 @@ using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
+using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Desktop;
@@ -153,7 +154,7 @@ public static class Program
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
                         play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
-                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0));
+                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host)));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

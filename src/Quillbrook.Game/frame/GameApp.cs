@@ -29,6 +29,7 @@ public static class GameApp
         new SnakeGameSceneBuilder(),
         new LevelGameSceneBuilder(),
         new MissionsGameSceneBuilder(),
+        new CoinsViewGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
         new AdsGameSceneBuilder(),
