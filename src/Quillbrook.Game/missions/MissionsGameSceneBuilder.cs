@@ -9,15 +9,19 @@ namespace Quillbrook.Game.Missions;
 
 /// <summary>
 /// The missions' part of the game scene: the hub, its tuning, the components that generate, count and pay
-/// missions, and the missions display of the level-complete screen on a canvas of its own.
+/// missions, and the missions display with its coin sprays on a canvas of its own. The end screens' builder
+/// then moves the display's card into the level-complete screen's missions area.
 /// </summary>
 public sealed class MissionsGameSceneBuilder : IGameSceneBuilder, IGameSceneContentCheck
 {
     public const string SettingsPath = "Settings/MissionsSettings";
     public const string ViewTemplatePath = "Missions/MissionsProgressView";
 
-    /// <summary>Above the end screens (order 10), so the coins fly over them to the counter.</summary>
-    public const int CanvasSortOrder = 11;
+    /// <summary>
+    /// Above the end screens and the coin counter, so the coin sprays fly over everything to the counter; below
+    /// the black cover of an interstitial.
+    /// </summary>
+    public const int CanvasSortOrder = Shop.CoinsViewGameSceneBuilder.CounterSortOrder + 1;
 
     public void Build(GameSceneContext context)
     {

@@ -10,7 +10,8 @@ internal sealed class MissionBar(Missions_View owner, MissionProgressViewRefs re
     /// <summary>The count the animation drives; the text follows it whenever the whole number changes.</summary>
     public float count;
     public int shownCount = -1;
-    public int maxProgress;
+    /// <summary>The mission the bar shows; its texts come from the display's captions.</summary>
+    public MissionSettings? mission;
     /// <summary>The mission now in this slot, shown once the completed one has paid.</summary>
     public Persistence.MissionProgressData? replacement;
     public int reward;
@@ -19,9 +20,9 @@ internal sealed class MissionBar(Missions_View owner, MissionProgressViewRefs re
     {
         count = value;
         int whole = (int)MathF.Round(value);
-        if (whole == shownCount || refs.progressText is null) return;
+        if (whole == shownCount || refs.progressText is null || mission is null) return;
         shownCount = whole;
-        refs.progressText.Value = MissionBarText.Progress(whole, maxProgress);
+        refs.progressText.Value = owner.Captions.Progress(mission, whole);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Content;
+using Quillbrook.Engine.Randomness;
 using Quillbrook.Engine.Routines;
 using Quillbrook.Engine.Tweens;
 using Quillbrook.Engine.UI;
@@ -16,9 +17,15 @@ public sealed partial class Missions_View
 
     private readonly List<MissionsCoinSprite> _sprites = new(64);
     private readonly List<MissionsCoinSpray> _sprays = new(SpraysReserved);
+    /// <summary>
+    /// Where sprites pop up is looks alone: drawn from a stream of the display's own, so a spray (paid or not,
+    /// won or not) never shifts the game's draws and the next tracks stay those of the seed.
+    /// </summary>
+    private RandomSource _spots = null!;
 
     private void Reserve()
     {
+        _spots = new RandomSource(unchecked(Host.Random.Seed * 0x2545F491 ^ 0x3C6EF372));
         int sprites = Math.Max(1, _settings.coinsSpritesCount) * (Math.Max(1, _settings.maxMissionsCount) + 2);
         for (int i = 0; i < sprites; i++) NewSprite();
         for (int i = 0; i < SpraysReserved; i++) _sprays.Add(new MissionsCoinSpray(this));
@@ -90,7 +97,8 @@ public sealed partial class Missions_View
         sprite.coins = spray.coins;
         sprite.coinId = coinId;
         var rect = sprite.rect;
-        var point = GlobalRefs.Random.RandomPointFromZone(spray.zone!);
+        var zone = spray.zone!.ScreenRect;
+        var point = new Vector2(_spots.Range(zone.X, zone.X + zone.Width), _spots.Range(zone.Y, zone.Y + zone.Height));
         rect.Transform.LocalScale = Vector3.Zero;
         rect.GameObject.SetActive(true);
         rect.SetScreenPivot(new Vector2(point.X, point.Y));

@@ -26,6 +26,9 @@ public sealed partial class Missions_View : Component
     /// <summary>The sequence runs once per won level; the screen shown again only shows where the missions stand.</summary>
     private bool _played;
 
+    /// <summary>The bars' texts, made with the scene.</summary>
+    internal MissionCaptions Captions { get; private set; } = null!;
+
     /// <summary>Canvas units kept free on each side of the card on a narrow screen.</summary>
     private const float PanelMargin = 24f;
 
@@ -36,6 +39,7 @@ public sealed partial class Missions_View : Component
         _views = scene.masters.views;
         _refs = scene.scene.missions;
         _settings = _refs.settings;
+        Captions = new MissionCaptions(_settings);
         for (int i = 0; i < _refs.missionsProgresses.Count; i++) _bars.Add(new MissionBar(this, _refs.missionsProgresses[i]));
         _views.OnShowViews += ShowView;
         _views.OnHideViews += HideView;
@@ -93,14 +97,14 @@ public sealed partial class Missions_View : Component
             return;
         }
         var refs = bar.refs;
-        if (refs.descriptionText is { } description) description.Value = MissionBarText.Description(mission);
-        if (refs.rewardInCoinsText is { } reward) reward.Value = MissionBarText.Reward(mission);
+        if (refs.descriptionText is { } description) description.Value = Captions.Description(mission);
+        if (refs.rewardInCoinsText is { } reward) reward.Value = Captions.Reward(mission);
         if (refs.fillImage is { } fill)
         {
             fill.DoKill();
             fill.FillAmount = MissionBarText.Fill(progress.progress, mission.maxProgress);
         }
-        bar.maxProgress = mission.maxProgress;
+        bar.mission = mission;
         bar.shownCount = -1;
         bar.SetCount(progress.progress);
     }

@@ -136,7 +136,9 @@ public sealed partial class Shop_CoinsView
             from = coin.Position,
             turn = coin.Rotation,
             height = _settings.coinHeapMoveToDestinationJumpPower + _settings.coinHeapMoveToDestinationJumpPowerPerCoin * (count - index),
-            spin = GlobalRefs.Random.Random(0.5f) ? angle : -angle,
+            // Neighbours spin opposite ways. No draw from the game's stream: only won runs build a heap, and a draw
+            // here would give the next levels other tracks than the seed's.
+            spin = (index & 1) == 0 ? angle : -angle,
         };
         _shop.CoinAtHeapJumped();
     }

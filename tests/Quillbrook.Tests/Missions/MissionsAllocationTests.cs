@@ -23,7 +23,7 @@ public sealed class MissionsAllocationTests
     }
 
     [Fact]
-    public void A_second_display_allocates_only_the_texts_of_its_counts()
+    public void A_second_display_allocates_nothing_not_even_the_texts_of_its_counts()
     {
         using var m = new MissionsGame();
         var probe = new AllocationProbe();
@@ -34,14 +34,14 @@ public sealed class MissionsAllocationTests
         long bytes = long.MaxValue;
         string report = "";
         // The quietest of a few tries, as the other allocation tests do: the runtime allocates now and then on its own.
-        for (int i = 0; i < 3 && bytes > 3000; i++)
+        for (int i = 0; i < 3 && bytes > 0; i++)
         {
             bytes = Math.Min(bytes, PlayDisplay(m, probe));
             report = probe.Report(360);
             m.Game.Refs.masters.sceneController.RestartScene();
             m.Game.Frames(90);
         }
-        // A count's text is a new short string each time its whole number changes: about 20 of them here.
-        Assert.True(bytes <= 3000, $"{bytes} bytes:\n{report}");
+        // The bars' texts, counts included, are made with the scene: the display itself makes nothing.
+        Assert.True(bytes <= 0, $"{bytes} bytes:\n{report}");
     }
 }

@@ -5,10 +5,11 @@ namespace Quillbrook.Tests.Missions;
 
 public sealed class MissionsRunTests
 {
+    // A mission takes some five to ten levels: sixteen leave room for two to complete, whichever kinds are drawn.
     [Fact]
     public void Played_levels_complete_missions_and_the_saved_list_never_holds_one_kind_twice()
     {
-        using var game = TestGame.Start(completed: 3, autoplay: true, levels: 12, seed: 21);
+        using var game = TestGame.Start(completed: 3, autoplay: true, levels: 16, seed: 21);
         int max = game.Refs.scene.missions.settings.maxMissionsCount;
         var faults = new List<string>();
         int displays = 0;
@@ -25,14 +26,14 @@ public sealed class MissionsRunTests
                 displays++;
             }
             return game.Host.QuitRequested;
-        }, 60 * 400);
+        }, 60 * 540);
 
-        Assert.True(game.Host.QuitRequested, "the twelve runs did not end");
+        Assert.True(game.Host.QuitRequested, "the sixteen runs did not end");
         Assert.Empty(faults);
         Assert.Equal(max, game.Record.missions.progresses.Count);
-        Assert.True(displays >= 10, $"{displays} displays");
+        Assert.True(displays >= 14, $"{displays} displays");
         Assert.True(game.Host.GetService<MissionsFigures>()!.MissionsCompleted >= 2,
-            $"{game.Host.GetService<MissionsFigures>()!.MissionsCompleted} missions completed in twelve levels");
+            $"{game.Host.GetService<MissionsFigures>()!.MissionsCompleted} missions completed in sixteen levels");
         Assert.Equal(0, game.Log.Count(Quillbrook.Engine.Logging.LogLevel.Error));
     }
 }

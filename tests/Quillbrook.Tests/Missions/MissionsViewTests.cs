@@ -75,11 +75,12 @@ public sealed class MissionsViewTests
         m.Restart(3, All, (CollectApples, 8), (CutSnake, 0), (GetStoneSkins, 0));
         var shop = m.Game.Refs.masters.shop;
         int landed = 0;
-        m.Hub.OnCoinFinishedMoving += (count, coins, id) => landed++;
+        int carried = 0;
+        m.Hub.OnCoinFinishedMoving += (count, coins, id) => { landed++; carried += MissionBarText.CoinShare(count, coins, id); };
         Win(m, apples: 4, cuts: 0);
         int reward = m.Reward(CollectApples);
-        // The balance was paid at the win; the counter still shows the old count.
-        Assert.Equal(shop.visualCoins + reward, m.Game.Record.shop.realCoins);
+        // The balance was paid at the win (the mission and the finish heap); the counter still shows the old count.
+        Assert.Equal(shop.visualCoins + reward + m.Game.Level.coinsRewardAtFinish, m.Game.Record.shop.realCoins);
         var next = m.Saved[0];
         Assert.NotEqual(CollectApples, next.type);
 
@@ -88,7 +89,9 @@ public sealed class MissionsViewTests
         Assert.Equal(12, m.Hub.lastMissionProgresses[0].progress);
         Assert.StartsWith("Eat 10 apples | +120 | 10/10 | 1.00", Shows(m, 0), StringComparison.Ordinal);
         Assert.True(m.Game.RunUntil(() => landed == 10, 600), $"{landed} of 10 coins landed");
-        Assert.Equal(m.Game.Record.shop.realCoins, shop.visualCoins);
+        Assert.Equal(reward, carried);
+        // Once the heap's coins have jumped too, the counter shows the balance.
+        Assert.True(m.Game.RunUntil(() => shop.visualCoins == m.Game.Record.shop.realCoins, 1200), $"{shop.visualCoins} shown of {m.Game.Record.shop.realCoins}");
         m.Game.Frames(60);
         var mission = m.Settings.Find(next.type)!;
         Assert.Equal($"{MissionBarText.Description(mission)} | +{mission.rewardInCoins} | 0/{mission.maxProgress} | 0.00", Shows(m, 0));
