@@ -114,6 +114,22 @@ public sealed class CompleteScreenLayoutTests
     }
 
     [Fact]
+    public void A_coin_spray_leaves_the_games_draws_alone()
+    {
+        using var game = OnScreen(720, 1280, offer: false);
+        var zone = game.Refs.scene.level.levelCompleteView.doubleRewardCoinsZone;
+        uint NextDrawAfter(bool spray)
+        {
+            game.Host.Random.Reseed(42);
+            if (spray) game.Refs.masters.missions.ShowCoinsAnimation(zone, 12, 60);
+            game.Seconds(2f);
+            return game.Host.Random.NextUInt();
+        }
+        // Whatever else draws in those frames draws the same with or without the spray.
+        Assert.Equal(NextDrawAfter(spray: false), NextDrawAfter(spray: true));
+    }
+
+    [Fact]
     public void The_black_cover_draws_above_every_other_canvas_of_the_game()
     {
         using var game = OnScreen(720, 1280, offer: false);
