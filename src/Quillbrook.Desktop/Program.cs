@@ -18,6 +18,8 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
+using Quillbrook.Game.Missions;
+using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Desktop;
@@ -151,7 +153,8 @@ public static class Program
                 var play = host.GetService<GameplayFigures>() ?? new GameplayFigures();
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
-                        play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All));
+                        play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
+                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host)));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Shop;
 
 namespace Quillbrook.Desktop.Stats;
 
@@ -8,7 +9,8 @@ namespace Quillbrook.Desktop.Stats;
 /// snake over all runs (so two builds can be compared run for run from the same seed) and the advertisements.
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
-    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null);
+    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
+    int MissionsCompleted = 0, CoinFigures? Coins = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -50,7 +52,25 @@ public static class StatsWriter
         w.WriteNumber("knockOuts", runs.KnockOuts);
         w.WriteNumber("deaths", runs.Deaths);
         w.WriteNumber("resurrections", runs.Resurrections);
+        w.WriteNumber("missionsCompleted", runs.MissionsCompleted);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
+        WriteCoins(w, runs.Coins ?? new CoinFigures(), runs.RealCoins);
+        w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// "coins": the balance at the first scene start and at quit, and the sum of the changes by reason (every
+    /// reason, 0 when it never came up), so end - start equals the sum of the changes when nothing bypassed the ledger.
+    /// </summary>
+    private static void WriteCoins(Utf8JsonWriter w, CoinFigures coins, long end)
+    {
+        w.WriteStartObject("coins");
+        w.WriteNumber("start", coins.Start ?? end);
+        w.WriteNumber("end", end);
+        w.WriteStartObject("changes");
+        foreach (var reason in Enum.GetValues<EnumExpence>())
+            if (reason != EnumExpence.None) w.WriteNumber(reason.ToString(), coins.ChangeOf(reason));
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 

@@ -32,6 +32,7 @@ public static class GameApp
         new MissionsGameSceneBuilder(),
         new ShopViewGameSceneBuilder(),
         new GiftsGameSceneBuilder(),
+        new CoinsViewGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
         new AdsGameSceneBuilder(),

@@ -30,6 +30,8 @@ public sealed class LevelEndScreensGameSceneBuilder : IGameSceneBuilder, IGameSc
         var canvas = UiBuilder.Canvas(context.Scene, "LevelEndCanvas", CanvasSortOrder);
         level.levelCompleteView = Templates.Instantiate(CompleteTemplate(context.Content), parent: canvas.Transform);
         level.levelFailedView = Templates.Instantiate(FailedTemplate(context.Content), parent: canvas.Transform);
+        HostMissionsDisplay(context.Refs, level.levelCompleteView);
+        context.Refs.masters.missions.coinsFlightTarget = CoinsFlightTarget(context.Refs, level.levelCompleteView);
 
         var coverCanvas = UiBuilder.Canvas(context.Scene, "BlackCoverCanvas", BlackCoverSortOrder);
         var cover = UiBuilder.Image(coverCanvas, "BlackScreenImage", new Color(0f, 0f, 0f));
@@ -41,6 +43,28 @@ public sealed class LevelEndScreensGameSceneBuilder : IGameSceneBuilder, IGameSc
         logic.AddComponent<Level_FailedView>();
         logic.AddComponent<Level_EndScreensDevCommands>();
     }
+
+    /// <summary>
+    /// The missions display's card becomes the complete screen's missions area: one card, laid out, shown and
+    /// hidden with the screen. Its coin sprays stay on the missions canvas, above every screen.
+    /// </summary>
+    private static void HostMissionsDisplay(SceneGameRefs refs, LevelCompleteViewRefs screen)
+    {
+        var missions = refs.scene.missions;
+        if (missions.panel is not { } card) return;
+        card.Transform.SetParent(screen.missionsView.Transform, worldPositionStays: false);
+        card.Stretch();
+        missions.view = screen.missionsView;
+        // The area is sized for every window shape already; the card needs no fitting of its own.
+        missions.panel = null;
+    }
+
+    /// <summary>
+    /// Where mission rewards and the extra reward fly: the coin counter, whose count each landing coin raises,
+    /// or the screen's own coin icon in a scene without a counter. The one place the target is chosen.
+    /// </summary>
+    private static UiRect? CoinsFlightTarget(SceneGameRefs refs, LevelCompleteViewRefs screen) =>
+        refs.scene.shop.coinsIcon ?? screen.coinImage.GetComponent<UiRect>();
 
     public void CheckContent(ContentLibrary content)
     {

@@ -105,8 +105,6 @@ public sealed class Level_CompleteView : Component
         var scale = _levelSettings.endRewardBtnScale;
         _level.StartBounce(_refs.doubleRewardBtn.GameObject, new Vector3(scale.X, scale.Y, 1f),
             _levelSettings.rewardBtnScaleUpTime, _levelSettings.rewardBtnScaleDownTime);
-        // A scene without a missions display has no progress to wait for: the way on is there at once.
-        if (!_missions.HasProgressDisplay) _refs.continueView.Show();
     }
 
     private void HideView(EnumView[] views)

@@ -16,6 +16,9 @@ public sealed class Missions_Master : Component
     public List<MissionProgressData> lastMissionProgresses = new();
     /// <summary>This level's tally: one entry per saved mission, same kinds, same order.</summary>
     public List<MissionProgressData> sessionMissionProgresses = new();
+    /// <summary>The coin icon the flying coins head for, chosen where the end screens are built (the coin
+    /// counter); the missions panel's own place for the counter when none is set.</summary>
+    public UiRect? coinsFlightTarget;
 
     public event Action? OnInit;
     public event Action<EnumMission>? OnRegenerateMission;
@@ -24,12 +27,6 @@ public sealed class Missions_Master : Component
     public event Action<UiRect, int, int>? OnShowCoinsAnimation;
     /// <summary>How many sprites, how many coins they carry, which sprite arrived.</summary>
     public event Action<int, int, int>? OnCoinFinishedMoving;
-
-    /// <summary>
-    /// Whether a missions display is in the scene: it runs the coin flights and ends its progress with
-    /// <see cref="OnFinishMissionUpdating"/>. Without one, nothing on the level-complete screen waits for it.
-    /// </summary>
-    public bool HasProgressDisplay => OnShowCoinsAnimation is not null;
 
     protected override void Awake()
     {

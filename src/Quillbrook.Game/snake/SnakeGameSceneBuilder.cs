@@ -19,6 +19,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string CuttedPartPath = "Snake/CuttedPart";
     public const string DeathEffectPath = "Snake/DeathPS";
     public const string HitLookPath = "Snake/HitLook";
+    public const string DancePath = "Snake/Dance";
     /// <summary>Physics layer of the visual parts (content puts them there); the layer rules are <see cref="SnakeBody.SetUpLayers"/>.</summary>
     public const int VisualPartsLayer = SnakeBody.VisualPartsLayer;
 
@@ -41,10 +42,12 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             settings.maxParts - refs.visualParts.Length + 2, refs.visualParts.Length);
         refs.hitLook = library.LoadRecord<SnakeHitLook>(HitLookPath);
         refs.partsPool.Look = refs.hitLook;
+        refs.dance = library.LoadRecord<SnakeDanceSettings>(DancePath);
         refs.partsPool.PartRestHeight = layout.groundHeight;
         refs.partsPool.PieceRestHeight = refs.hitLook.pieceRestHeight;
         refs.deathPS = Templates.Instantiate(library.LoadTemplate(DeathEffectPath), root.Transform).GetComponent<ParticleEffect>();
-        // The dance clip is added by the finish celebration; until then the animator waits switched off.
+        // Off: the finish dance moves the skeleton (Snake_JoyAtFinish), since a clip on the visual parts' parent
+        // would fight their follow.
         var animator = refs.visualPartsParent.GameObject.AddComponent<Animator>();
         animator.Enabled = false;
         refs.animator = animator;
@@ -64,6 +67,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         root.AddComponent<Snake_HitFlash>();
         root.AddComponent<Snake_SkinChanger>();
         root.AddComponent<Snake_DevCommands>();
+        root.AddComponent<Snake_JoyAtFinish>();
     }
 
     /// <summary>Loads the tuning, the skeleton and the body templates, and checks the skeleton is long enough.</summary>
@@ -77,6 +81,7 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         Template(content, VisualPartPath);
         content.LoadRecord<SnakeHitLook>(HitLookPath);
         SnakeSkins.Check(content);
+        content.LoadRecord<SnakeDanceSettings>(DancePath);
         if (content.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>() is null)
             throw new ContentException($"{content.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
         if (content.LoadTemplate(DeathEffectPath).GetComponent<ParticleEffect>() is null)

@@ -10,6 +10,8 @@ public sealed class SnakeRefs
     public SnakeSettings settings = new();
     /// <summary>How hits on the snake look.</summary>
     public SnakeHitLook hitLook = new();
+    /// <summary>How the snake dances at the finish.</summary>
+    public SnakeDanceSettings dance = new();
     /// <summary>The skeleton's rigid body (kinematic while the snake runs); its height is compared with minYForInstantDeath.</summary>
     public RigidBody physicalPartsBody = null!;
     /// <summary>The skeleton, index 0 at the top of the upright column.</summary>

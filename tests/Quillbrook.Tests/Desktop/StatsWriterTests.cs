@@ -34,4 +34,14 @@ public sealed class StatsWriterTests
             c.GetProperty("watched").GetInt32(), c.GetProperty("failed").GetInt32()));
         Assert.Equal(1, placements.GetProperty("session_end").GetProperty("requested").GetInt32());
     }
+
+    [Fact]
+    public void The_summary_reports_the_missions_completed()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("s.json");
+        StatsWriter.Write(path, new FrameStats(), 1.0, new RunFigures(40, 39, 1, 39, 1290, MissionsCompleted: 12));
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(12, json.RootElement.GetProperty("missionsCompleted").GetInt32());
+    }
 }

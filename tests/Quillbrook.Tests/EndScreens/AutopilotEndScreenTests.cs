@@ -39,15 +39,11 @@ public sealed class AutopilotEndScreenTests
         {
             var refs = SceneGameRefs.Required();
             var missions = refs.masters.missions;
-            var controller = refs.masters.sceneController;
             bool done = false;
-            // Stands in for the missions display: it is there, and reports its end 3 s after the screen comes.
-            missions.OnShowCoinsAnimation += (_, _, _) => { };
+            // The scene's own missions display fills its bars and reports its end; the bot must wait for it.
             refs.masters.views.OnShowViews += views =>
             {
-                if (Array.IndexOf(views, EnumView.LevelComplete) < 0) return;
-                screens++;
-                game.Host.Routines.CallAfter(controller, 3f, static m => m.FinishMissionUpdating(), missions);
+                if (Array.IndexOf(views, EnumView.LevelComplete) >= 0) screens++;
             };
             missions.OnFinishMissionUpdating += () => done = true;
             game.Host.Scenes.SceneLoaded += _ =>

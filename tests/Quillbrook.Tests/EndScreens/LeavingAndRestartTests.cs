@@ -20,6 +20,7 @@ public sealed class LeavingAndRestartTests
         {
             var game = LevelCompleteScreenTests.Won(network);
             LevelCompleteScreenTests.UntilShown(game);
+            LevelCompleteScreenTests.UntilWayOn(game);
             return game;
         }
         var lost = AdsGame.Scripted(network);

@@ -11,19 +11,23 @@ public sealed class LevelCompleteScreenTests
     private const string Rewarded = "house-rewarded";
 
     /// <summary>A won run whose finish paid <paramref name="reward"/>; the screen not yet up.</summary>
-    internal static AdsGame Won(ScriptedAdNetwork network, int reward = 25, bool missionsDisplay = false)
+    internal static AdsGame Won(ScriptedAdNetwork network, int reward = 25)
     {
         var game = AdsGame.Scripted(network);
-        if (missionsDisplay) game.Refs.masters.missions.OnShowCoinsAnimation += (_, _, _) => { };
         game.Snake.StartSession();
         game.Frames(3);
-        game.Level.coinsRewardAtFinish = reward;
         game.Level.FinishLevel();
+        // The finish has paid the heap; the screen reads the run's reward only when it comes up.
+        game.Level.coinsRewardAtFinish = reward;
         return game;
     }
 
     internal static void UntilShown(AdsGame game) =>
         game.Seconds(game.Refs.scene.level.settings.levelCompleteView.showViewDelay + 0.5f);
+
+    /// <summary>Until the missions display is done and the screen shows its way on.</summary>
+    internal static void UntilWayOn(AdsGame game) =>
+        game.RunUntil(() => Screen(game).continueView.GameObject.ActiveSelf, 60 * 20);
 
     private static LevelCompleteViewRefs Screen(AdsGame game) => game.Refs.scene.level.levelCompleteView;
 
@@ -73,22 +77,24 @@ public sealed class LevelCompleteScreenTests
     }
 
     [Fact]
-    public void The_way_on_waits_for_the_missions_display_and_comes_at_once_in_a_scene_without_one()
+    public void The_way_on_waits_for_the_missions_display_to_end()
     {
-        using (var game = Won(new ScriptedAdNetwork(), missionsDisplay: true))
+        using var game = Won(new ScriptedAdNetwork());
+        var screen = Screen(game);
+        bool shownBeforeTheEnd = false;
+        long ended = -1;
+        game.Refs.masters.missions.OnFinishMissionUpdating += () => ended = game.Host.Time.FrameCount;
+        UntilShown(game);
+        Assert.True(game.Refs.scene.missions.view!.IsShown);
+        game.RunUntil(() =>
         {
-            UntilShown(game);
-            game.Seconds(5f);
-            Assert.False(Screen(game).continueView.GameObject.ActiveSelf);
-            game.Refs.masters.missions.FinishMissionUpdating();
-            game.Frames(30);
-            Assert.True(Screen(game).continueView.IsShown);
-        }
-        using (var game = Won(new ScriptedAdNetwork(), missionsDisplay: false))
-        {
-            UntilShown(game);
-            Assert.True(Screen(game).continueView.IsShown);
-        }
+            if (ended < 0 && screen.continueView.GameObject.ActiveSelf) shownBeforeTheEnd = true;
+            return ended >= 0;
+        }, 60 * 20);
+        Assert.True(ended >= 0, "the missions display never ended");
+        Assert.False(shownBeforeTheEnd);
+        game.Frames(30);
+        Assert.True(screen.continueView.IsShown);
     }
 
     [Theory]

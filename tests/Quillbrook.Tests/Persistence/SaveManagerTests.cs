@@ -21,7 +21,8 @@ public sealed class SaveManagerTests
         Assert.Equal(100, r.audio.trackVolumeInPercent);
         Assert.Equal(100, r.audio.soundsVolumeInPercent);
         Assert.False(r.gameSettings.isMusicOff || r.gameSettings.isSoundsOff || r.gameSettings.isHapticsOff);
-        Assert.Empty(r.missions.progresses);
+        // The initial record holds no missions; the game scene's start-up gives it one of each of as many kinds as it has slots.
+        Assert.Equal(game.Refs.scene.missions.settings.maxMissionsCount, r.missions.progresses.Select(p => p.type).Distinct().Count());
         game.Record.shop.realCoins = 42;
         game.Host.RaiseApplicationPause(true);
         var text = game.Store.Get(Key)!;

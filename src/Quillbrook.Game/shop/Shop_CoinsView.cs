@@ -1,0 +1,106 @@
+using Quillbrook.Engine.Objects;
+using Quillbrook.Game.Level;
+using Quillbrook.Game.Snake;
+using Quillbrook.Game.Views;
+
+namespace Quillbrook.Game.Shop;
+
+/// <summary>
+/// The coin counter and the level's coin payments: keeps the counter on the displayed count, pays the coins
+/// picked up at every death and the level's reward at the finish, then builds the finish heap and jumps its coins
+/// to the counter (<c>Shop_CoinsView.Heap.cs</c>). From the finish on it shows the button to the level-complete screen.
+/// </summary>
+/// <remarks>
+/// A level with deaths and resurrections pays each picked-up coin once: a payment covers only what was picked up
+/// since the one before, while <see cref="Level_Master.coinsRewardAtFinish"/> stays the level's whole reward. So
+/// the counter, which showed every coin once as it was picked up, ends equal to the balance.
+/// </remarks>
+public sealed partial class Shop_CoinsView : Component, IUpdatable
+{
+    private static readonly EnumView[] LevelCompleteView = [EnumView.LevelComplete];
+
+    private Shop_Master _shop = null!;
+    private Level_Master _level = null!;
+    private Snake_Master _snake = null!;
+    private Views_Master? _views;
+    private ShopRefs _refs = null!;
+    private ShopSettings _settings = null!;
+    private readonly CoinCaptions _captions = new();
+    // Of the coins picked up in this level, those already paid.
+    private int _coinsPaid;
+
+    /// <summary>The coins of the finish heap, as paid at the finish.</summary>
+    public int HeapCoins { get; private set; }
+
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Required();
+        _shop = refs.masters.shop;
+        _level = refs.masters.level;
+        _snake = refs.masters.snake;
+        _views = refs.masters.views;
+        _refs = refs.scene.shop;
+        _settings = _refs.settings;
+        refs.masters.sceneController.OnInitViews += Init;
+        _shop.OnVisualCoinsChanged += VisualCoinsChanged;
+        _snake.OnDie += SnakeDead;
+        _level.OnBeforeLevelFinished += BeforeLevelFinished;
+        _level.OnLevelFinished += LevelFinished;
+        _refs.showLevelCompletedBtn?.OnClick.AddListener(ShowLevelComplete);
+        if (_views is not null) _views.OnShowViews += ViewsShown;
+        AwakeHeap();
+    }
+
+    private void Init()
+    {
+        _refs.showLevelCompletedBtn?.GameObject.SetActive(false);
+        _captions.Prepare(_shop.visualCoins);
+        UpdateView();
+    }
+
+    private void VisualCoinsChanged(int delta) => UpdateView();
+
+    /// <summary>Writes the displayed count into the counter as a plain integer.</summary>
+    public void UpdateView()
+    {
+        if (_refs.coinsText is { } text) text.Value = _captions.For(_shop.visualCoins);
+    }
+
+    /// <summary>The finish heap: one coin per standing segment plus the bonus.</summary>
+    public int CoinsRewardAtFinish() => (_snake.GetStandingVisualPartsCount() ?? 0) + _settings.bonusCoinsForHeap;
+
+    private void SnakeDead()
+    {
+        int collected = _level.coinsCollectedDuringSession;
+        _level.coinsRewardAtFinish = collected;
+        // The counter already showed these coins as they were picked up; only the balance moves.
+        int due = collected - _coinsPaid;
+        _coinsPaid = collected;
+        if (due != 0) _shop.ChangeRealCoins(due, EnumExpence.LevelFinish);
+    }
+
+    private void BeforeLevelFinished()
+    {
+        int collected = _level.coinsCollectedDuringSession;
+        HeapCoins = CoinsRewardAtFinish();
+        _level.coinsRewardAtFinish = HeapCoins + collected;
+        int due = HeapCoins + collected - _coinsPaid;
+        _coinsPaid = collected;
+        // Reported even when nothing is due: the level has been paid.
+        _shop.ChangeRealCoins(due, EnumExpence.LevelFinish);
+    }
+
+    private void LevelFinished()
+    {
+        _refs.showLevelCompletedBtn?.GameObject.SetActive(true);
+        StartHeap();
+    }
+
+    private void ShowLevelComplete() => _views?.ShowViews(LevelCompleteView);
+
+    private void ViewsShown(EnumView[] shown)
+    {
+        // The screen it opens has its own way on; the button has done its part.
+        if (Array.IndexOf(shown, EnumView.LevelComplete) >= 0) _refs.showLevelCompletedBtn?.GameObject.SetActive(false);
+    }
+}

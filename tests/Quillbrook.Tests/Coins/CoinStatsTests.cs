@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Quillbrook.Desktop.Stats;
+using Quillbrook.Game.Shop;
+using Quillbrook.Tests.Storage;
+
+namespace Quillbrook.Tests.Coins;
+
+public sealed class CoinStatsTests
+{
+    private static (long Start, long End, Dictionary<string, long> Changes) Coins(string path)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var coins = json.RootElement.GetProperty("coins");
+        var changes = coins.GetProperty("changes").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt64());
+        return (coins.GetProperty("start").GetInt64(), coins.GetProperty("end").GetInt64(), changes);
+    }
+
+    [Fact]
+    public void The_figures_keep_the_first_start_only_and_sum_every_change_by_reason()
+    {
+        var figures = new CoinFigures();
+        figures.NoteStart(250);
+        figures.NoteStart(900);
+        figures.Add(15, EnumExpence.LevelFinish);
+        figures.Add(-500, EnumExpence.SkinBought);
+        figures.Add(4, EnumExpence.LevelFinish);
+        using var folder = new TempFolder();
+        var path = folder.File("s.json");
+
+        StatsWriter.Write(path, new FrameStats(), 1, new RunFigures(2, 1, 1, 1, -231, Coins: figures));
+
+        var (start, end, changes) = Coins(path);
+        Assert.Equal((250L, -231L), (start, end));
+        // Every reason is listed, by its name, so a reason that never came up reads 0.
+        Assert.Equal(Enum.GetNames<EnumExpence>().Where(n => n != "None"), changes.Keys);
+        Assert.Equal((19L, -500L, 0L), (changes["LevelFinish"], changes["SkinBought"], changes["DoubleReward"]));
+        Assert.Equal(end - start, changes.Values.Sum());
+    }
+
+    [Fact]
+    public void A_played_launch_reports_a_balance_whose_change_is_the_sum_of_its_changes()
+    {
+        using var folder = new TempFolder();
+        var stats = folder.File("s.json");
+        var exit = Quillbrook.Tests.Desktop.GameProcess.Run(["--headless", "--autoplay", "--levels", "3", "--seed", "5", "--console", "coins",
+            "--data-dir", folder.File("data"), "--stats", stats]);
+        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+
+        var (start, end, changes) = Coins(stats);
+        Assert.Equal(0L, start);
+        Assert.Equal(100000L, changes["ConsoleCommand"]);
+        Assert.True(changes["LevelFinish"] > 0, "Three won levels paid nothing.");
+        Assert.Equal(end - start, changes.Values.Sum());
+    }
+}
