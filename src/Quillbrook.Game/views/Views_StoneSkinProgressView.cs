@@ -29,6 +29,8 @@ public sealed class Views_StoneSkinProgressView : Component
         _snake = refs.masters.snake;
         _duration = refs.scene.snake.settings.stoneSkinDuration;
         refs.masters.views.OnUpdateViews += UpdateView;
+        refs.masters.views.OnShowViews += ShowView;
+        refs.masters.views.OnHideViews += HideView;
         _snake.OnStoneSkinProgressChanged += static () => SceneGameRefs.Required().masters.views.UpdateViews(Own);
         refs.masters.sceneController.OnInitViews += Init;
         _snake.OnChangeStoneSkinState += StoneSkinStateChanged;
@@ -42,6 +44,18 @@ public sealed class Views_StoneSkinProgressView : Component
         var views = SceneGameRefs.Required().masters.views;
         views.ShowViews(Own);
         views.UpdateViews(Own);
+    }
+
+    /// <summary>An end screen takes the screen: the charge bar would only show through its shade.</summary>
+    private void ShowView(EnumView[] views)
+    {
+        if (Array.IndexOf(views, EnumView.LevelComplete) >= 0 || Array.IndexOf(views, EnumView.LevelFailed) >= 0)
+            _refs.stoneSkinProgressBar?.GameObject.SetActive(false);
+    }
+
+    private void HideView(EnumView[] views)
+    {
+        if (Array.IndexOf(views, EnumView.StoneSkinProgress) >= 0) _refs.stoneSkinProgressBar?.GameObject.SetActive(false);
     }
 
     private void UpdateView(EnumView[] views)
