@@ -31,6 +31,7 @@ public static class GameApp
         new MissionsGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
+        new SettingsGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];
