@@ -8,7 +8,8 @@ namespace Quillbrook.Desktop.Stats;
 /// snake over all runs (so two builds can be compared run for run from the same seed) and the advertisements.
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
-    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null);
+    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
+    int Pauses = 0, int Resumes = 0);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -50,6 +51,8 @@ public static class StatsWriter
         w.WriteNumber("knockOuts", runs.KnockOuts);
         w.WriteNumber("deaths", runs.Deaths);
         w.WriteNumber("resurrections", runs.Resurrections);
+        w.WriteNumber("pauses", runs.Pauses);
+        w.WriteNumber("resumes", runs.Resumes);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
         w.WriteEndObject();
     }

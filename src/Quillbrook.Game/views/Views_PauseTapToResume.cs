@@ -20,6 +20,7 @@ public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPause
     private Snake_Master _snake = null!;
     private Level_Master _level = null!;
     private TapToResumeViewRefs _overlay = null!;
+    private PauseFigures _figures = null!;
 
     protected override void Awake()
     {
@@ -31,6 +32,8 @@ public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPause
         _level = masters.level;
         _overlay = refs.scene.views.tapToResumeView
             ?? throw new InvalidOperationException("The pause overlay has no links (ViewsRefs.tapToResumeView).");
+        _figures = Host.GetService<PauseFigures>() ?? new PauseFigures();
+        Host.SetService(_figures); // kept across restarts of the game scene
         _views.OnShowViews += ShowView;
         _views.OnHideViews += HideView;
         _controller.OnPause += Paused;
@@ -62,11 +65,15 @@ public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPause
 
     private void ShowView(EnumView[] views)
     {
-        if (Array.IndexOf(views, EnumView.TapToResume) >= 0) _overlay.view.Show();
+        if (Array.IndexOf(views, EnumView.TapToResume) < 0) return;
+        _overlay.view.Show();
+        _figures.Pauses++;
     }
 
     private void HideView(EnumView[] views)
     {
-        if (Array.IndexOf(views, EnumView.TapToResume) >= 0) _overlay.view.Hide();
+        if (Array.IndexOf(views, EnumView.TapToResume) < 0) return;
+        _overlay.view.Hide();
+        _figures.Resumes++;
     }
 }
