@@ -20,6 +20,11 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
     /// <summary>The developer's buttons: above the end screens, below the settings and the pause overlay.</summary>
     public const int DevCanvasSortOrder = 15;
 
+    // The top-right corner mirrors the restart button in the top-left one, in the band above the run display.
+    public static readonly Vector2 CornerButtonSize = new(240, 100);
+    public static readonly Vector2 RoundButtonSize = new(100, 100);
+    public static readonly Vector2 CornerButtonOffset = new(-40, -50);
+
     private static readonly Color Ink = Color.White;
     private static readonly Color PanelColor = new(0.10f, 0.22f, 0.16f, 0.97f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
@@ -37,12 +42,12 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         if (refs.lobbyView is { } lobby)
         {
             refs.openSettingsBtn = UiBuilder.Button(lobby, "OpenSettingsBtn", SettingsButtonColor, "SETTINGS", fontSize: 40f).Readable();
-            refs.openSettingsBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(260, 110), new Vector2(-40, -50));
+            refs.openSettingsBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, CornerButtonSize, CornerButtonOffset);
         }
         if (refs.upToStartView is { } run)
         {
             refs.pauseBtn = UiBuilder.Button(run, "PauseBtn", ButtonColor, "II", fontSize: 56f).Readable();
-            refs.pauseBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(120, 120), new Vector2(-30, -45));
+            refs.pauseBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, CornerButtonOffset);
         }
         refs.tapToResumeView = SettingsLayout.PauseOverlay(canvas);
         refs.settingsView = SettingsLayout.SettingsScreen(canvas, links);
@@ -58,7 +63,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             // Its own canvas above the end screens, so it can be pressed while the failed screen is up, and below the settings.
             var devCanvas = UiBuilder.Canvas(context.Scene, "DevCanvas", DevCanvasSortOrder);
             refs.resurrectBtn = UiBuilder.Button(devCanvas, "ResurrectBtn", new Color(0.6f, 0.3f, 0.75f), "REVIVE (DEV)", fontSize: 36f).Readable();
-            refs.resurrectBtn.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(300, 100), new Vector2(30, 220));
+            refs.resurrectBtn.GetComponent<UiRect>()!.Place(UiAnchor.BottomRight, new Vector2(300, 100), new Vector2(-30, 220));
             logic.AddComponent<Views_ResurrectButton>();
         }
     }
@@ -86,7 +91,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             hint.RaycastTarget = false;
             hint.Rect.Place(UiAnchor.Center, new Vector2(800, 100), new Vector2(0, -20));
             var close = UiBuilder.Button(view, "CloseBtn", CloseColor, "X", fontSize: 60f).Readable();
-            close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(120, 120), new Vector2(-30, -45));
+            close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, CornerButtonOffset); // where the pause button was
             return new TapToResumeViewRefs { view = view, tapCatcher = catcher, closeBtn = close };
         }
 

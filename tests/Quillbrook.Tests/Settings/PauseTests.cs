@@ -13,7 +13,7 @@ public sealed class PauseTests
 {
     // Pixels of the scripted 1080x1920 screen, origin bottom-left.
     private static readonly Vector2 MiddleOfScreen = new(540, 900);
-    private static readonly Vector2 TopRightButton = new(1080 - 30 - 60, 1920 - 45 - 60);
+    private static readonly Vector2 TopRightButton = new(1080 - 40 - 50, 1920 - 50 - 50);
 
     private static ScriptedInput Input(TestGame game) => (ScriptedInput)game.Host.InputSource;
 
