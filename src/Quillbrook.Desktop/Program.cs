@@ -21,6 +21,7 @@ using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
+using Quillbrook.Game.Views;
 
 namespace Quillbrook.Desktop;
 
@@ -151,10 +152,11 @@ public static class Program
             {
                 var (runs, completed, coins) = GameApp.Figures(host);
                 var play = host.GetService<GameplayFigures>() ?? new GameplayFigures();
+                var pauses = host.GetService<PauseFigures>() ?? new PauseFigures();
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
                         play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
-                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host)));
+                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host), pauses.Pauses, pauses.Resumes));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

@@ -6,10 +6,11 @@ namespace Quillbrook.Desktop.Platform;
 /// <summary>The platform services of the desktop game.</summary>
 public static class DesktopPlatform
 {
-    /// <summary>Browser links, interface reachability, the build's version, the package id, platform kind Other.</summary>
+    /// <summary>Browser links, the window's clipboard, interface reachability, the build's version, the package id, platform kind Other.</summary>
     public static PlatformServices Create() => new()
     {
         Links = new SystemLinkOpener(),
+        Clipboard = new RaylibClipboard(),
         Network = new InterfaceReachability(),
         AppVersion = VersionOf(typeof(DesktopPlatform).Assembly),
         PackageId = PlatformServices.GamePackageId,

@@ -10,7 +10,7 @@ namespace Quillbrook.Desktop.Stats;
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
     int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
-    int MissionsCompleted = 0, CoinFigures? Coins = null);
+    int MissionsCompleted = 0, CoinFigures? Coins = null, int Pauses = 0, int Resumes = 0);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -53,6 +53,8 @@ public static class StatsWriter
         w.WriteNumber("deaths", runs.Deaths);
         w.WriteNumber("resurrections", runs.Resurrections);
         w.WriteNumber("missionsCompleted", runs.MissionsCompleted);
+        w.WriteNumber("pauses", runs.Pauses);
+        w.WriteNumber("resumes", runs.Resumes);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
         WriteCoins(w, runs.Coins ?? new CoinFigures(), runs.RealCoins);
         w.WriteEndObject();

@@ -40,6 +40,8 @@ public sealed class PlatformServices
     public IWallClock Clock { get; set; } = WallClock.Machine();
     /// <summary>Opens links in the browser.</summary>
     public ILinkOpener Links { get; set; } = new RefusingLinkOpener();
+    /// <summary>The system clipboard (sharing on a desktop); none by default.</summary>
+    public IClipboard Clipboard { get; set; } = new NoClipboard();
     /// <summary>Network reachability.</summary>
     public INetworkReachability Network { get; set; } = new AlwaysReachable();
     /// <summary>Haptic feedback; the camera nudge of the renderer on a desktop.</summary>

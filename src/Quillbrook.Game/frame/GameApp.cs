@@ -35,6 +35,7 @@ public static class GameApp
         new CoinsViewGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
+        new SettingsGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];

@@ -40,6 +40,16 @@ public sealed class ViewsRefs
     public Button? restartBtn;
     /// <summary>The level's difficulty.</summary>
     public Text? difficultyText;
+    /// <summary>Revives a dead snake without an advertisement; laid out only under --dev.</summary>
+    public Button? resurrectBtn;
+    /// <summary>Pauses the run (on the run display).</summary>
+    public Button? pauseBtn;
+    /// <summary>The pause overlay.</summary>
+    public TapToResumeViewRefs? tapToResumeView;
+    /// <summary>Opens the settings screen (in the lobby).</summary>
+    public Button? openSettingsBtn;
+    /// <summary>The settings screen.</summary>
+    public SettingsViewRefs? settingsView;
     /// <summary>Full-screen black cover that hides the game while an interstitial plays and the scene reloads.</summary>
     public Image? blackScreenImage;
     /// <summary>The lobby's card of the wins to the next world.</summary>

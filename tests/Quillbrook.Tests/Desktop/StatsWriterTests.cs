@@ -20,11 +20,12 @@ public sealed class StatsWriterTests
         ads.Continue.Failed = 1;
         ads.SessionEnd.Requested = 1;
         var path = folder.File("s.json");
-        StatsWriter.Write(path, stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All));
+        StatsWriter.Write(path, stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All, Pauses: 7, Resumes: 5));
 
         using var json = JsonDocument.Parse(File.ReadAllText(path));
         var root = json.RootElement;
         Assert.Equal((6, 4), (root.GetProperty("deaths").GetInt32(), root.GetProperty("resurrections").GetInt32()));
+        Assert.Equal((7, 5), (root.GetProperty("pauses").GetInt32(), root.GetProperty("resumes").GetInt32()));
         var placements = root.GetProperty("ads");
         Assert.Equal(["continue", "double_reward", "additional_coins_at_shop", "session_end"], placements.EnumerateObject().Select(p => p.Name));
         foreach (var placement in placements.EnumerateObject())

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Quillbrook.Engine.Content;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.UI;
+using Quillbrook.Game.Frame;
+
+namespace Quillbrook.Game.Views;
+
+/// <summary>
+/// The settings screen and its lobby button, the run display's pause button, the pause overlay, and under
+/// --dev the resurrect button; with the components that run them. Builds after the lobby (it uses its panels).
+/// </summary>
+public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneContentCheck
+{
+    public const string LinksPath = "Settings/SettingsLinks";
+
+    /// <summary>Above the run display (0) and the end screens (10).</summary>
+    public const int CanvasSortOrder = 20;
+    /// <summary>The developer's buttons: above the end screens, below the settings and the pause overlay.</summary>
+    public const int DevCanvasSortOrder = 15;
+
+    // The top-right corner mirrors the restart button in the top-left one, in the band above the run display.
+    public static readonly Vector2 CornerButtonSize = new(240, 100);
+    public static readonly Vector2 RoundButtonSize = new(100, 100);
+    public static readonly Vector2 CornerButtonOffset = new(-40, -50);
+
+    private static readonly Color Ink = Color.White;
+    private static readonly Color PanelColor = new(0.10f, 0.22f, 0.16f, 0.97f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color ButtonColor = new(0.22f, 0.55f, 0.85f);
+    private static readonly Color CloseColor = new(0.85f, 0.30f, 0.25f);
+    private static readonly Color SettingsButtonColor = new(0.30f, 0.62f, 0.40f);
+
+    public void Build(GameSceneContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var refs = context.Refs.scene.views;
+        var links = Links(context.Content);
+        var canvas = UiBuilder.Canvas(context.Scene, "SettingsCanvas", CanvasSortOrder);
+
+        if (refs.lobbyView is { } lobby)
+        {
+            refs.openSettingsBtn = UiBuilder.Button(lobby, "OpenSettingsBtn", SettingsButtonColor, "SETTINGS", fontSize: 40f).Readable();
+            refs.openSettingsBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, CornerButtonSize, CornerButtonOffset);
+        }
+        if (refs.upToStartView is { } run)
+        {
+            refs.pauseBtn = UiBuilder.Button(run, "PauseBtn", ButtonColor, "II", fontSize: 56f).Readable();
+            refs.pauseBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, CornerButtonOffset);
+        }
+        refs.tapToResumeView = SettingsLayout.PauseOverlay(canvas);
+        refs.settingsView = SettingsLayout.SettingsScreen(canvas, links);
+
+        var logic = context.CreateObject("Settings");
+        logic.AddComponent<Views_Settings>();
+        logic.AddComponent<Views_TapToResume>();
+        if (refs.pauseBtn is not null) logic.AddComponent<Views_PauseBtn>();
+        logic.AddComponent<Views_SettingsDevCommands>();
+        if (context.Launch.Dev)
+        {
+            // A developer's shortcut past the advertisement: only in the developer layout.
+            // Its own canvas above the end screens, so it can be pressed while the failed screen is up, and below the settings.
+            var devCanvas = UiBuilder.Canvas(context.Scene, "DevCanvas", DevCanvasSortOrder);
+            refs.resurrectBtn = UiBuilder.Button(devCanvas, "ResurrectBtn", new Color(0.6f, 0.3f, 0.75f), "REVIVE (DEV)", fontSize: 36f).Readable();
+            refs.resurrectBtn.GetComponent<UiRect>()!.Place(UiAnchor.BottomRight, new Vector2(300, 100), new Vector2(-30, 220));
+            logic.AddComponent<Views_ResurrectButton>();
+        }
+    }
+
+    public void CheckContent(ContentLibrary content) => Links(content);
+
+    private static SettingsLinks Links(ContentLibrary content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return content.LoadRecord<SettingsLinks>(LinksPath);
+    }
+
+    /// <summary>The layouts of the two screens, in canvas units of the 1080x1920 reference; both fit an 864-unit-wide canvas (540x1200).</summary>
+    private static class SettingsLayout
+    {
+        public static TapToResumeViewRefs PauseOverlay(Canvas canvas)
+        {
+            var view = UiBuilder.Screen(canvas, "TapToResumeView");
+            var shade = UiBuilder.Image(view, "TapCatcher", Shade);
+            var catcher = shade.GameObject.AddComponent<SpriteTapCatcher>();
+            var paused = UiBuilder.Text(view, "PausedText", "PAUSED", 150f, Ink, bold: true).Readable();
+            paused.RaycastTarget = false;
+            paused.Rect.Place(UiAnchor.Center, new Vector2(800, 190), new Vector2(0, 140));
+            var hint = UiBuilder.Text(view, "TapText", "TAP TO RESUME", 64f, new Color(1f, 0.93f, 0.55f), bold: true).Readable();
+            hint.RaycastTarget = false;
+            hint.Rect.Place(UiAnchor.Center, new Vector2(800, 100), new Vector2(0, -20));
+            var close = UiBuilder.Button(view, "CloseBtn", CloseColor, "X", fontSize: 60f).Readable();
+            close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, CornerButtonOffset); // where the pause button was
+            return new TapToResumeViewRefs { view = view, tapCatcher = catcher, closeBtn = close };
+        }
+
+        public static SettingsViewRefs SettingsScreen(Canvas canvas, SettingsLinks links)
+        {
+            var view = UiBuilder.Screen(canvas, "SettingsView");
+            UiBuilder.Image(view, "Shade", Shade); // takes the presses meant for the lobby below
+            var panel = UiBuilder.Image(view, "Panel", PanelColor, 48f);
+            panel.Rect.Place(UiAnchor.Center, new Vector2(820, 1560));
+
+            var title = UiBuilder.Text(panel, "Title", "SETTINGS", 84f, Ink, bold: true).Readable();
+            title.RaycastTarget = false;
+            title.Rect.Place(UiAnchor.Top, new Vector2(600, 110), new Vector2(0, -50));
+            var close = Button(panel, "CloseBtn", CloseColor, "X", UiAnchor.TopRight, new Vector2(110, 110), new Vector2(-30, -30), 56f);
+
+            var music = Row(panel, "Music", "MUSIC", -200f);
+            var sound = Row(panel, "Sound", "SOUNDS", -340f);
+            var haptics = Row(panel, "Haptics", "HAPTICS", -480f);
+
+            var share = Button(panel, "ShareBtn", ButtonColor, "SHARE", UiAnchor.Top, new Vector2(700, 120), new Vector2(0, -640), 52f);
+            var social = Button(panel, "SocialPageBtn", ButtonColor, "FOLLOW US", UiAnchor.Top, new Vector2(700, 120), new Vector2(0, -790), 52f);
+            var more = UiBuilder.Text(panel, "MoreGames", "MORE GAMES", 56f, new Color(1f, 0.93f, 0.55f), bold: true).Readable();
+            more.RaycastTarget = false;
+            more.Rect.Place(UiAnchor.Top, new Vector2(700, 80), new Vector2(0, -950));
+            var games = new Button[SettingsLinks.OtherGamesCount];
+            for (int i = 0; i < games.Length; i++)
+            {
+                string name = i < links.otherGames.Count ? links.otherGames[i].name : "";
+                var offset = new Vector2(i % 2 == 0 ? -178f : 178f, -1045f - 130f * (i / 2));
+                games[i] = Button(panel, "GameRefBtn" + i, new Color(0.35f, 0.42f, 0.55f), name, UiAnchor.Top, new Vector2(336, 110), offset, 40f);
+            }
+            var privacy = Button(panel, "PrivacyPolicyBtn", new Color(0.35f, 0.42f, 0.55f), "PRIVACY POLICY", UiAnchor.Top, new Vector2(700, 100), new Vector2(0, -1325), 44f);
+            var version = UiBuilder.Text(panel, "VersionText", "", 40f, new Color(0.85f, 0.92f, 0.86f)).Readable();
+            version.RaycastTarget = false;
+            version.Rect.Place(UiAnchor.Bottom, new Vector2(700, 60), new Vector2(0, 30));
+
+            var toast = UiBuilder.Screen(canvas, "ShareToast");
+            toast.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(820, 110), new Vector2(0, 40));
+            var toastBack = UiBuilder.Image(toast, "Back", new Color(0.05f, 0.08f, 0.06f, 0.9f), 55f);
+            toastBack.RaycastTarget = false;
+            var toastText = UiBuilder.Text(toast, "ToastText", "", 46f, Ink, bold: true).Readable();
+            toastText.RaycastTarget = false;
+
+            return new SettingsViewRefs
+            {
+                view = view, closeBtn = close,
+                musicToggle = music, soundToggle = sound, hapticsToggle = haptics,
+                shareBtn = share, socialPageBtn = social, gameRefBtns = games,
+                versionText = version, privacyPolicyBtn = privacy,
+                toastView = toast, toastText = toastText, links = links,
+            };
+        }
+
+        private static Button Button(Component parent, string name, Color color, string label, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
+        {
+            var button = UiBuilder.Button(parent, name, color, label, fontSize: fontSize).Readable();
+            button.GetComponent<UiRect>()!.Place(anchor, size, offset);
+            return button;
+        }
+
+        /// <summary>A caption on the left and a switch on the right, <paramref name="top"/> units below the panel's top.</summary>
+        private static Toggle Row(Image panel, string name, string caption, float top)
+        {
+            var label = UiBuilder.Text(panel, name + "Label", caption, 60f, Ink, HorizontalAlign.Left, bold: true).Readable();
+            label.RaycastTarget = false;
+            label.Rect.Place(UiAnchor.TopLeft, new Vector2(420, 110), new Vector2(70, top));
+
+            var back = UiBuilder.Image(panel, name + "Toggle", Color.White, 55f);
+            back.Rect.Place(UiAnchor.TopRight, new Vector2(220, 110), new Vector2(-70, top));
+            var button = back.GameObject.AddComponent<Button>();
+            var off = GameObject.Create("PosOff", parent: back.Transform);
+            off.Transform.LocalPosition = new Vector3(-55, 0, 0);
+            var on = GameObject.Create("PosOn", parent: back.Transform);
+            on.Transform.LocalPosition = new Vector3(55, 0, 0);
+            var knob = UiBuilder.Image(back, "Circle", Ink, 45f);
+            knob.RaycastTarget = false;
+            knob.Rect.Place(UiAnchor.Center, new Vector2(90, 90));
+
+            // Fields are set before the scene's first frame wakes it. The switches start on; opening the
+            // screen brings them in line with the record.
+            var toggle = back.GameObject.AddComponent<Toggle>();
+            toggle.isOn = true;
+            toggle.colorOff = new Color(0.45f, 0.47f, 0.52f);
+            toggle.colorOn = new Color(0.30f, 0.78f, 0.38f);
+            toggle.posOff = off.Transform;
+            toggle.posOn = on.Transform;
+            toggle.circle = knob.Transform;
+            toggle.backImage = back;
+            toggle.button = button;
+            toggle.switchTime = 0.15f;
+            return toggle;
+        }
+    }
+}
