@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Audio;
 
 namespace Quillbrook.Desktop.Stats;
 
@@ -8,7 +9,8 @@ namespace Quillbrook.Desktop.Stats;
 /// snake over all runs (so two builds can be compared run for run from the same seed) and the advertisements.
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
-    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null);
+    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
+    SoundFigures? Sounds = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -51,6 +53,20 @@ public static class StatsWriter
         w.WriteNumber("deaths", runs.Deaths);
         w.WriteNumber("resurrections", runs.Resurrections);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
+        WriteSounds(w, runs.Sounds ?? new SoundFigures());
+        w.WriteEndObject();
+    }
+
+    /// <summary>"sounds": the cues played by name ("cues") and the track changes by name ("tracks"), those that happened.</summary>
+    private static void WriteSounds(Utf8JsonWriter w, SoundFigures sounds)
+    {
+        w.WriteStartObject("sounds");
+        w.WriteStartObject("cues");
+        foreach (var (name, count) in sounds.Cues()) w.WriteNumber(name, count);
+        w.WriteEndObject();
+        w.WriteStartObject("tracks");
+        foreach (var (name, count) in sounds.Tracks()) w.WriteNumber(name, count);
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 

@@ -39,6 +39,7 @@ public static class GameApp
     [
         new PersistenceGlobalBuilder(),
         new AdsGlobalBuilder(),
+        new AudioGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>

@@ -1,7 +1,7 @@
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Engine.Audio;
-using Quillbrook.Engine.Audio.Synth;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Game.Audio;
 
 namespace Quillbrook.Tests.Audio;
 

@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Audio.Synth;
+using Quillbrook.Game.Audio;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -88,8 +89,9 @@ public sealed class SynthTests
         { "fanfare", SoundRecipes.Fanfare, 1.6f },
         { "death_thud", SoundRecipes.DeathThud, 0.6f },
         { "music_calm", MusicRecipes.Calm, 32 * 60f / 84 / 2 },
-        { "music_bright", MusicRecipes.Bright, 64 * 60f / 112 / 4 },
-        { "music_drive", MusicRecipes.Drive, 64 * 60f / 128 / 4 },
+        { "music_tundra", MusicRecipes.Tundra, 32 * 60f / 66 / 2 },
+        { "music_desert", MusicRecipes.Desert, 64 * 60f / 96 / 4 },
+        { "music_volcano", MusicRecipes.Volcano, 32 * 60f / 60 / 2 },
     };
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Audio;
 using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Desktop;
@@ -33,5 +34,23 @@ public sealed class StatsWriterTests
         Assert.Equal((4, 3, 2, 1), (c.GetProperty("requested").GetInt32(), c.GetProperty("shown").GetInt32(),
             c.GetProperty("watched").GetInt32(), c.GetProperty("failed").GetInt32()));
         Assert.Equal(1, placements.GetProperty("session_end").GetProperty("requested").GetInt32());
+    }
+
+    [Fact]
+    public void The_summary_counts_the_cues_played_and_the_track_changes_by_name_leaving_out_what_never_happened()
+    {
+        using var folder = new TempFolder();
+        var sounds = new SoundFigures();
+        sounds.Played(EnumSound.GameStart);
+        sounds.Played(EnumSound.SnakeEatApple);
+        sounds.Played(EnumSound.SnakeEatApple);
+        sounds.Changed(EnumTrack.Desert);
+        var path = folder.File("s.json");
+        StatsWriter.Write(path, new FrameStats(), 1, new RunFigures(1, 1, 0, 1, 0, Sounds: sounds));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var figures = json.RootElement.GetProperty("sounds");
+        Assert.Equal([("SnakeEatApple", 2), ("GameStart", 1)], figures.GetProperty("cues").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
+        Assert.Equal([("Desert", 1)], figures.GetProperty("tracks").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
     }
 }

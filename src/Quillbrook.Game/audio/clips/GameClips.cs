@@ -1,0 +1,85 @@
+using Quillbrook.Engine.Audio;
+
+namespace Quillbrook.Game.Audio;
+
+/// <summary>
+/// Every clip the game's content can name, by name. The clips are synthesised once per process, all at
+/// once on the thread pool at the first use (start-up), and then shared: clips are immutable, so every
+/// later scene, host and registration reads the same samples.
+/// </summary>
+public static class GameClips
+{
+    /// <summary>Samples per second of the cues.</summary>
+    public const int CueSampleRate = 44100;
+
+    /// <summary>Samples per second of the music loops: nothing in them reaches past 11 kHz, and half the rate renders in half the time.</summary>
+    public const int TrackSampleRate = 22050;
+
+    private static readonly (string Name, Func<AudioClip> Render)[] Recipes =
+    [
+        ("ui_click", static () => SoundRecipes.UiClick(CueSampleRate)),
+        ("apple_pop", static () => SoundRecipes.ApplePop(CueSampleRate)),
+        ("apple_pop_low", static () => SoundRecipes.ApplePop(-2, "apple_pop_low", CueSampleRate)),
+        ("apple_pop_high", static () => SoundRecipes.ApplePop(2, "apple_pop_high", CueSampleRate)),
+        ("apple_combo", static () => SoundRecipes.AppleCombo(CueSampleRate)),
+        ("cut_slash", static () => SoundRecipes.CutSlash(CueSampleRate)),
+        ("cut_crunch", static () => SoundRecipes.CutCrunch(CueSampleRate)),
+        ("coin_ding", static () => SoundRecipes.CoinDing(CueSampleRate)),
+        ("coins_pack", static () => SoundRecipes.CoinsPack(CueSampleRate)),
+        ("coin_heap", static () => SoundRecipes.CoinHeap(CueSampleRate)),
+        ("fanfare", static () => SoundRecipes.Fanfare(CueSampleRate)),
+        ("death_thud", static () => SoundRecipes.DeathThud(CueSampleRate)),
+        ("zone_break", static () => SoundRecipes.ZoneBreak(CueSampleRate)),
+        ("zone_break_big", static () => SoundRecipes.BigZoneBreak(CueSampleRate)),
+        ("zone_fall", static () => SoundRecipes.ZoneFall(CueSampleRate)),
+        ("zone_slide", static () => SoundRecipes.ZoneSlide(CueSampleRate)),
+        ("stone_rumble", static () => SoundRecipes.StoneRumble(CueSampleRate)),
+        ("speed_whoosh", static () => SoundRecipes.SpeedWhoosh(CueSampleRate)),
+        ("game_start", static () => SoundRecipes.GameStart(CueSampleRate)),
+        ("fireworks", static () => SoundRecipes.Fireworks(CueSampleRate)),
+        ("shop_open", static () => SoundRecipes.ShopOpen(CueSampleRate)),
+        ("shop_tick", static () => SoundRecipes.ShopTick(CueSampleRate)),
+        ("button_press", static () => SoundRecipes.ButtonPress(CueSampleRate)),
+        ("skin_unlocked", static () => SoundRecipes.SkinUnlocked(CueSampleRate)),
+        ("music_calm", static () => MusicRecipes.Calm(TrackSampleRate)),
+        ("music_tundra", static () => MusicRecipes.Tundra(TrackSampleRate)),
+        ("music_desert", static () => MusicRecipes.Desert(TrackSampleRate)),
+        ("music_volcano", static () => MusicRecipes.Volcano(TrackSampleRate)),
+    ];
+
+    private static readonly Lazy<Dictionary<string, AudioClip>> Rendered = new(RenderAll);
+
+    /// <summary>The names of every clip, in the library's order.</summary>
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (var (name, _) in Recipes) yield return name;
+        }
+    }
+
+    /// <summary>Whether a clip of that name exists (checked without rendering anything).</summary>
+    public static bool Has(string name)
+    {
+        foreach (var (known, _) in Recipes)
+            if (known == name) return true;
+        return false;
+    }
+
+    /// <summary>The clip of that name, rendering the whole library on the first call; null for an unknown name.</summary>
+    public static AudioClip? Get(string name) => Rendered.Value.GetValueOrDefault(name);
+
+    private static Dictionary<string, AudioClip> RenderAll()
+    {
+        var clips = new AudioClip[Recipes.Length];
+        // The longest (the music loops, last in the table) start first, so the pool's threads finish together.
+        Parallel.For(0, Recipes.Length, i =>
+        {
+            int index = Recipes.Length - 1 - i;
+            clips[index] = Recipes[index].Render();
+        });
+        var byName = new Dictionary<string, AudioClip>(Recipes.Length, StringComparer.Ordinal);
+        for (int i = 0; i < clips.Length; i++) byName.Add(Recipes[i].Name, clips[i]);
+        return byName;
+    }
+}
