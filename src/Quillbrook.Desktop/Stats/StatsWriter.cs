@@ -42,6 +42,7 @@ public static class StatsWriter
         WriteSummary(w, "updateMs", stats.UpdateMs);
         WriteSummary(w, "renderMs", stats.RenderMs);
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 2));
+        if (stats.GameShownSeconds is { } shown) w.WriteNumber("gameShownSeconds", Math.Round(shown, 3));
         w.WriteNumber("runsStarted", runs.RunsStarted);
         w.WriteNumber("runsWon", runs.RunsWon);
         w.WriteNumber("runsLost", runs.RunsLost);

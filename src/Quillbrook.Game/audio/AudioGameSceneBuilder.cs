@@ -28,5 +28,7 @@ public sealed class AudioGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         content.LoadRecord<AudioSettings>(AudioSettings.Path);
         content.LoadRecord<AudioSystemSettings>(AudioSystemSettings.Path);
         content.LoadRecord<AudioClipsContent>(AudioClipsContent.Path);
+        // The clips are wanted at the preload scene; rendering them now, beside the window's opening, costs the launch no time.
+        GameClips.StartRendering();
     }
 }

@@ -3,7 +3,7 @@ using Quillbrook.Engine.Objects;
 namespace Quillbrook.Game.Audio;
 
 /// <summary>
-/// Registers bundles of clips with the audio hub while it lives, and gets every clip ready on the
+/// Registers bundles of clips with the audio hub while it lives, and gets every cue's clip ready on the
 /// output at once, so a first play decodes nothing. It takes its entries off again when destroyed,
 /// unless the global object is gone with it.
 /// </summary>
@@ -26,7 +26,8 @@ public sealed class Audio_ClipsLoader : Component
             for (int t = 0; t < bundle.tracks.Count; t++)
             {
                 hub.trackSettingsList.Add(bundle.tracks[t]);
-                Host.Audio.Prepare(bundle.tracks[t].clip);
+                // A looping track streams from its own copy made at its first play; a one-shot copy of it would go unused.
+                if (!bundle.tracks[t].looping) Host.Audio.Prepare(bundle.tracks[t].clip);
             }
         }
     }

@@ -144,9 +144,12 @@ public sealed class Audio_Player : Component
     {
         ApplySoundsVolume();
         ApplyTracksVolume();
-        var audio = GlobalRefs.LocalData.audio;
-        if (silenced) Host.Log.Info("Sound silenced for a full-screen advertisement");
-        else Host.Log.Info("Sound back after the advertisement: music {0:0}%, sounds {1:0}%", audio.trackVolumeInPercent, audio.soundsVolumeInPercent);
+        // What the sources now play at, so the log shows the pools themselves, not the wish.
+        float music = 0, sounds = 0;
+        for (int i = 0; i < _tracks.Length; i++) if (!_tracks[i].fading) music = MathF.Max(music, _tracks[i].source.Volume);
+        for (int i = 0; i < _sounds.Length; i++) sounds = MathF.Max(sounds, _sounds[i].Volume);
+        if (silenced) Host.Log.Info("Sound silenced for a full-screen advertisement: music pool {0:0}%, sounds pool {1:0}%", music * 100, sounds * 100);
+        else Host.Log.Info("Sound back after the advertisement: music pool {0:0}%, sounds pool {1:0}%", music * 100, sounds * 100);
     }
 
     private float SoundsVolume => _hub.poolsSilenced ? 0 : GlobalRefs.LocalData.audio.soundsVolumeInPercent / 100f;

@@ -80,6 +80,15 @@ public sealed class SynthTests
         Assert.Throws<FormatException>(() => pattern.Line(Instruments.Pluck, $"C4 . {token} ."));
     }
 
+    [Fact]
+    public void A_builder_builds_its_clip_once_and_then_refuses_more()
+    {
+        var builder = new ClipBuilder(0.1f, 8000).Add(Instruments.Bell);
+        builder.Build("once");
+        Assert.Throws<InvalidOperationException>(() => builder.Build("twice"));
+        Assert.Throws<InvalidOperationException>(() => builder.Add(Instruments.Bell));
+    }
+
     public static TheoryData<string, Func<int, AudioClip>, float> Recipes => new()
     {
         { "ui_click", SoundRecipes.UiClick, 0.06f },

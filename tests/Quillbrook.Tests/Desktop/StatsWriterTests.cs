@@ -53,4 +53,20 @@ public sealed class StatsWriterTests
         Assert.Equal([("SnakeEatApple", 2), ("GameStart", 1)], figures.GetProperty("cues").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Equal([("Desert", 1)], figures.GetProperty("tracks").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0.8125)]
+    public void The_seconds_to_the_lobby_are_written_only_when_a_window_showed_it(double? shown)
+    {
+        using var folder = new TempFolder();
+        var stats = new FrameStats { GameShownSeconds = shown };
+        var path = folder.File("s.json");
+        StatsWriter.Write(path, stats, 1, new RunFigures(0, 0, 0, 0, 0));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        bool written = json.RootElement.TryGetProperty("gameShownSeconds", out var value);
+        Assert.Equal(shown is not null, written);
+        if (shown is { } s) Assert.Equal(Math.Round(s, 3), value.GetDouble());
+    }
 }

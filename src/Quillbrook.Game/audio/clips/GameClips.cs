@@ -4,8 +4,8 @@ namespace Quillbrook.Game.Audio;
 
 /// <summary>
 /// Every clip the game's content can name, by name. The clips are synthesised once per process, all at
-/// once on the thread pool at the first use (start-up), and then shared: clips are immutable, so every
-/// later scene, host and registration reads the same samples.
+/// once on the thread pool, started when the content is checked at start-up, and then shared: clips are
+/// immutable, so every later scene, host and registration reads the same samples.
 /// </summary>
 public static class GameClips
 {
@@ -66,6 +66,15 @@ public static class GameClips
         return false;
     }
 
+    /// <summary>
+    /// Starts rendering the library on the thread pool and returns at once, so the window opens and the
+    /// content loads meanwhile; the first <see cref="Get"/> waits for what is not done yet.
+    /// </summary>
+    public static void StartRendering()
+    {
+        if (!Rendered.IsValueCreated) ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Rendered.Value, null);
+    }
+
     /// <summary>The clip of that name, rendering the whole library on the first call; null for an unknown name.</summary>
     public static AudioClip? Get(string name) => Rendered.Value.GetValueOrDefault(name);
 
@@ -73,7 +82,8 @@ public static class GameClips
     {
         var clips = new AudioClip[Recipes.Length];
         // The longest (the music loops, last in the table) start first, so the pool's threads finish together.
-        Parallel.For(0, Recipes.Length, i =>
+        // A few threads, not every core: the launch goes on beside them (the window, the content).
+        Parallel.For(0, Recipes.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
             int index = Recipes.Length - 1 - i;
             clips[index] = Recipes[index].Render();
