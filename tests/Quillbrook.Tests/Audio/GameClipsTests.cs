@@ -63,6 +63,8 @@ public sealed class GameClipsTests
         for (int from = 0; from + window <= s.Length; from += window)
             Assert.True(Rms(clip, from, from + window) > 0.005f, $"{type}: quiet at {from / (float)clip.SampleRate:0.00} s");
         Assert.InRange(clip.Length, 8f, 20f);
+        // Every world's music at one loudness, so a change of world does not jump in level.
+        Assert.Equal(GameClips.MusicLoudness, Rms(clip, 0, clip.SampleCount), 3);
     }
 
     public static TheoryData<string, string> BadRegistrations => new()

@@ -13,7 +13,8 @@ internal static class ToneRenderer
         if (buffer.Length == 0 || count <= 0) return;
         double phase = 0;
         uint noise = tone.Seed == 0 ? 1u : tone.Seed;
-        float low = 0, highIn = 0;
+        float low = 0, low2 = 0, low3 = 0, low4 = 0, highIn = 0;
+        int stages = Math.Clamp(tone.LowPassStages, 1, 4);
         float dt = 1f / sampleRate;
         double slide = tone.FromHz > 0 && tone.ToHz > 0 ? tone.ToHz / (double)tone.FromHz : 1;
         double hz = tone.FromHz, hzStep = Math.Pow(slide, 1.0 / count);
@@ -39,6 +40,10 @@ internal static class ToneRenderer
                 if (i % FilterStep == 0 && lowTo != lowFrom) lowAlpha = Alpha((float)cutoff, sampleRate);
                 low += lowAlpha * (x - low);
                 x = low;
+                // Further poles, each another 6 dB an octave: a rumble without the hiss above it.
+                if (stages > 1) { low2 += lowAlpha * (x - low2); x = low2; }
+                if (stages > 2) { low3 += lowAlpha * (x - low3); x = low3; }
+                if (stages > 3) { low4 += lowAlpha * (x - low4); x = low4; }
             }
             if (highAlpha > 0)
             {

@@ -41,10 +41,10 @@ public static class GameClips
         ("shop_tick", static () => SoundRecipes.ShopTick(CueSampleRate)),
         ("button_press", static () => SoundRecipes.ButtonPress(CueSampleRate)),
         ("skin_unlocked", static () => SoundRecipes.SkinUnlocked(CueSampleRate)),
-        ("music_calm", static () => MusicRecipes.Calm(TrackSampleRate)),
-        ("music_tundra", static () => MusicRecipes.Tundra(TrackSampleRate)),
-        ("music_desert", static () => MusicRecipes.Desert(TrackSampleRate)),
-        ("music_volcano", static () => MusicRecipes.Volcano(TrackSampleRate)),
+        ("music_calm", static () => Mastered(MusicRecipes.Calm(TrackSampleRate))),
+        ("music_tundra", static () => Mastered(MusicRecipes.Tundra(TrackSampleRate))),
+        ("music_desert", static () => Mastered(MusicRecipes.Desert(TrackSampleRate))),
+        ("music_volcano", static () => Mastered(MusicRecipes.Volcano(TrackSampleRate))),
     ];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Rendered = new(RenderAll);
@@ -77,6 +77,27 @@ public static class GameClips
 
     /// <summary>The clip of that name, rendering the whole library on the first call; null for an unknown name.</summary>
     public static AudioClip? Get(string name) => Rendered.Value.GetValueOrDefault(name);
+
+    /// <summary>Loudness (root mean square) every music loop is brought to: one level for every world, under the cues.</summary>
+    public const float MusicLoudness = 0.08f;
+
+    // The loops differ in how much plays at once; each is scaled to the same loudness, its peak kept under the ceiling.
+    private static AudioClip Mastered(AudioClip clip)
+    {
+        var samples = clip.Samples.ToArray();
+        double sum = 0;
+        float peak = 0;
+        foreach (float x in samples)
+        {
+            sum += x * x;
+            peak = MathF.Max(peak, MathF.Abs(x));
+        }
+        float rms = (float)Math.Sqrt(sum / Math.Max(1, samples.Length));
+        if (rms <= 0) return clip;
+        float gain = MathF.Min(MusicLoudness / rms, Engine.Audio.Synth.ClipBuilder.Ceiling / peak);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+        return new AudioClip(clip.Name, clip.SampleRate, samples);
+    }
 
     private static Dictionary<string, AudioClip> RenderAll()
     {

@@ -48,7 +48,7 @@ public static class MusicRecipes
         float half = pattern.Length / 2;
         // Each gust swells over half the loop and fades over the other half; the two overlap so the wind never stops.
         var gust = new SynthTone(Waveform.Noise, 1, 1, half, new Envelope(half, 0, 1, half), 0.22f)
-        { LowPassHz = 450, LowPassToHz = 1500, HighPassHz = 150, Seed = 31 };
+        { LowPassHz = 450, LowPassToHz = 1500, LowPassStages = 2, HighPassHz = 150, Seed = 31 };
         pattern.Hits(gust, "x " + Rests(15) + " " + Rests(16));
         pattern.Hits(gust with { LowPassHz = 1400, LowPassToHz = 500, Seed = 37 }, Rests(16) + " x " + Rests(15));
         pattern.Line(IcePad, "A3 - - - - - - - - - - - - - - - F3 - - - - - - - - - - - - - - -");
@@ -81,7 +81,8 @@ public static class MusicRecipes
     {
         var pattern = new BeatPattern(60, 2, 32);
         float half = pattern.Length / 2;
-        var rumble = new SynthTone(Waveform.Noise, 1, 1, half, new Envelope(half, 0, 1, half), 0.3f) { LowPassHz = 160, LowPassToHz = 260, Seed = 43 };
+        var rumble = new SynthTone(Waveform.Noise, 1, 1, half, new Envelope(half, 0, 1, half), 0.9f)
+        { LowPassHz = 160, LowPassToHz = 260, LowPassStages = 3, Seed = 43 };
         pattern.Hits(rumble, "x " + Rests(15) + " " + Rests(16));
         pattern.Hits(rumble with { LowPassHz = 260, LowPassToHz = 160, Seed = 47 }, Rests(16) + " x " + Rests(15));
         pattern.Line(LowDrone, "D2 - - - - - - - - - - - - - - - D2 - - - - - - - - - - - - - - -");

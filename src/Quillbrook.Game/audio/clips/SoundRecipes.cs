@@ -171,7 +171,7 @@ public static class SoundRecipes
     /// <summary>The stone skin setting in: a deep rumble of low noise over a sliding sub tone.</summary>
     public static AudioClip StoneRumble(int sampleRate = 44100) => new ClipBuilder(1.3f, sampleRate)
         .Add(new SynthTone(Waveform.Noise, 1, 1, 0.9f, new Envelope(0.08f, 0.5f, 0.6f, 0.35f), 1f)
-        { LowPassHz = 380, LowPassToHz = 110, Seed = 97 })
+        { LowPassHz = 380, LowPassToHz = 110, LowPassStages = 3, Seed = 97 })
         .Add(new SynthTone(Waveform.Sine, 62, 44, 0.9f, new Envelope(0.05f, 0.5f, 0.5f, 0.35f), 0.5f))
         .Add(new SynthTone(Waveform.Triangle, 124, 88, 0.5f, new Envelope(0.05f, 0.4f, 0.2f, 0.2f), 0.12f))
         .Build("stone_rumble");
