@@ -163,4 +163,46 @@ public sealed class AudioPlayerTests
         Hub.PlaySound(EnumSound.CoinPickUp, 0);
         Assert.Equal(0, Sounds.Single(s => s.IsPlaying).Volume);
     }
+
+    [Fact]
+    public void A_track_that_does_not_loop_clears_the_current_track_when_it_has_run_out_but_never_a_later_one()
+    {
+        using var game = TestGame.Launch().StartGame();
+        var once = new TrackSettings(EnumTrack.Desert, AudioRig.Clip(1f, "once"), looping: false);
+        Hub.trackSettingsList.Insert(0, once);
+        game.Frames(120); // the launch track's fade is long over
+
+        Hub.ChangeTrack(EnumTrack.Desert, 0);
+        game.Frames(70);
+        Assert.Equal(EnumTrack.None, Hub.currentTrack);
+
+        game.Frames((int)(GlobalRefs.Scene.audioSettings.trackFadeTime / TestGame.Frame) + 2);
+        Hub.ChangeTrack(EnumTrack.Desert, 0);
+        game.Frames(30);
+        Hub.trackSettingsList.Remove(once);
+        Hub.ChangeTrack(EnumTrack.Desert, 0); // the looping desert loop, before the short one ends
+        game.Frames(60);
+        Assert.Equal(EnumTrack.Desert, Hub.currentTrack);
+    }
+
+    [Fact]
+    public void A_loader_of_the_game_scene_registers_its_clips_while_the_scene_lives()
+    {
+        using var game = TestGame.Launch().StartGame();
+        var cue = new SoundSettings(EnumSound.None, [AudioRig.Clip(0.25f, "nothing")], noPolyphonic: false);
+        var loader = SceneGameRefs.Masters.sceneController.GameObject.Scene!.CreateObject("Loader");
+        loader.SetActive(false);
+        loader.AddComponent<Audio_ClipsLoader>().audioClipsSettingsList = [new AudioClipsSettings([], [cue])];
+        loader.SetActive(true);
+        game.Frames(1);
+
+        Hub.PlaySound(EnumSound.None, 0);
+        Assert.Contains(Sounds, s => s.IsPlaying && s.Clip!.Name == "nothing");
+
+        SceneGameRefs.Masters.sceneController.RestartScene();
+        game.Frames(2);
+        Assert.DoesNotContain(cue, Hub.soundSettingsList);
+        Hub.PlaySound(EnumSound.None, 0);
+        Assert.True(game.Log.Contains(LogLevel.Warning, "No settings for sound of type None"));
+    }
 }
