@@ -28,7 +28,18 @@ public sealed class AudioGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         content.LoadRecord<AudioSettings>(AudioSettings.Path);
         content.LoadRecord<AudioSystemSettings>(AudioSystemSettings.Path);
         content.LoadRecord<AudioClipsContent>(AudioClipsContent.Path);
-        // The clips are wanted at the preload scene; rendering them now, beside the window's opening, costs the launch no time.
-        GameClips.StartRendering();
+    }
+
+    /// <summary>
+    /// Starts getting the clips the content registers (rendered, or read from the data folder's cache) on
+    /// the thread pool. Called at install: the clips are wanted at the preload scene, so the work runs
+    /// beside the window's opening.
+    /// </summary>
+    public static void StartClips(ContentLibrary content, GameLaunch launch)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(launch);
+        var clips = content.LoadRecord<AudioClipsContent>(AudioClipsContent.Path);
+        if (clips.sounds.Count + clips.tracks.Count > 0) GameClips.StartRendering(launch.DataDir);
     }
 }

@@ -69,6 +69,7 @@ public static class GameApp
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         content.LoadRecord<AdsSettings>(AdsSettings.Path);
         for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
+        AudioGameSceneBuilder.StartClips(content, launch);
         UiSystem.Install(host);
         host.SetService(launch);
         host.SetService(new RunCounters());

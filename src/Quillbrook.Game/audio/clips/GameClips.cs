@@ -4,8 +4,9 @@ namespace Quillbrook.Game.Audio;
 
 /// <summary>
 /// Every clip the game's content can name, by name. The clips are synthesised once per process, all at
-/// once on the thread pool, started when the content is checked at start-up, and then shared: clips are
-/// immutable, so every later scene, host and registration reads the same samples.
+/// once on the thread pool, started at install while the window opens (or read from the data folder's
+/// cache of an earlier launch of the same build), and then shared: clips are immutable, so every later
+/// scene, host and registration reads the same samples.
 /// </summary>
 public static class GameClips
 {
@@ -47,7 +48,8 @@ public static class GameClips
         ("music_volcano", static () => Mastered(MusicRecipes.Volcano(TrackSampleRate))),
     ];
 
-    private static readonly Lazy<Dictionary<string, AudioClip>> Rendered = new(RenderAll);
+    private static readonly Lazy<Dictionary<string, AudioClip>> Rendered = new(LoadOrRender);
+    private static string? _cacheFolder;
 
     /// <summary>The names of every clip, in the library's order.</summary>
     public static IEnumerable<string> Names
@@ -68,11 +70,15 @@ public static class GameClips
 
     /// <summary>
     /// Starts rendering the library on the thread pool and returns at once, so the window opens and the
-    /// content loads meanwhile; the first <see cref="Get"/> waits for what is not done yet.
+    /// content loads meanwhile; the first <see cref="Get"/> waits for what is not done yet. With a data
+    /// folder, the clips a launch before rendered are read from its cache instead, and fresh ones are
+    /// written there.
     /// </summary>
-    public static void StartRendering()
+    public static void StartRendering(string? cacheFolder)
     {
-        if (!Rendered.IsValueCreated) ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Rendered.Value, null);
+        if (Rendered.IsValueCreated) return;
+        _cacheFolder ??= cacheFolder;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Rendered.Value, null);
     }
 
     /// <summary>The clip of that name, rendering the whole library on the first call; null for an unknown name.</summary>
@@ -99,7 +105,24 @@ public static class GameClips
         return new AudioClip(clip.Name, clip.SampleRate, samples);
     }
 
-    private static Dictionary<string, AudioClip> RenderAll()
+    private static Dictionary<string, AudioClip> LoadOrRender()
+    {
+        string? cache = _cacheFolder is { } folder ? Path.Combine(folder, ClipCache.FileName) : null;
+        var names = new string[Recipes.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = Recipes[i].Name;
+        var clips = cache is null ? null : ClipCache.TryRead(cache, ClipCache.BuildId, names);
+        if (clips is null)
+        {
+            clips = RenderAll();
+            // Written beside the launch, not in its way: the first Get does not wait for the disk.
+            if (cache is not null) ThreadPool.UnsafeQueueUserWorkItem(static c => ClipCache.TryWrite(c.Path, ClipCache.BuildId, c.Clips), (Path: cache, Clips: clips), preferLocal: false);
+        }
+        var byName = new Dictionary<string, AudioClip>(clips.Length, StringComparer.Ordinal);
+        for (int i = 0; i < clips.Length; i++) byName.Add(names[i], clips[i]);
+        return byName;
+    }
+
+    private static AudioClip[] RenderAll()
     {
         var clips = new AudioClip[Recipes.Length];
         // The longest (the music loops, last in the table) start first, so the pool's threads finish together.
@@ -109,8 +132,6 @@ public static class GameClips
             int index = Recipes.Length - 1 - i;
             clips[index] = Recipes[index].Render();
         });
-        var byName = new Dictionary<string, AudioClip>(Recipes.Length, StringComparer.Ordinal);
-        for (int i = 0; i < clips.Length; i++) byName.Add(Recipes[i].Name, clips[i]);
-        return byName;
+        return clips;
     }
 }
