@@ -2,7 +2,7 @@ using Quillbrook.Engine.Objects;
 
 namespace Quillbrook.Game.Audio;
 
-/// <summary>The finish cues: the win, the fireworks, and each bundle of coins flying to the counter.</summary>
+/// <summary>The finish cues: the win, the fireworks, and each bundle of coins reaching the counter.</summary>
 public sealed class Audio_Finish : Component
 {
     protected override void Awake()
@@ -10,6 +10,11 @@ public sealed class Audio_Finish : Component
         var masters = SceneGameRefs.Masters;
         masters.level.OnLevelFinished += static () => AudioCue.Play(EnumSound.WinMusic);
         masters.level.OnStartFireworks += static () => AudioCue.Play(EnumSound.Fireworks);
-        masters.missions.OnShowCoinsAnimation += static (_, _, _) => AudioCue.Play(EnumSound.CoinsPackAdded);
+        // Heard as its first coin lands. The flight's start event is not listened to: the missions hub
+        // tells from that event's listeners whether a missions display is in the scene.
+        masters.missions.OnCoinFinishedMoving += static (_, _, coinId) =>
+        {
+            if (coinId == 0) AudioCue.Play(EnumSound.CoinsPackAdded);
+        };
     }
 }
