@@ -16,6 +16,7 @@ using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Audio;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
@@ -156,7 +157,7 @@ public static class Program
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
                         play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
-                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host), pauses.Pauses, pauses.Resumes));
+                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host), pauses.Pauses, pauses.Resumes, SoundFigures.Of(host)));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Quillbrook.Desktop.Audio;
 
 /// <summary>
-/// One clip on the device, made once: a sound for one-shot voices (each voice an alias sharing its
-/// samples) and, made when first looped, a WAV image for streamed looping voices, which loop without
-/// a gap. Aliases and streams that finished are kept for the next voice.
+/// One clip on the device: a sound for one-shot voices (each voice an alias sharing its samples), made
+/// when the clip is prepared or first played once, and, made when first looped, a WAV image for streamed
+/// looping voices, which loop without a gap. Aliases and streams that finished are kept for the next voice.
 /// </summary>
 internal sealed unsafe class DeviceClip : IDisposable
 {
@@ -17,17 +17,24 @@ internal sealed unsafe class DeviceClip : IDisposable
     private readonly List<Sound> _aliases = new();
     private readonly List<Music> _streams = new();
     private Sound _sound;
+    private bool _soundMade;
     private WavImage? _wav;
 
-    public DeviceClip(AudioClip clip)
+    public DeviceClip(AudioClip clip) => _clip = clip;
+
+    /// <summary>
+    /// Makes the device's copy of the samples for one-shot voices, once. A clip only ever looped never needs
+    /// it (its streams read the WAV image), so it is made on the first one-shot or when the clip is prepared.
+    /// </summary>
+    public void EnsureSound()
     {
-        _clip = clip;
-        if (clip.SampleCount == 0) return;
-        short* pcm = (short*)NativeMemory.Alloc((nuint)(clip.SampleCount * 2));
+        if (_soundMade || _clip.SampleCount == 0) return;
+        _soundMade = true;
+        short* pcm = (short*)NativeMemory.Alloc((nuint)(_clip.SampleCount * 2));
         try
         {
-            Pcm16.Write(clip.Samples, new Span<byte>(pcm, clip.SampleCount * 2));
-            var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
+            Pcm16.Write(_clip.Samples, new Span<byte>(pcm, _clip.SampleCount * 2));
+            var wave = new Wave { SampleCount = (uint)_clip.SampleCount, SampleRate = (uint)_clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
             _sound = Raylib.LoadSoundFromWave(wave); // the device copies the samples
         }
         finally
@@ -37,11 +44,14 @@ internal sealed unsafe class DeviceClip : IDisposable
     }
 
     /// <summary>False for an empty clip, which has nothing to play.</summary>
-    public bool CanPlay => _clip.SampleCount > 0 && Raylib.IsSoundValid(_sound);
+    public bool CanPlay => _clip.SampleCount > 0;
 
-    public Sound TakeAlias()
+    /// <summary>A sound alias for a one-shot voice; null when the device could not take the samples.</summary>
+    public Sound? TakeAlias()
     {
         if (_idleAliases.Count > 0) return _idleAliases.Pop();
+        EnsureSound();
+        if (!Raylib.IsSoundValid(_sound)) return null;
         var alias = Raylib.LoadSoundAlias(_sound);
         _aliases.Add(alias);
         return alias;
@@ -66,7 +76,7 @@ internal sealed unsafe class DeviceClip : IDisposable
     {
         foreach (var m in _streams) Raylib.UnloadMusicStream(m);
         foreach (var a in _aliases) Raylib.UnloadSoundAlias(a);
-        if (_clip.SampleCount > 0) Raylib.UnloadSound(_sound);
+        if (_soundMade && Raylib.IsSoundValid(_sound)) Raylib.UnloadSound(_sound);
         _streams.Clear();
         _aliases.Clear();
         _wav?.Dispose();

@@ -31,7 +31,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public int PlayingCount => _voices.ActiveCount;
 
     /// <inheritdoc/>
-    public void Prepare(AudioClip clip) => Device(clip);
+    public void Prepare(AudioClip clip) => Device(clip).EnsureSound();
 
     /// <inheritdoc/>
     public int Play(AudioClip clip, float volume, bool loop)
@@ -47,7 +47,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
             Raylib.PlayMusicStream(stream);
             return _voices.Add(new Voice(device, default, stream, isStream: true, volume, new VoiceTiming(clip.Length, loop)));
         }
-        var alias = device.TakeAlias();
+        if (device.TakeAlias() is not { } alias) return AudioVoices.None;
         Raylib.SetSoundVolume(alias, volume);
         Raylib.PlaySound(alias);
         return _voices.Add(new Voice(device, alias, default, isStream: false, volume, new VoiceTiming(clip.Length, loop)));

@@ -123,6 +123,7 @@ public static class WindowLoop
             long t1 = Stopwatch.GetTimestamp();
             HeadlessLoop.Render(host);
             long t2 = Stopwatch.GetTimestamp();
+            if (stats.GameShownSeconds is null && host.Scenes.Active?.Name == Game.Global.Scenes.Game) stats.GameShownSeconds = SinceLaunch();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bool settled = HeadlessLoop.IsSettled(host);
             stats.Add(HeadlessLoop.Ms(t0, t1), HeadlessLoop.Ms(t1, t2), allocated, settled);
@@ -145,6 +146,13 @@ public static class WindowLoop
         options.Uncapped ? 0 : Math.Max(0, host.Time.TargetFrameRate);
 
     private static bool IsAway() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+
+    // From the process's start as the system booked it, so the runtime's own start-up counts too.
+    private static double SinceLaunch()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds;
+    }
 
     private static bool HasDrawingSize(int width, int height) =>
         Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;

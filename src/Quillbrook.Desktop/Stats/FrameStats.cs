@@ -29,6 +29,9 @@ public sealed class FrameStats
     /// <summary>Frames counted in the allocation figure (those not near a scene load).</summary>
     public long AllocationFrames => _allocationFrames;
 
+    /// <summary>Seconds from the process's launch to the first drawn frame of the game scene (the lobby), in a window; null until then.</summary>
+    public double? GameShownSeconds { get; set; }
+
     public double AllocatedBytesPerFrame => _allocationFrames == 0 ? 0 : (double)_allocatedBytes / _allocationFrames;
     public Summary UpdateMs => Summarise(_update);
     public Summary RenderMs => Summarise(_render);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Audio;
 using Quillbrook.Game.Shop;
 
 namespace Quillbrook.Desktop.Stats;
@@ -10,7 +11,7 @@ namespace Quillbrook.Desktop.Stats;
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
     int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
-    int MissionsCompleted = 0, CoinFigures? Coins = null, int Pauses = 0, int Resumes = 0);
+    int MissionsCompleted = 0, CoinFigures? Coins = null, int Pauses = 0, int Resumes = 0, SoundFigures? Sounds = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -42,6 +43,7 @@ public static class StatsWriter
         WriteSummary(w, "updateMs", stats.UpdateMs);
         WriteSummary(w, "renderMs", stats.RenderMs);
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 2));
+        if (stats.GameShownSeconds is { } shown) w.WriteNumber("gameShownSeconds", Math.Round(shown, 3));
         w.WriteNumber("runsStarted", runs.RunsStarted);
         w.WriteNumber("runsWon", runs.RunsWon);
         w.WriteNumber("runsLost", runs.RunsLost);
@@ -57,6 +59,7 @@ public static class StatsWriter
         w.WriteNumber("resumes", runs.Resumes);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
         WriteCoins(w, runs.Coins ?? new CoinFigures(), runs.RealCoins);
+        WriteSounds(w, runs.Sounds ?? new SoundFigures());
         w.WriteEndObject();
     }
 
@@ -72,6 +75,19 @@ public static class StatsWriter
         w.WriteStartObject("changes");
         foreach (var reason in Enum.GetValues<EnumExpence>())
             if (reason != EnumExpence.None) w.WriteNumber(reason.ToString(), coins.ChangeOf(reason));
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    /// <summary>"sounds": the cues played by name ("cues") and the track changes by name ("tracks"), those that happened.</summary>
+    private static void WriteSounds(Utf8JsonWriter w, SoundFigures sounds)
+    {
+        w.WriteStartObject("sounds");
+        w.WriteStartObject("cues");
+        foreach (var (name, count) in sounds.Cues()) w.WriteNumber(name, count);
+        w.WriteEndObject();
+        w.WriteStartObject("tracks");
+        foreach (var (name, count) in sounds.Tracks()) w.WriteNumber(name, count);
         w.WriteEndObject();
         w.WriteEndObject();
     }

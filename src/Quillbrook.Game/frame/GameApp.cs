@@ -45,6 +45,7 @@ public static class GameApp
     [
         new PersistenceGlobalBuilder(),
         new AdsGlobalBuilder(),
+        new AudioGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>
@@ -74,6 +75,7 @@ public static class GameApp
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         content.LoadRecord<AdsSettings>(AdsSettings.Path);
         for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
+        AudioGameSceneBuilder.StartClips(content, launch);
         UiSystem.Install(host);
         host.SetService(launch);
         host.SetService(new RunCounters());

@@ -37,6 +37,8 @@ public sealed class LevelBlockRefs : Component, IValidatable
     public List<MeshRenderer> lakesMeshRenderers = new();
     /// <summary>Props animated when the block is entered.</summary>
     public List<AnimatorRefs> animators = new();
+    /// <summary>Cues played when the block is entered, each after its delay.</summary>
+    public List<LevelBlockSoundsSettings> sounds = new();
 
     /// <summary>The weight at a difficulty: the first matching entry's, or null when the block is no candidate.</summary>
     public float? WeightFor(EnumDifficulty difficulty)

@@ -1,7 +1,7 @@
 using Quillbrook.Desktop.Audio;
 using Quillbrook.Engine.Audio;
-using Quillbrook.Engine.Audio.Synth;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Game.Audio;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -92,5 +92,27 @@ public sealed class RaylibAudioOutputTests
             (true, true, true, 1), (true, true, true, 1), (true, true, true, 2), (true, true, true, 2),
             (true, true, true, 2), (false, false, true, 1), (false, false, true, 1), (false, false, true, 1),
         ], states);
+    }
+
+    [Fact]
+    public void The_game_plays_its_music_and_cues_on_the_device_and_an_advertisement_silences_the_voices_there()
+    {
+        using var game = TestGame.Launch().StartGame();
+        var device = RaylibAudioOutput.TryOpen();
+        Assert.True(device is not null, NoDevice);
+        game.Host.Audio.Output = device; // the launch track moves over and plays on from its start
+        var hub = GlobalRefs.Masters.audio;
+        hub.PlaySound(EnumSound.SnakeEatApple, 0);
+        game.Frames(1);
+        var track = GlobalRefs.Scene.trackAudioSources.Single(t => t.IsPlaying);
+        var cue = GlobalRefs.Scene.soundAudioSources.Single(s => s.IsPlaying);
+        Assert.True(device.IsPlaying(track.Voice) && device.IsPlaying(cue.Voice));
+        Assert.Equal((1f, 1f), (device.VolumeOf(track.Voice), device.VolumeOf(cue.Voice)));
+
+        GlobalRefs.Masters.ads.InterstitialAdDisplayed(true);
+        Assert.Equal((0f, 0f), (device.VolumeOf(track.Voice), device.VolumeOf(cue.Voice)));
+        GlobalRefs.Masters.ads.InterstitialAdShown(true);
+        Assert.Equal((1f, 1f), (device.VolumeOf(track.Voice), device.VolumeOf(cue.Voice)));
+        Assert.Equal(0, game.Log.Count(LogLevel.Warning));
     }
 }

@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Audio.Synth;
+using Quillbrook.Game.Audio;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -79,6 +80,15 @@ public sealed class SynthTests
         Assert.Throws<FormatException>(() => pattern.Line(Instruments.Pluck, $"C4 . {token} ."));
     }
 
+    [Fact]
+    public void A_builder_builds_its_clip_once_and_then_refuses_more()
+    {
+        var builder = new ClipBuilder(0.1f, 8000).Add(Instruments.Bell);
+        builder.Build("once");
+        Assert.Throws<InvalidOperationException>(() => builder.Build("twice"));
+        Assert.Throws<InvalidOperationException>(() => builder.Add(Instruments.Bell));
+    }
+
     public static TheoryData<string, Func<int, AudioClip>, float> Recipes => new()
     {
         { "ui_click", SoundRecipes.UiClick, 0.06f },
@@ -88,8 +98,9 @@ public sealed class SynthTests
         { "fanfare", SoundRecipes.Fanfare, 1.6f },
         { "death_thud", SoundRecipes.DeathThud, 0.6f },
         { "music_calm", MusicRecipes.Calm, 32 * 60f / 84 / 2 },
-        { "music_bright", MusicRecipes.Bright, 64 * 60f / 112 / 4 },
-        { "music_drive", MusicRecipes.Drive, 64 * 60f / 128 / 4 },
+        { "music_tundra", MusicRecipes.Tundra, 32 * 60f / 66 / 2 },
+        { "music_desert", MusicRecipes.Desert, 64 * 60f / 96 / 4 },
+        { "music_volcano", MusicRecipes.Volcano, 32 * 60f / 60 / 2 },
     };
 
     [Theory]

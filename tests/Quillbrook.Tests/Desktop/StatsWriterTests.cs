@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Audio;
 using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Desktop;
@@ -44,5 +45,39 @@ public sealed class StatsWriterTests
         StatsWriter.Write(path, new FrameStats(), 1.0, new RunFigures(40, 39, 1, 39, 1290, MissionsCompleted: 12));
         using var json = JsonDocument.Parse(File.ReadAllText(path));
         Assert.Equal(12, json.RootElement.GetProperty("missionsCompleted").GetInt32());
+    }
+
+    [Fact]
+    public void The_summary_counts_the_cues_played_and_the_track_changes_by_name_leaving_out_what_never_happened()
+    {
+        using var folder = new TempFolder();
+        var sounds = new SoundFigures();
+        sounds.Played(EnumSound.GameStart);
+        sounds.Played(EnumSound.SnakeEatApple);
+        sounds.Played(EnumSound.SnakeEatApple);
+        sounds.Changed(EnumTrack.Desert);
+        var path = folder.File("s.json");
+        StatsWriter.Write(path, new FrameStats(), 1, new RunFigures(1, 1, 0, 1, 0, Sounds: sounds));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var figures = json.RootElement.GetProperty("sounds");
+        Assert.Equal([("SnakeEatApple", 2), ("GameStart", 1)], figures.GetProperty("cues").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
+        Assert.Equal([("Desert", 1)], figures.GetProperty("tracks").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0.8125)]
+    public void The_seconds_to_the_lobby_are_written_only_when_a_window_showed_it(double? shown)
+    {
+        using var folder = new TempFolder();
+        var stats = new FrameStats { GameShownSeconds = shown };
+        var path = folder.File("s.json");
+        StatsWriter.Write(path, stats, 1, new RunFigures(0, 0, 0, 0, 0));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        bool written = json.RootElement.TryGetProperty("gameShownSeconds", out var value);
+        Assert.Equal(shown is not null, written);
+        if (shown is { } s) Assert.Equal(Math.Round(s, 3), value.GetDouble());
     }
 }

@@ -12,6 +12,7 @@ public sealed class ClipBuilder
     public const float Ceiling = 0.95f;
 
     private readonly float[] _buffer;
+    private bool _built;
 
     /// <summary>A silent buffer of <paramref name="seconds"/> at <paramref name="sampleRate"/>.</summary>
     public ClipBuilder(float seconds, int sampleRate = 44100, bool wrap = false)
@@ -33,14 +34,18 @@ public sealed class ClipBuilder
     public ClipBuilder Add(SynthTone tone, float at = 0f)
     {
         ArgumentNullException.ThrowIfNull(tone);
+        if (_built) throw new InvalidOperationException("This builder has already built its clip.");
         ToneRenderer.Render(tone, _buffer, (int)Math.Round(at * SampleRate), SampleRate, Wrap);
         return this;
     }
 
-    /// <summary>Makes the clip, scaled under the ceiling when needed.</summary>
+    /// <summary>Makes the clip, scaled under the ceiling when needed. The clip takes the buffer, so a builder builds once.</summary>
     public AudioClip Build(string name)
     {
-        var samples = (float[])_buffer.Clone();
+        // Handing the buffer over instead of copying it halves what a long loop allocates at start-up.
+        if (_built) throw new InvalidOperationException("This builder has already built its clip.");
+        _built = true;
+        var samples = _buffer;
         float peak = 0;
         foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
         if (peak > Ceiling)

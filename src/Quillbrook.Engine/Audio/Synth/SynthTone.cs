@@ -14,6 +14,9 @@ public sealed record SynthTone(Waveform Shape, float FromHz, float ToHz, float D
     /// <summary>Low-pass cut-off at the end (slides like the pitch); 0 keeps the start value.</summary>
     public float LowPassToHz { get; init; }
 
+    /// <summary>Poles of the low-pass, 1 to 4 (6 dB an octave each): more make a darker sound.</summary>
+    public int LowPassStages { get; init; } = 1;
+
     /// <summary>High-pass cut-off in Hz; 0 for none.</summary>
     public float HighPassHz { get; init; }
 

@@ -8,7 +8,8 @@ namespace Quillbrook.Game.Global;
 public sealed class MastersRefs
 {
     public SaveManager_Master saveManager = null!;
-    // audio (Audio_Master) comes with the audio player.
+    /// <summary>The audio hub: cues and tracks.</summary>
+    public Audio.Audio_Master audio = null!;
     /// <summary>A global screen registry slot; each scene uses its own.</summary>
     public Views_Master views = null!;
     // socialSdkManager and attributionManager (SDK start-up) come with their subsystem.

@@ -8,7 +8,12 @@ public sealed class SceneRefs
 {
     /// <summary>Developer switches.</summary>
     public DevSettings devSettings = new();
-    // audioSettings, soundAudioSources and trackAudioSources come with the audio player.
+    /// <summary>Tuning of the audio player.</summary>
+    public Audio.AudioSystemSettings audioSettings = new();
+    /// <summary>The pool of sources for cues.</summary>
+    public Engine.Audio.AudioSource[] soundAudioSources = [];
+    /// <summary>The pool of sources for music tracks.</summary>
+    public Engine.Audio.AudioSource[] trackAudioSources = [];
     /// <summary>Advertising tuning.</summary>
     public AdsSettings adsSettings = new();
 }

@@ -13,7 +13,8 @@ public sealed class SceneRefs
     public SpriteTapCatcher scrollCatcher = null!;
     /// <summary>Links of the screens.</summary>
     public Views.ViewsRefs views = new();
-    // audio (AudioRefs) comes with the sound cues.
+    /// <summary>Links of the sound cues.</summary>
+    public Audio.AudioRefs audio = new();
     public ShopRefs shop = new();
     public Missions.MissionsRefs missions = new();
     /// <summary>The daily-gift screen.</summary>
