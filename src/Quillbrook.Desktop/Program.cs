@@ -89,6 +89,7 @@ public static class Program
                 Autoplay = options.Autoplay,
                 AutoplaySkill = options.AutoplaySkill,
                 Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
+                World = options.World is { } world ? Enum.Parse<EnumBackground>(world) : EnumBackground.None,
                 Levels = options.Levels,
                 DataDir = dataDir,
             };
@@ -151,7 +152,8 @@ public static class Program
                 var play = host.GetService<GameplayFigures>() ?? new GameplayFigures();
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
-                        play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All));
+                        play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
+                        WorldNames(host)));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");
@@ -160,6 +162,15 @@ public static class Program
             }
         }
         return exitCode;
+    }
+
+    /// <summary>The world of every run started, by name.</summary>
+    private static List<string> WorldNames(EngineHost host)
+    {
+        var worlds = WorldsOfRuns.Of(host).Worlds;
+        var names = new List<string>(worlds.Count);
+        for (int i = 0; i < worlds.Count; i++) names.Add(worlds[i].ToString());
+        return names;
     }
 
     private static string RegisterEngineBench(EngineHost host)

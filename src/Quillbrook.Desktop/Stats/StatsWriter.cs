@@ -8,7 +8,8 @@ namespace Quillbrook.Desktop.Stats;
 /// snake over all runs (so two builds can be compared run for run from the same seed) and the advertisements.
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
-    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null);
+    int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
+    IReadOnlyList<string>? Backgrounds = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -51,6 +52,7 @@ public static class StatsWriter
         w.WriteNumber("deaths", runs.Deaths);
         w.WriteNumber("resurrections", runs.Resurrections);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
+        WriteBackgrounds(w, runs.Backgrounds ?? []);
         w.WriteEndObject();
     }
 
@@ -69,6 +71,14 @@ public static class StatsWriter
             w.WriteEndObject();
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>"backgrounds": the world of every run started, in order.</summary>
+    private static void WriteBackgrounds(Utf8JsonWriter w, IReadOnlyList<string> worlds)
+    {
+        w.WriteStartArray("backgrounds");
+        for (int i = 0; i < worlds.Count; i++) w.WriteStringValue(worlds[i]);
+        w.WriteEndArray();
     }
 
     private static void WriteSummary(Utf8JsonWriter w, string name, FrameStats.Summary s)
