@@ -174,3 +174,30 @@ public sealed class WorldTests
     private static List<Material?> ZoneMaterials(TestGame game) =>
         [.. game.Level.levelBlocks.SelectMany(b => b.dangerZones).SelectMany(z => z.obstacles).SelectMany(o => o.renderers).Select(r => r.Material)];
 }
+
+/// <summary>--world: every run of the launch in one world, the player's own left alone.</summary>
+public sealed class WorldLaunchTests
+{
+    [Fact]
+    public void A_launch_world_holds_every_run_in_it_and_changes_neither_the_record_nor_the_content()
+    {
+        using var host = new Quillbrook.Engine.Hosting.EngineHost(seed: 7);
+        var launch = new Quillbrook.Game.Frame.GameLaunch
+        {
+            ContentRoot = TestGame.ContentRoot, World = EnumBackground.Volcano, Autoplay = true, Levels = 3,
+            Difficulty = EnumDifficulty.Easy,
+        };
+        Quillbrook.Game.Frame.GameApp.Install(host, launch);
+        host.Scenes.LoadScene(Quillbrook.Game.Global.Scenes.Game);
+        // Four wins in: the fifth would move the player on to the next world.
+        GlobalRefs.LocalData.level.completedSessionsCount = 4;
+        for (int i = 0; i < 60 * 60 * 5 && !host.QuitRequested; i++) host.Update(TestGame.Frame);
+
+        Assert.True(host.QuitRequested);
+        Assert.Equal([EnumBackground.Volcano, EnumBackground.Volcano, EnumBackground.Volcano], WorldsOfRuns.Of(host).Worlds);
+        var progress = GlobalRefs.LocalData.level;
+        Assert.Equal((7, EnumBackground.None, 0), (progress.completedSessionsCount, progress.currentBackground, progress.lastSessionWhenBackgroundWasChanged));
+        var content = host.GetService<Quillbrook.Engine.Content.ContentLibrary>()!;
+        Assert.Equal(EnumBackground.None, content.LoadRecord<Quillbrook.Game.Frame.DevSettings>(Quillbrook.Game.Frame.ContentPaths.DevSettings).background);
+    }
+}
