@@ -22,6 +22,7 @@ public sealed class Level_BackgroundChanger : Component
     private LevelRefs _scene = null!;
     private int _winsForNextWorld;
     private RenderSettings _render = null!;
+    private WorldsOfRuns _worldsOfRuns = null!;
 
     /// <summary>The resource path of a world's template.</summary>
     public static string PathOf(EnumBackground world) => Folder + world.ToString();
@@ -34,6 +35,8 @@ public sealed class Level_BackgroundChanger : Component
         _scene = refs.scene.level;
         _winsForNextWorld = refs.scene.views.settings.nextWorldProgressViewSettings.winsForNextWorld;
         _render = RenderWorld.Of(Host).Settings;
+        // Made with the scene, so the first run's start allocates nothing.
+        _worldsOfRuns = WorldsOfRuns.Of(Host);
         // Two colours fade at each stone-skin change, and a change may come while the last one still runs.
         Host.Tweens.Reserve<Level_BackgroundChanger, Color, ColorMath>(8);
         _level.OnGenerateBackground += GenerateBackgroundType;
@@ -123,5 +126,5 @@ public sealed class Level_BackgroundChanger : Component
         Tween.Start(Host, this, static c => c._render.FogColor, static (c, v) => c._render.FogColor = v, fogColor, time);
     }
 
-    private void RecordWorldOfRun() => WorldsOfRuns.Of(Host).Add(_level.background);
+    private void RecordWorldOfRun() => _worldsOfRuns.Add(_level.background);
 }
