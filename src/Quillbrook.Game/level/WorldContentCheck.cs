@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Physics;
 
 namespace Quillbrook.Game.Level;
 
@@ -80,8 +81,23 @@ public static class WorldContentCheck
             if (look.sunColor.A <= 0f) errors.Add($"{file}: BackgroundSceneryRefs.sunColor: missing");
             if (!(look.fogDensity > 0f)) errors.Add($"{file}: BackgroundSceneryRefs.fogDensity: must be above 0");
             for (int i = 0; i < look.scenery.Count; i++)
-                if (look.scenery[i] is null) errors.Add($"{file}: BackgroundSceneryRefs.scenery[{i}]: missing");
+            {
+                if (look.scenery[i] is not { } piece) errors.Add($"{file}: BackgroundSceneryRefs.scenery[{i}]: missing");
+                else if (Solid(piece) is { } part) errors.Add($"{file}: BackgroundSceneryRefs.scenery[{i}]: \"{piece.Name}\" has a {part}; a world's scenery must touch nothing");
+            }
         }
+        if (Solid(root) is { } solid) errors.Add($"{file}: children: the world has a {solid}; a world's scenery must touch nothing");
+    }
+
+    // Scenery with colliders or bodies would cut, stop or trip the snake beside the road, and cost the physics step.
+    private static string? Solid(GameObject root)
+    {
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, includeInactive: true);
+        if (colliders.Count > 0) return $"{colliders[0].GetType().Name} on \"{colliders[0].GameObject.Name}\"";
+        var bodies = new List<RigidBody>();
+        root.GetComponentsInChildren(bodies, includeInactive: true);
+        return bodies.Count > 0 ? $"RigidBody on \"{bodies[0].GameObject.Name}\"" : null;
     }
 
     private static void CheckBlock(ContentLibrary content, string path, List<string> errors)

@@ -84,6 +84,24 @@ public sealed class WorldContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void Scenery_with_a_collider_in_a_slot_piece_or_the_backdrop_is_a_fault()
+    {
+        Change("Backgrounds/Desert/Cactus", root => root["components"] = new JsonArray(
+            new JsonObject { ["type"] = "BoxCollider", ["isTrigger"] = true, ["size"] = new JsonArray(1, 2, 1) }));
+        Change("Backgrounds/Volcano", root => root["children"]!.AsArray().Add(new JsonObject
+        {
+            ["name"] = "Boulder",
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "RigidBody" }),
+        }));
+
+        Assert.Equal(
+        [
+            "content/Backgrounds/Desert.json: BackgroundSceneryRefs.scenery[0]: \"Cactus\" has a BoxCollider on \"Cactus\"; a world's scenery must touch nothing",
+            "content/Backgrounds/Volcano.json: children: the world has a RigidBody on \"Boulder\"; a world's scenery must touch nothing",
+        ], Faults());
+    }
+
+    [Fact]
     public void An_empty_order_of_worlds_is_a_fault()
     {
         Change("Settings/LevelSettings", root => root["backgroundsOrder"] = new JsonArray());
