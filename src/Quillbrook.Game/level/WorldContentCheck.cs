@@ -67,6 +67,8 @@ public static class WorldContentCheck
         if (root.GetComponent<BackgroundRefs>() is not { } refs) errors.Add($"{file}: BackgroundRefs: the root has none");
         else
         {
+            // Named from the file once here, so whoever copies the loaded template (the run, a preview) gets its type.
+            refs.type = world;
             if (refs.roadMaterial is null) errors.Add($"{file}: BackgroundRefs.roadMaterial: missing");
             if (refs.lakeMaterial is null) errors.Add($"{file}: BackgroundRefs.lakeMaterial: missing");
             if (refs.dangerZonesMaterial is null) errors.Add($"{file}: BackgroundRefs.dangerZonesMaterial: missing");

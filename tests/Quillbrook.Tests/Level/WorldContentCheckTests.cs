@@ -50,6 +50,9 @@ public sealed class WorldContentCheckTests : IDisposable
         var library = GameContent.Prepare(new ContentLibrary(_content, new ComponentTypeRegistry()));
         var settings = library.LoadRecord<LevelSettings>(LevelGameSceneBuilder.SettingsPath);
         WorldContentCheck.Check(library, settings, LevelGameSceneBuilder.SettingsPath);
+        // The check names each loaded world from its file, so any copy of it knows its world.
+        foreach (var world in new[] { EnumBackground.Base, EnumBackground.Field, EnumBackground.Tundra, EnumBackground.Desert, EnumBackground.Volcano })
+            Assert.Equal(world, library.LoadTemplate(Level_BackgroundChanger.PathOf(world)).GetComponent<BackgroundRefs>()!.type);
         Assert.Equal([EnumBackground.Base, EnumBackground.Field, EnumBackground.Tundra, EnumBackground.Desert, EnumBackground.Volcano], settings.backgroundsOrder);
     }
 
