@@ -93,6 +93,7 @@ public static class Program
                 Autoplay = options.Autoplay,
                 AutoplaySkill = options.AutoplaySkill,
                 Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
+                World = options.World is { } world ? Enum.Parse<EnumBackground>(world) : EnumBackground.None,
                 Levels = options.Levels,
                 DataDir = dataDir,
             };
@@ -157,7 +158,7 @@ public static class Program
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
                         play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
-                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host), pauses.Pauses, pauses.Resumes, SoundFigures.Of(host)));
+                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host), pauses.Pauses, pauses.Resumes, SoundFigures.Of(host), WorldNames(host)));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");
@@ -166,6 +167,15 @@ public static class Program
             }
         }
         return exitCode;
+    }
+
+    /// <summary>The world of every run started, by name.</summary>
+    private static List<string> WorldNames(EngineHost host)
+    {
+        var worlds = WorldsOfRuns.Of(host).Worlds;
+        var names = new List<string>(worlds.Count);
+        for (int i = 0; i < worlds.Count; i++) names.Add(worlds[i].ToString());
+        return names;
     }
 
     private static string RegisterEngineBench(EngineHost host)

@@ -22,6 +22,9 @@ public sealed class GameCommandLine
     /// <summary>The difficulties --difficulty takes, by their names in the game's content.</summary>
     public static readonly string[] Difficulties = ["Tutorial", "Easy", "Medium", "Hard", "VeryHard"];
 
+    /// <summary>The worlds --world takes, by their names in the game's content.</summary>
+    public static readonly string[] Worlds = ["Base", "Field", "Tundra", "Desert", "Volcano"];
+
     private readonly RootCommand _root = new("Quillbrook, a 3D snake runner.");
     private readonly HelpOption _help = new("--help", "-h") { Description = "show this text" };
     private readonly List<Action<ParseResult, GameOptions>> _apply = new();
@@ -47,6 +50,8 @@ public sealed class GameCommandLine
             "how well the bot plays, from 0 (starts the run, never steers) to 1 (its best, the default)"), (o, v) => o.AutoplaySkill = v);
         Add(OptionKinds.Choice("--difficulty", "NAME", "play every run at this difficulty (Tutorial, Easy, Medium, Hard, VeryHard)", Difficulties),
             (o, v) => o.Difficulty = v);
+        Add(OptionKinds.Choice("--world", "NAME", "play every run in this world (Base, Field, Tundra, Desert, Volcano)", Worlds),
+            (o, v) => o.World = v);
         Add(OptionKinds.WholeNumber("--levels", "N", "quit after N runs have ended (won or lost)", min: 1), (o, v) => o.Levels = v);
         Add(OptionKinds.Size("--size", "window size in pixels (default: 9:16, about 85 % of the screen height)", 180, 16384),
             (o, v) => (o.Width, o.Height) = (v.Width, v.Height));

@@ -11,6 +11,8 @@ public sealed class GameOptions
     public bool Autoplay { get; set; }
     public float AutoplaySkill { get; set; } = 1f;
     public string? Difficulty { get; set; }
+    /// <summary>The world every run takes place in (--world), or null for the player's own.</summary>
+    public string? World { get; set; }
     public int? Levels { get; set; }
     public int? Width { get; set; }
     public int? Height { get; set; }

@@ -11,7 +11,7 @@ namespace Quillbrook.Desktop.Stats;
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
     int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
-    int MissionsCompleted = 0, CoinFigures? Coins = null, int Pauses = 0, int Resumes = 0, SoundFigures? Sounds = null);
+    int MissionsCompleted = 0, CoinFigures? Coins = null, int Pauses = 0, int Resumes = 0, SoundFigures? Sounds = null, IReadOnlyList<string>? Backgrounds = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -60,6 +60,7 @@ public static class StatsWriter
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
         WriteCoins(w, runs.Coins ?? new CoinFigures(), runs.RealCoins);
         WriteSounds(w, runs.Sounds ?? new SoundFigures());
+        WriteBackgrounds(w, runs.Backgrounds ?? []);
         w.WriteEndObject();
     }
 
@@ -107,6 +108,14 @@ public static class StatsWriter
             w.WriteEndObject();
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>"backgrounds": the world of every run started, in order.</summary>
+    private static void WriteBackgrounds(Utf8JsonWriter w, IReadOnlyList<string> worlds)
+    {
+        w.WriteStartArray("backgrounds");
+        for (int i = 0; i < worlds.Count; i++) w.WriteStringValue(worlds[i]);
+        w.WriteEndArray();
     }
 
     private static void WriteSummary(Utf8JsonWriter w, string name, FrameStats.Summary s)

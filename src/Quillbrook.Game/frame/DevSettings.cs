@@ -28,4 +28,12 @@ public sealed class DevSettings
         copy.difficulty = value;
         return copy;
     }
+
+    /// <summary>These switches with the world override replaced, in a copy for the same reason.</summary>
+    public DevSettings WithBackground(EnumBackground value)
+    {
+        var copy = (DevSettings)MemberwiseClone();
+        copy.background = value;
+        return copy;
+    }
 }

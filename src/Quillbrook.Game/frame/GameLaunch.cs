@@ -19,6 +19,8 @@ public sealed class GameLaunch
     public float AutoplaySkill { get; init; } = 1f;
     /// <summary>When not None, the developer difficulty override for every run of this launch.</summary>
     public EnumDifficulty Difficulty { get; init; }
+    /// <summary>When not None, the developer world override for every run of this launch.</summary>
+    public EnumBackground World { get; init; }
     /// <summary>Quit after this many runs have ended; null runs forever.</summary>
     public int? Levels { get; init; }
     /// <summary>Folder for the analytics file; null keeps analytics in memory.</summary>

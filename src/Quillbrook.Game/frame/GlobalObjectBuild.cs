@@ -18,6 +18,8 @@ internal sealed class GlobalObjectBuild(ContentLibrary content, GameLaunch launc
         var devSettings = content.LoadRecord<DevSettings>(ContentPaths.DevSettings);
         // --difficulty holds every run of the launch at one difficulty.
         refs.scene.devSettings = launch.Difficulty == EnumDifficulty.None ? devSettings : devSettings.WithDifficulty(launch.Difficulty);
+        // --world holds every run of the launch in one world, the same way.
+        if (launch.World != EnumBackground.None) refs.scene.devSettings = refs.scene.devSettings.WithBackground(launch.World);
         refs.masters.views = root.AddComponent<Views_Master>();
         var context = new GlobalObjectContext(root, refs, content, launch);
         for (int i = 0; i < builders.Count; i++) builders[i].Build(context);

@@ -15,6 +15,9 @@ public static class GameContent
 {
     private static readonly ConditionalWeakTable<ContentLibrary, object> Prepared = new();
 
+    /// <summary>Written after a material's colour, makes it shine by itself.</summary>
+    public const string GlowSuffix = " glow";
+
     /// <summary>Prepares <paramref name="library"/> once and returns it.</summary>
     public static ContentLibrary Prepare(ContentLibrary library)
     {
@@ -45,8 +48,12 @@ public static class GameContent
         if (json.ValueKind != JsonValueKind.String) throw new FormatException("a material is a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
         var text = json.GetString()!;
         if (materials.TryGetValue(text, out var known)) return known;
-        if (!Color.TryParseHex(text, out var color)) throw new FormatException($"\"{text}\" is not a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
-        var material = new Material(text, color) { Transparent = color.A < 1f };
+        // "#RRGGBB glow" shines by itself (lava, embers): its colour does not depend on the light.
+        bool glows = text.EndsWith(GlowSuffix, StringComparison.Ordinal);
+        var hex = glows ? text[..^GlowSuffix.Length] : text;
+        if (!Color.TryParseHex(hex, out var color))
+            throw new FormatException($"\"{text}\" is not a colour \"#RRGGBB\" or \"#RRGGBBAA\" (optionally followed by \"{GlowSuffix}\")");
+        var material = new Material(text, color) { Transparent = color.A < 1f, Emission = glows ? color : Color.Black };
         materials[text] = material;
         return material;
     }

@@ -15,6 +15,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
     public const string FinishBlockPath = "Blocks/Finish/Finish";
     public const string FarGroundPath = "Level/FarGround";
     public const string CameraShakePath = "Level/CameraShake";
+    public const string StoneSkinEffectPath = "Level/StoneSkinPS";
 
     public void Build(GameSceneContext context)
     {
@@ -43,7 +44,13 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         hub.AddComponent<Level_DangerZones>();
         hub.AddComponent<Level_Pits>();
         hub.AddComponent<Level_Ground>();
-        Templates.Instantiate(FarGround(library), scene: context.Scene).AddComponent<Level_FarGround>();
+        hub.AddComponent<Level_BackgroundChanger>();
+        hub.AddComponent<Level_StoneSkin>();
+        var farGround = Templates.Instantiate(FarGround(library), scene: context.Scene);
+        farGround.AddComponent<Level_FarGround>();
+        refs.farGround = farGround.GetComponent<MeshRenderer>();
+        // The stone-skin effect rides with the snake.
+        refs.stoneSkinPS = Templates.Instantiate(StoneSkinEffect(library), refs.cameraCenterSnake.Transform);
     }
 
     /// <summary>Loads the tuning, every block and every hand-made level the schedule needs, and checks their layouts.</summary>
@@ -56,7 +63,9 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         Block(content, FinishBlockPath);
         FarGround(content);
         if (BlockTemplates(content).Count == 0) throw new ContentException($"{content.DisplayName(BlocksFolder + "/*")}: no block templates");
+        StoneSkinEffect(content);
         CheckPregeneratedLevels(content, settings);
+        WorldContentCheck.Check(content, settings, SettingsPath);
         LevelBlockLayoutCheck.Check(content, settings);
     }
 
@@ -92,6 +101,10 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             throw new ContentException($"{library.DisplayName(FarGroundPath)}: the root needs a MeshRenderer (the ground's look)");
         return ground;
     }
+
+    private static ParticleEffect StoneSkinEffect(ContentLibrary library) =>
+        library.LoadTemplate(StoneSkinEffectPath).GetComponent<ParticleEffect>()
+        ?? throw new ContentException($"{library.DisplayName(StoneSkinEffectPath)}: the root needs a ParticleEffect (the world effect of stone skin)");
 
     private static LevelBlockRefs Block(ContentLibrary library, string path) =>
         library.LoadTemplate(path).GetComponent<LevelBlockRefs>()

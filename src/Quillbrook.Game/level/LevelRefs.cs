@@ -23,6 +23,8 @@ public sealed class LevelRefs
     /// <summary>Follows the snake.</summary>
     public GameObject cameraCenterSnake = null!;
     public ParticleEffect? stoneSkinPS;
+    /// <summary>The ground beyond the blocks' own; the world gives it its ground material.</summary>
+    public MeshRenderer? farGround;
     /// <summary>How the view shakes at hits.</summary>
     public CameraShakeSettings cameraShake = new();
     /// <summary>Parts of the resurrect offer.</summary>

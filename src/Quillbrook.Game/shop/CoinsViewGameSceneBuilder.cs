@@ -25,6 +25,7 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
     /// <summary>The counter's box at the top right, in canvas units.</summary>
     public static readonly Vector2 CounterSize = new(330, 112);
     public static readonly Vector2 CounterOffset = new(-36, -48);
+    private const float ReferenceWidth = 1080f;
 
     private static readonly Color Gold = new(1f, 0.76f, 0.03f);
     private static readonly Color GoldLight = new(1f, 0.87f, 0.35f);
@@ -40,7 +41,11 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
         refs.coinTemplate = CoinTemplate(context.Content);
 
         var canvas = UiBuilder.Canvas(context.Scene, "CoinsCanvas", CounterSortOrder);
-        var box = UiBuilder.Image(canvas, "CoinsCounter", Shade, CounterSize.Y / 2f);
+        // In a column of the reference width that shrinks evenly with the run display's in a narrow window,
+        // so the counter keeps clear of the display's panel below it.
+        var column = UiBuilder.Panel(canvas, "CoinsColumn").Place(UiAnchor.Top, new Vector2(ReferenceWidth, CounterSize.Y - CounterOffset.Y));
+        column.FitSize = new Vector2(ReferenceWidth, 0f);
+        var box = UiBuilder.Image(column, "CoinsCounter", Shade, CounterSize.Y / 2f);
         box.RaycastTarget = false;
         box.Rect.Place(UiAnchor.TopRight, CounterSize, CounterOffset);
         var rim = UiBuilder.Image(box, "CoinIcon", GoldDark, 44f);

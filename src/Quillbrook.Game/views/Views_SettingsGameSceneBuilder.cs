@@ -20,10 +20,12 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
     /// <summary>The developer's buttons: above the end screens, below the settings and the pause overlay.</summary>
     public const int DevCanvasSortOrder = 15;
 
-    // The top-right corner mirrors the restart button in the top-left one, in the band above the run display.
-    public static readonly Vector2 CornerButtonSize = new(240, 100);
-    public static readonly Vector2 RoundButtonSize = new(100, 100);
-    public static readonly Vector2 CornerButtonOffset = new(-40, -50);
+    // The top-right corner, under the coin counter (which holds the corner itself), clear of the title.
+    public static readonly Vector2 CornerButtonSize = new(200, 90);
+    public static readonly Vector2 RoundButtonSize = new(90, 90);
+    public static readonly Vector2 CornerButtonOffset = new(-40, -185);
+    // In a run the display's panel reaches 112 units from the right edge: the round button keeps outside it.
+    public static readonly Vector2 RoundButtonOffset = new(-14, -190);
 
     private static readonly Color Ink = Color.White;
     private static readonly Color PanelColor = new(0.10f, 0.22f, 0.16f, 0.97f);
@@ -47,7 +49,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         if (refs.upToStartView is { } run)
         {
             refs.pauseBtn = UiBuilder.Button(run, "PauseBtn", ButtonColor, "II", fontSize: 56f).Readable();
-            refs.pauseBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, CornerButtonOffset);
+            refs.pauseBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, RoundButtonOffset);
         }
         refs.tapToResumeView = SettingsLayout.PauseOverlay(canvas);
         refs.settingsView = SettingsLayout.SettingsScreen(canvas, links);
@@ -91,7 +93,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             hint.RaycastTarget = false;
             hint.Rect.Place(UiAnchor.Center, new Vector2(800, 100), new Vector2(0, -20));
             var close = UiBuilder.Button(view, "CloseBtn", CloseColor, "X", fontSize: 60f).Readable();
-            close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, CornerButtonOffset); // where the pause button was
+            close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, RoundButtonOffset); // where the pause button was
             return new TapToResumeViewRefs { view = view, tapCatcher = catcher, closeBtn = close };
         }
 

@@ -21,7 +21,8 @@ public sealed class StatsWriterTests
         ads.Continue.Failed = 1;
         ads.SessionEnd.Requested = 1;
         var path = folder.File("s.json");
-        StatsWriter.Write(path, stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All, Pauses: 7, Resumes: 5));
+        StatsWriter.Write(path, stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All, Pauses: 7, Resumes: 5,
+            Backgrounds: ["Base", "Base", "Field"]));
 
         using var json = JsonDocument.Parse(File.ReadAllText(path));
         var root = json.RootElement;
@@ -35,6 +36,18 @@ public sealed class StatsWriterTests
         Assert.Equal((4, 3, 2, 1), (c.GetProperty("requested").GetInt32(), c.GetProperty("shown").GetInt32(),
             c.GetProperty("watched").GetInt32(), c.GetProperty("failed").GetInt32()));
         Assert.Equal(1, placements.GetProperty("session_end").GetProperty("requested").GetInt32());
+        Assert.Equal(["Base", "Base", "Field"], root.GetProperty("backgrounds").EnumerateArray().Select(w => w.GetString()));
+    }
+
+    [Fact]
+    public void Without_runs_the_worlds_are_an_empty_list()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("s.json");
+        StatsWriter.Write(path, new FrameStats(), 0.5, new RunFigures(0, 0, 0, 0, 0));
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("backgrounds").ValueKind);
+        Assert.Equal(0, json.RootElement.GetProperty("backgrounds").GetArrayLength());
     }
 
     [Fact]

@@ -13,7 +13,10 @@ public sealed class PauseTests
 {
     // Pixels of the scripted 1080x1920 screen, origin bottom-left.
     private static readonly Vector2 MiddleOfScreen = new(540, 900);
-    private static readonly Vector2 TopRightButton = new(1080 - 40 - 50, 1920 - 50 - 50);
+    // The centre of the round button under the coin counter, where the pause and the overlay's close buttons sit.
+    private static readonly Vector2 TopRightButton = new(
+        1080 + SettingsGameSceneBuilder.RoundButtonOffset.X - SettingsGameSceneBuilder.RoundButtonSize.X / 2,
+        1920 + SettingsGameSceneBuilder.RoundButtonOffset.Y - SettingsGameSceneBuilder.RoundButtonSize.Y / 2);
 
     private static ScriptedInput Input(TestGame game) => (ScriptedInput)game.Host.InputSource;
 

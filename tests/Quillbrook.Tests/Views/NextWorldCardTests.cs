@@ -48,7 +48,9 @@ public sealed class NextWorldCardTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_overlay.FullName, "Backgrounds"));
         File.WriteAllText(Path.Combine(_overlay.FullName, "Backgrounds", "Field.json"), """
             { "name": "Field",
-              "components": [ { "type": "BackgroundRefs", "roadMaterial": "#AA88FF", "fogColor": "#FFEEAA" } ],
+              "components": [ { "type": "BackgroundRefs", "roadMaterial": "#AA88FF", "fogColor": "#FFEEAA", "lakeMaterial": "#5B9FC4", "dangerZonesMaterial": "#A62F2A" },
+                              { "type": "BackgroundSceneryRefs", "groundMaterial": "#6DBE45", "shoreMaterial": "#BFA06A",
+                                "scenery": [ "$Blocks/Props/Fence" ], "ambientColor": "#8A8676", "sunColor": "#B0A488", "fogDensity": 0.016 } ],
               "children": [
                 { "name": "Windmill", "position": [8, 0, 4], "components": [ { "type": "MeshRenderer", "shape": "Torus", "material": "#FF0000" } ] },
                 { "name": "Gate", "components": [ { "type": "MeshRenderer", "shape": "Cube", "material": "#00FF00" },
@@ -82,7 +84,8 @@ public sealed class NextWorldCardTests : IDisposable
     {
         using var game = TestGame.Start();
         var card = game.Refs.scene.views.nextWorldProgressView;
-        var target = card.worldPreviews[0].preview!.GetComponent<RenderPreview>()!.Target!;
+        // The picture of the world that comes next is the one on show.
+        var target = card.worldPreviews.Single(p => p.preview!.ActiveSelf).preview!.GetComponent<RenderPreview>()!.Target!;
         var registry = game.Refs.masters.views;
         Assert.True(card.view!.GameObject.ActiveInHierarchy && target.ActiveInHierarchy);
 

@@ -18,11 +18,14 @@ public sealed class WorldPictureWindowTests : IDisposable
     [Fact]
     public void The_lobby_card_shows_the_next_worlds_sky_and_ground()
     {
-        // A world of our own: a red sky over the default green ground, with a few blue blocks.
+        // A world of our own in place of the one that comes after the first (Base): a red sky over its wheat-coloured ground,
+        // with a few blue blocks.
         var overlay = Directory.CreateDirectory(Path.Combine(_dir.FullName, "overlay", "Backgrounds"));
-        File.WriteAllText(Path.Combine(overlay.FullName, "Base.json"), """
-            { "name": "Base",
-              "components": [ { "type": "BackgroundRefs", "roadMaterial": "#303030", "fogColor": "#D03020" } ],
+        File.WriteAllText(Path.Combine(overlay.FullName, "Field.json"), """
+            { "name": "Field",
+              "components": [ { "type": "BackgroundRefs", "roadMaterial": "#303030", "fogColor": "#D03020", "lakeMaterial": "#5B9FC4", "dangerZonesMaterial": "#A62F2A" },
+                              { "type": "BackgroundSceneryRefs", "groundMaterial": "#6DBE45", "shoreMaterial": "#BFA06A",
+                                "scenery": [ "$Blocks/Props/Fence" ], "ambientColor": "#8A8676", "sunColor": "#B0A488", "fogDensity": 0.016 } ],
               "children": [
                 { "name": "Block", "position": [10, 2, 0], "scale": [6, 4, 6], "components": [ { "type": "MeshRenderer", "shape": "Cube", "material": "#2040E0" } ] } ] }
             """);
@@ -48,7 +51,8 @@ public sealed class WorldPictureWindowTests : IDisposable
                     var c = Raylib.GetImageColor(image, px, py);
                     all++;
                     if (c.R > 170 && c.G < 90 && c.B < 80) sky++;
-                    else if (c.G > c.R + 30 && c.G > c.B + 30) ground++;
+                    // Field's ground on the card: #C9B458 in Views/WorldPreview.json, shaded by the light.
+                    else if (c.R > 120 && c.G > 100 && c.B < c.G - 40 && Math.Abs(c.R - c.G) < 60) ground++;
                     else if (c.R > 220 && c.G > 220 && c.B > 220) white++;
                 }
             Assert.True(sky > all / 20, $"the world's red sky covers only {sky} of {all} pixels of the picture");

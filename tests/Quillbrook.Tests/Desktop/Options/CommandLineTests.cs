@@ -29,6 +29,7 @@ public sealed class CommandLineTests
 
         var bot = Parse("--autoplay --autoplay-skill 0.5 --difficulty VeryHard").Options!;
         Assert.Equal((0.5f, "VeryHard"), (bot.AutoplaySkill, bot.Difficulty));
+        Assert.Equal("Tundra", Parse("--headless --world Tundra").Options!.World);
         Assert.Equal((0f, 1f), (Parse("--autoplay --autoplay-skill 0").Options!.AutoplaySkill, Parse("--autoplay --autoplay-skill=1").Options!.AutoplaySkill));
 
         var window = Parse("--size 720x1280 --screenshot shot.png --dev --uncapped").Options!;
@@ -52,6 +53,7 @@ public sealed class CommandLineTests
         Assert.True(o.Headless);
         Assert.Equal(1f, o.AutoplaySkill);
         Assert.Null(o.Difficulty);
+        Assert.Null(o.World);
     }
 
     [Fact]
@@ -83,6 +85,9 @@ public sealed class CommandLineTests
     [InlineData("--ad-fill -1", "'--ad-fill' expects a number from 0 to 1, not '-1'")]
     [InlineData("--difficulty hard", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'hard'")]
     [InlineData("--difficulty None", "'--difficulty' expects one of: Tutorial, Easy, Medium, Hard, VeryHard; not 'None'")]
+    [InlineData("--world tundra", "'--world' expects one of: Base, Field, Tundra, Desert, Volcano; not 'tundra'")]
+    [InlineData("--world None", "'--world' expects one of: Base, Field, Tundra, Desert, Volcano; not 'None'")]
+    [InlineData("--world", "--world")]
     [InlineData("--uncapped --headless", "'--uncapped' is for the window")]
     [InlineData("--uncapped=yes", "'yes'")]
     [InlineData("--bogus", "'--bogus'")]
