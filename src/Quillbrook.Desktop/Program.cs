@@ -91,6 +91,7 @@ public static class Program
                 Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
                 Levels = options.Levels,
                 DataDir = dataDir,
+                RemoteSettingsAddress = options.RemoteSettings,
             };
             string first;
             Action<WindowRenderer>? onWindow = null;

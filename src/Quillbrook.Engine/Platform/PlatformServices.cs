@@ -52,6 +52,8 @@ public sealed class PlatformServices
     public PlatformKind Kind { get; set; } = PlatformKind.Other;
     /// <summary>The ad network; a host without one never fills (the desktop installs its own).</summary>
     public Advertising.IAdNetwork Ads { get; set; } = new Advertising.UnfilledAdNetwork();
+    /// <summary>The remote-settings service; none until the game installs one for a configured address.</summary>
+    public Services.IRemoteSettings RemoteSettings { get; set; } = new Services.NoRemoteSettings();
 
     private sealed class RefusingLinkOpener : ILinkOpener
     {

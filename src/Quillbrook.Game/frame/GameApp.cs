@@ -9,6 +9,7 @@ using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
 using Quillbrook.Game.Persistence;
+using Quillbrook.Game.RemoteConfig;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
@@ -32,6 +33,7 @@ public static class GameApp
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
         new AdsGameSceneBuilder(),
+        new RemoteConfigGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];
 
@@ -40,6 +42,7 @@ public static class GameApp
     [
         new PersistenceGlobalBuilder(),
         new AdsGlobalBuilder(),
+        new RemoteConfigGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>
@@ -68,6 +71,7 @@ public static class GameApp
         content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         content.LoadRecord<AdsSettings>(AdsSettings.Path);
+        content.LoadRecord<RemoteConfigSettings>(RemoteConfigSettings.Path);
         for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
         UiSystem.Install(host);
         host.SetService(launch);
