@@ -64,6 +64,8 @@ public static class Program
         CameraNudgeHaptics.Install(host);
         // Headless, the wall clock moves with the frames, so a run of fixed frames is fast and repeats from its seed.
         if (options.Headless) host.Platform.Clock = WallClock.FollowingFrames(host.Time);
+        // A run without a player (headless, or the bot) opens no browser window.
+        if (options.Headless || options.Autoplay) host.Platform.Links = new UnopenedLinkLog(host.Log);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);

@@ -38,6 +38,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private float? _intendedX;
     private AutopilotAdWatcher _adWatcher = null!;
     private AutopilotOffer _offer = null!;
+    private AutopilotRateUs? _rateUs;
 
     private enum Phase { Lobby, Running, Dead, Ended }
 
@@ -56,7 +57,13 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         bool wantsExtraReward = AutopilotChance.Of(_plan.salt, ExtraRewardKey) < settings.extraRewardShare;
         _endScreen = new AutopilotEndScreen(_pointer, refs.masters.views, Global.Refs.Masters.ads, level.levelCompleteView,
             level.levelFailedView, settings.waitBeforeRestart, wantsExtraReward);
+        if (refs.masters.rateUs is { } rateUs)
+            _rateUs = new AutopilotRateUs(_pointer, rateUs.refs, AutopilotRateUs.Choose(_plan.salt, rateUs.refs.stars.Length, RateUsNotNowShare),
+                settings.waitBeforeRestart);
     }
+
+    /// <summary>The share of prompts the bot answers with not now.</summary>
+    private const float RateUsNotNowShare = 0.4f;
 
     /// <summary>Tells the run's choice of the extra reward apart from its other chances.</summary>
     private const uint ExtraRewardKey = 0xE27A;
@@ -90,6 +97,8 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         switch (_phase)
         {
             case Phase.Lobby:
+                // The rate-us prompt covers the lobby: the bot answers it before it starts the run.
+                if (_rateUs is not null && _rateUs.Step(dt)) return;
                 _timer += dt;
                 if (_timer < settings.waitBeforeStart) return;
                 _pointer.Press(Grip());

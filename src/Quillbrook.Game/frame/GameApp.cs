@@ -3,12 +3,14 @@ using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Analytics;
 using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
 using Quillbrook.Game.Persistence;
+using Quillbrook.Game.RateUs;
 using Quillbrook.Game.RemoteConfig;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
@@ -34,6 +36,8 @@ public static class GameApp
         new LevelEndScreensGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new RemoteConfigGameSceneBuilder(),
+        new RateUsGameSceneBuilder(),
+        new AnalyticsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];
 
@@ -43,6 +47,7 @@ public static class GameApp
         new PersistenceGlobalBuilder(),
         new AdsGlobalBuilder(),
         new RemoteConfigGlobalBuilder(),
+        new AnalyticsGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>
@@ -72,6 +77,8 @@ public static class GameApp
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         content.LoadRecord<AdsSettings>(AdsSettings.Path);
         content.LoadRecord<RemoteConfigSettings>(RemoteConfigSettings.Path);
+        content.LoadRecord<AnalyticsSettings>(AnalyticsSettings.Path);
+        content.LoadRecord<RateUsSettings>(RateUsSettings.Path);
         for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
         UiSystem.Install(host);
         host.SetService(launch);

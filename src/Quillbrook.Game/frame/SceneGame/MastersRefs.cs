@@ -14,7 +14,7 @@ public sealed class MastersRefs
     public Shop_Master shop = null!;
     public Missions.Missions_Master missions = null!;
     public RemoteConfig.RemoteConfig_Master remoteConfig = null!;
-    // rateUs comes with its subsystem.
+    public RateUs.RateUs_Master rateUs = null!;
     public Audio.Vibration_Master vibration = null!;
     public Unsorted_Master unsorted = null!;
 }
