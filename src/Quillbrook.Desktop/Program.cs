@@ -7,6 +7,7 @@ using Quillbrook.Desktop.DevTools;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Rendering;
+using Quillbrook.Desktop.Report;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Desktop.UI;
@@ -39,6 +40,7 @@ public static class Program
             Console.Error.Write(commandLine.Help());
             return GameCommandLine.BadCommandLine;
         }
+        if (options.Report is { } report) return ReportCommand.Run(report, ContentRoot(), Console.Out, Console.Error);
         // Files written at the end are checked now, not after a whole run.
         if (OutputFiles.Check(options) is { } pathError)
         {

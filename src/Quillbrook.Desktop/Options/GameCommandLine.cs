@@ -69,6 +69,8 @@ public sealed class GameCommandLine
         Add(OptionKinds.Valued<string>("--remote-settings", "URL",
             "fetch the remote settings from URL (http or https) or a local file path for this launch; \"\" for none", static (_, v) => v.Trim()),
             (o, v) => o.RemoteSettings = v);
+        Add(OptionKinds.Text("--report", "FILE", "print a summary of an analytics file (runs, coins, advertisements, skins) instead of playing"),
+            (o, v) => o.Report = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

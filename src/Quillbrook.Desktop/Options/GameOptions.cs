@@ -26,4 +26,6 @@ public sealed class GameOptions
     public string? AllocationProfile { get; set; }
     /// <summary>The remote settings' address for this launch (http, https or a file path; empty for none); null keeps the content's.</summary>
     public string? RemoteSettings { get; set; }
+    /// <summary>Print the summary of this analytics file instead of playing.</summary>
+    public string? Report { get; set; }
 }
