@@ -9,8 +9,9 @@ using Quillbrook.Game.Persistence;
 namespace Quillbrook.Tests.RemoteConfig;
 
 /// <summary>
-/// The whole game on a headless host whose remote-settings service fetches from <c>address</c> with a
-/// short timeout. Frames are instant but the fetch runs on the network, so waits are in real time.
+/// The whole game on a headless host whose remote-settings service fetches from <c>address</c> (none when
+/// null), optionally with the test's analytics SDK. Frames are instant but a fetch runs on the network, so
+/// waits are in real time.
 /// </summary>
 internal sealed class RemoteGame : IDisposable
 {
@@ -18,17 +19,25 @@ internal sealed class RemoteGame : IDisposable
 
     private readonly HttpRemoteSettings? _service;
 
-    public RemoteGame(string? address, IKeyValueStore store, double timeoutSeconds = 8, int seed = 7, bool autoplay = false)
+    public RemoteGame(string? address, IKeyValueStore store, double timeoutSeconds = 8, int seed = 7, bool autoplay = false,
+        IAnalytics? analytics = null, string? console = null, Action<LocalData>? record = null)
     {
         Host = new EngineHost(seed, store: store);
         Host.Log.AddSink(Log);
+        if (analytics is not null) Host.Platform.Analytics = analytics;
         if (address is not null)
         {
             _service = new HttpRemoteSettings(address, TimeSpan.FromSeconds(timeoutSeconds), store, Host.Dispatcher, Host.Log, Host.Platform.Clock);
             Host.Platform.RemoteSettings = _service;
         }
-        var launch = new GameLaunch { ContentRoot = TestGame.ContentRoot, Autoplay = autoplay };
+        var launch = new GameLaunch { ContentRoot = TestGame.ContentRoot, Autoplay = autoplay, ConsoleCommands = console, Dev = console is not null };
         Host.Scenes.LoadScene(GameApp.Install(Host, launch));
+        if (record is not null)
+        {
+            // Set before the game scene is made, as if the record had been loaded so.
+            Assert.True(RunUntil(() => GlobalRefs.Instance is not null && GlobalRefs.Masters.saveManager.isInitialized, 5));
+            record(GlobalRefs.LocalData);
+        }
         Assert.True(RunUntil(() => SceneGameRefs.Instance?.masters.sceneController is { } c && c.GameObject.Scene?.Name == "Game"
             && Host.Scenes.LastLoadFrame < Host.Time.FrameCount, 5), "the game scene did not start");
     }
