@@ -44,11 +44,11 @@ public sealed class RateUsGameSceneBuilder : IGameSceneBuilder
         UiBuilder.Image(refs.shadeView, "Dim", Shade);
         refs.view = UiBuilder.Screen(canvas, "RateUsView");
         var card = UiBuilder.Image(refs.view, "Card", Card, cornerRadius: 48f);
-        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(940f, 860f));
-        Caption(card, "Title", "ENJOYING THE RIDE?", 76f, Color.White, 330f, bold: true).Readable();
+        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 860f));
+        Caption(card, "Title", "ENJOYING THE RIDE?", 68f, Color.White, 330f, bold: true).Readable();
         Caption(card, "Line", "Tap the stars to rate Quillbrook", 46f, Color.White, 225f, bold: false).Readable();
         refs.stars = new StarViewRefs[starsCount];
-        const float starSize = 150f;
+        const float starSize = 140f;
         float left = -(starsCount - 1) * starSize * 0.5f;
         for (int i = 0; i < starsCount; i++)
         {
@@ -71,7 +71,7 @@ public sealed class RateUsGameSceneBuilder : IGameSceneBuilder
     {
         var text = UiBuilder.Text(card, name, value, size, color, bold: bold);
         text.RaycastTarget = false;
-        text.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, size * 1.4f), new Vector2(0f, y));
+        text.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(780f, size * 1.4f), new Vector2(0f, y));
         return text;
     }
 }
