@@ -73,7 +73,19 @@ public sealed class AnalyticsManager_Ads : AnalyticsReporter
             .Add("result", Text(result))
             .Add("connection", Host.Platform.Network.IsReachable);
         Send();
-        Host.Log.Debug("AD event {0} {1} {2} {3}", adEvent, type, placement, result);
+        Host.Log.Debug(DebugLine(adEvent, type, placement, result));
+    }
+
+    // The few combinations there are, each line built once: a report then writes its debug line without
+    // formatting or boxing.
+    private static readonly Dictionary<int, string> DebugLines = new();
+
+    private static string DebugLine(AdEvent adEvent, AdType type, AdPlacement placement, AdResult result)
+    {
+        int key = ((((int)adEvent & 0xFF) * 256 + ((int)type & 0xFF)) * 256 + ((int)placement & 0xFF)) * 256 + ((int)result & 0xFF);
+        if (!DebugLines.TryGetValue(key, out var line))
+            DebugLines[key] = line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "AD event {0} {1} {2} {3}", adEvent, type, placement, result);
+        return line;
     }
 
     public static string Text(AdEvent e) => e switch
