@@ -35,7 +35,8 @@ public sealed class HttpRemoteSettings : IRemoteSettings, IDisposable
         _dispatcher = dispatcher ?? throw new ArgumentNullException(nameof(dispatcher));
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
-        if (IsWebAddress(address, out _uri)) _http = new HttpClient { Timeout = timeout };
+        // An answer without a length is cut off at the buffer limit too: the document is a handful of numbers.
+        if (IsWebAddress(address, out _uri)) _http = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = RemoteSettingsDocument.MaxLength * 4L };
     }
 
     /// <summary>Whether the text is an address the service fetches over HTTP (anything else is a file path).</summary>
@@ -83,7 +84,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings, IDisposable
         }
         catch (HttpRequestException e)
         {
-            failure = e.StatusCode is { } code ? $"the server answered {(int)code} {code}" : "the server cannot be reached: " + e.Message;
+            failure = e.StatusCode is { } code ? $"the server answered {(int)code} {code}" : "the fetch failed: " + e.Message;
         }
         catch (Exception e)
         {
@@ -95,7 +96,7 @@ public sealed class HttpRemoteSettings : IRemoteSettings, IDisposable
 
     private async Task<string> ReadWeb()
     {
-        using var response = await _http!.GetAsync(_uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        using var response = await _http!.GetAsync(_uri, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         if (response.Content.Headers.ContentLength > RemoteSettingsDocument.MaxLength * 4L)
             throw new InvalidDataException($"the answer is longer than {RemoteSettingsDocument.MaxLength} characters");

@@ -48,7 +48,7 @@ public sealed class RemoteSettingsOriginTests
         }
     }
 
-    public enum Fault { ServerError, Malformed, NotAnObject, TooSlow }
+    public enum Fault { ServerError, Malformed, NotAnObject, TooSlow, TooLong }
 
     [Theory]
     [InlineData(Fault.ServerError, false, "the server answered 500")]
@@ -56,6 +56,7 @@ public sealed class RemoteSettingsOriginTests
     [InlineData(Fault.Malformed, false, "not valid JSON")]
     [InlineData(Fault.Malformed, true, "not valid JSON")]
     [InlineData(Fault.NotAnObject, true, "not a JSON object")]
+    [InlineData(Fault.TooLong, true, "the fetch failed")]
     [InlineData(Fault.TooSlow, false, "no answer within 0.5 s")]
     [InlineData(Fault.TooSlow, true, "no answer within 0.5 s")]
     public void A_bad_answer_falls_back_to_the_cache_when_there_is_one_else_to_the_defaults_and_says_why(Fault fault, bool cached, string why)
@@ -69,6 +70,7 @@ public sealed class RemoteSettingsOriginTests
             case Fault.Malformed: server.Body = "{\"SkinCost\":"; break;
             case Fault.NotAnObject: server.Body = "[1,2]"; break;
             case Fault.TooSlow: server.Delay = TimeSpan.FromSeconds(5); break;
+            case Fault.TooLong: server.Body = "{\"a\":\"" + new string('x', 300_000) + "\"}"; break;
         }
         // A loaded test machine may be slow to answer: only the slow case meets the short timeout.
         using var game = new RemoteGame(server.Address, store, timeoutSeconds: fault == Fault.TooSlow ? 0.5 : 8);
