@@ -128,4 +128,18 @@ public sealed class AnalyticsRunTests
         GlobalRefs.Masters.ads.ShowInterstitialAd();
         Assert.Single(Named(events, "video_ads_available"));
     }
+
+    [Fact]
+    public void The_attribution_and_social_sdks_start_once_per_launch_with_their_debug_lines()
+    {
+        var (game, _) = Launch();
+        using var owned = game;
+        var lines = game.Log.Lines.Where(l => l.Level == Quillbrook.Engine.Logging.LogLevel.Debug).Select(l => l.Text).ToList();
+        Assert.Equal(1, lines.Count(l => l == "Attribution SDK started (no developer key)"));
+        Assert.Equal(1, lines.Count(l => l == "Social SDK start requested (app id \"\")"));
+        Assert.Equal(1, lines.Count(l => l == "Social SDK initialised: logged in False, initialised True"));
+        Assert.True(((LogOnlyAttributionSdk)game.Host.Platform.Attribution).Started);
+        game.Restart();
+        Assert.Equal(1, game.Log.Lines.Count(l => l.Text.StartsWith("Attribution SDK started", StringComparison.Ordinal)));
+    }
 }
