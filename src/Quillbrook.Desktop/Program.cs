@@ -7,6 +7,7 @@ using Quillbrook.Desktop.DevTools;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Rendering;
+using Quillbrook.Desktop.Report;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Desktop.UI;
@@ -43,6 +44,7 @@ public static class Program
             Console.Error.Write(commandLine.Help());
             return GameCommandLine.BadCommandLine;
         }
+        if (options.Report is { } report) return ReportCommand.Run(report, ContentRoot(), Console.Out, Console.Error);
         // Files written at the end are checked now, not after a whole run.
         if (OutputFiles.Check(options) is { } pathError)
         {
@@ -68,6 +70,8 @@ public static class Program
         CameraNudgeHaptics.Install(host);
         // Headless, the wall clock moves with the frames, so a run of fixed frames is fast and repeats from its seed.
         if (options.Headless) host.Platform.Clock = WallClock.FollowingFrames(host.Time);
+        // A run without a player (headless, or the bot) opens no browser window.
+        if (options.Headless || options.Autoplay) host.Platform.Links = new UnopenedLinkLog(host.Log);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
@@ -96,6 +100,7 @@ public static class Program
                 World = options.World is { } world ? Enum.Parse<EnumBackground>(world) : EnumBackground.None,
                 Levels = options.Levels,
                 DataDir = dataDir,
+                RemoteSettingsAddress = options.RemoteSettings,
             };
             string first;
             Action<WindowRenderer>? onWindow = null;

@@ -70,6 +70,12 @@ public sealed class GameCommandLine
             (o, v) => o.AdFill = v);
         Add(OptionKinds.Text("--alloc-profile", "FILE", "write at quit where the frames allocated managed memory, call by call (a measurement)"),
             (o, v) => o.AllocationProfile = v);
+        // An empty value is allowed: it switches the service off for the launch.
+        Add(OptionKinds.Valued<string>("--remote-settings", "URL",
+            "fetch the remote settings from URL (http or https) or a local file path for this launch; \"\" for none", static (_, v) => v.Trim()),
+            (o, v) => o.RemoteSettings = v);
+        Add(OptionKinds.Text("--report", "FILE", "print a summary of an analytics file (runs, coins, advertisements, skins) instead of playing"),
+            (o, v) => o.Report = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

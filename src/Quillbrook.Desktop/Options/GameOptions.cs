@@ -26,4 +26,8 @@ public sealed class GameOptions
     /// <summary>The ad network's fill rate for this launch; null keeps the content's.</summary>
     public float? AdFill { get; set; }
     public string? AllocationProfile { get; set; }
+    /// <summary>The remote settings' address for this launch (http, https or a file path; empty for none); null keeps the content's.</summary>
+    public string? RemoteSettings { get; set; }
+    /// <summary>Print the summary of this analytics file instead of playing.</summary>
+    public string? Report { get; set; }
 }

@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Quillbrook.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>
+/// How much a line matters. Debug lines (what the platform SDKs and the analytics report, line by line) go
+/// to the log file and test captures but not to the terminal, whose sink starts at info.
+/// </summary>
+public enum LogLevel { Debug = -1, Info = 0, Warning = 1, Error = 2 }
 
 /// <summary>One written log line.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text);
@@ -24,6 +28,7 @@ public sealed class Log
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
+    public void Debug(string format, params object?[] args) => Write(LogLevel.Debug, format, args);
     public void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
     public void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
     public void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
@@ -61,6 +66,7 @@ public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.I
     {
         LogLevel.Warning => "warning",
         LogLevel.Error => "error",
+        LogLevel.Debug => "debug",
         _ => "info",
     };
 }

@@ -54,6 +54,14 @@ public sealed class PlatformServices
     public PlatformKind Kind { get; set; } = PlatformKind.Other;
     /// <summary>The ad network; a host without one never fills (the desktop installs its own).</summary>
     public Advertising.IAdNetwork Ads { get; set; } = new Advertising.UnfilledAdNetwork();
+    /// <summary>The remote-settings service; none until the game installs one for a configured address.</summary>
+    public Services.IRemoteSettings RemoteSettings { get; set; } = new Services.NoRemoteSettings();
+    /// <summary>The analytics SDK; none until the game opens its event log in the data folder.</summary>
+    public Services.IAnalytics Analytics { get; set; } = new Services.NoAnalytics();
+    /// <summary>The attribution SDK; on a desktop it only says that it started.</summary>
+    public Services.IAttributionSdk Attribution { get; set; } = new Services.LogOnlyAttributionSdk();
+    /// <summary>The social-network SDK; on a desktop it only says that it started.</summary>
+    public Services.ISocialSdk Social { get; set; } = new Services.LogOnlySocialSdk();
 
     private sealed class RefusingLinkOpener : ILinkOpener
     {

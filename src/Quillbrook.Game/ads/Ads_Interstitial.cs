@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Advertising;
+using Quillbrook.Engine.Scenes;
 
 namespace Quillbrook.Game.Ads;
 
@@ -6,14 +7,23 @@ namespace Quillbrook.Game.Ads;
 /// The interstitial format: loads and retries like the rewarded one, and is ready only when advertisements
 /// are on, enough levels are completed and the cooldown since the last closed full-screen advertisement
 /// has run out (<see cref="InterstitialRules"/>). It fills the player record's pacing values from the
-/// settings where the record holds none.
+/// settings where the record holds none, once the record is loaded and at every start of the game scene.
 /// </summary>
 public sealed class Ads_Interstitial : AdFullScreenFormat
 {
+    private Action<Scene>? _onSceneLoaded;
+
     protected override void Awake()
     {
         base.Awake();
-        FillMissingPacing();
+        _onSceneLoaded = OnSceneLoaded;
+        Host.Scenes.SceneLoaded += _onSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onSceneLoaded is not null) Host.Scenes.SceneLoaded -= _onSceneLoaded;
+        base.OnDestroy();
     }
 
     protected override AdCallbacks CallbacksOf(IAdNetwork network) => network.Interstitial;
@@ -29,9 +39,10 @@ public sealed class Ads_Interstitial : AdFullScreenFormat
     }
 
     /// <summary>
-    /// Zero in the record means "not set": take the settings' value. Done when the format is made and
-    /// again when it starts, because the format is made before the launch load replaces the record: a
-    /// stored record without pacing (one saved before advertising existed) would otherwise keep no cooldown.
+    /// Zero in the record means "not set": take the settings' value. Not when the format is made, which is
+    /// before the launch load replaces the record, but when it starts (after the load) and at every start of
+    /// the game scene: a remote answer without a pacing key writes 0, and the format lives for the whole
+    /// launch, so without the refill interstitials would run from level 0 with no cooldown for good.
     /// </summary>
     private static void FillMissingPacing()
     {
@@ -39,6 +50,11 @@ public sealed class Ads_Interstitial : AdFullScreenFormat
         var settings = GlobalRefs.Scene.adsSettings;
         if (ads.interstitialDelay == 0) ads.interstitialDelay = settings.interstitialDelay;
         if (ads.minInterstitialLevel == 0) ads.minInterstitialLevel = settings.minInterstitialLevel;
+    }
+
+    private static void OnSceneLoaded(Scene scene)
+    {
+        if (scene.Name == Global.Scenes.Game) FillMissingPacing();
     }
 
     private void Init()

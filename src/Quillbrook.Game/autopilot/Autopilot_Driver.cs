@@ -40,6 +40,7 @@ public sealed class Autopilot_Driver : Component, IUpdatable
     private AutopilotOffer _offer = null!;
     private AutopilotGifts _gifts = null!;
     private AutopilotShop _shop = null!;
+    private AutopilotRateUs? _rateUs;
 
     private enum Phase { Lobby, Running, Dead, Ended }
 
@@ -60,7 +61,13 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         bool wantsExtraReward = AutopilotChance.Of(_plan.salt, ExtraRewardKey) < settings.extraRewardShare;
         _endScreen = new AutopilotEndScreen(_pointer, refs.masters.views, Global.Refs.Masters.ads, level.levelCompleteView,
             level.levelFailedView, settings.waitBeforeRestart, wantsExtraReward);
+        if (refs.masters.rateUs is { } rateUs)
+            _rateUs = new AutopilotRateUs(_pointer, rateUs.refs, AutopilotRateUs.Choose(_plan.salt, rateUs.refs.stars.Length, RateUsNotNowShare),
+                settings.waitBeforeRestart);
     }
+
+    /// <summary>The share of prompts the bot answers with not now.</summary>
+    private const float RateUsNotNowShare = 0.4f;
 
     /// <summary>Tells the run's choice of the extra reward apart from its other chances.</summary>
     private const uint ExtraRewardKey = 0xE27A;
@@ -94,7 +101,9 @@ public sealed class Autopilot_Driver : Component, IUpdatable
         switch (_phase)
         {
             case Phase.Lobby:
-                // The daily gift first, then the shop, as a player would before the run.
+                // The rate-us prompt covers the lobby: the bot answers it first, then takes the daily gift
+                // and visits the shop, as a player would before the run.
+                if (_rateUs is not null && _rateUs.Step(dt)) return;
                 if (_gifts.Step(dt) || _shop.Step(dt)) return;
                 _timer += dt;
                 if (_timer < settings.waitBeforeStart) return;

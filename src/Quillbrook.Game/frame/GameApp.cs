@@ -3,6 +3,7 @@ using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
+using Quillbrook.Game.Analytics;
 using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
 using Quillbrook.Game.Gifts;
@@ -10,6 +11,8 @@ using Quillbrook.Game.Global;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Missions;
 using Quillbrook.Game.Persistence;
+using Quillbrook.Game.RateUs;
+using Quillbrook.Game.RemoteConfig;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
@@ -37,6 +40,9 @@ public static class GameApp
         new LevelEndScreensGameSceneBuilder(),
         new SettingsGameSceneBuilder(),
         new AdsGameSceneBuilder(),
+        new RemoteConfigGameSceneBuilder(),
+        new RateUsGameSceneBuilder(),
+        new AnalyticsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];
 
@@ -46,6 +52,8 @@ public static class GameApp
         new PersistenceGlobalBuilder(),
         new AdsGlobalBuilder(),
         new AudioGlobalBuilder(),
+        new RemoteConfigGlobalBuilder(),
+        new AnalyticsGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>
@@ -74,6 +82,9 @@ public static class GameApp
         content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         content.LoadRecord<TestsSettings>(ContentPaths.TestsSettings);
         content.LoadRecord<AdsSettings>(AdsSettings.Path);
+        content.LoadRecord<RemoteConfigSettings>(RemoteConfigSettings.Path);
+        content.LoadRecord<AnalyticsSettings>(AnalyticsSettings.Path);
+        content.LoadRecord<RateUsSettings>(RateUsSettings.Path);
         for (int i = 0; i < gameBuilders.Count; i++) (gameBuilders[i] as IGameSceneContentCheck)?.CheckContent(content);
         AudioGameSceneBuilder.StartClips(content, launch);
         UiSystem.Install(host);

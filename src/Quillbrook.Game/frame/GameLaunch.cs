@@ -25,4 +25,6 @@ public sealed class GameLaunch
     public int? Levels { get; init; }
     /// <summary>Folder for the analytics file; null keeps analytics in memory.</summary>
     public string? DataDir { get; init; }
+    /// <summary>The remote settings' address for this launch (http, https or a file path; empty for none); null keeps the content's.</summary>
+    public string? RemoteSettingsAddress { get; init; }
 }

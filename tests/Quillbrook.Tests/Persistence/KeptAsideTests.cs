@@ -50,7 +50,7 @@ public sealed class KeptAsideTests
 
         using var again = TestGame.Launch(SqliteKeyValueStore.Open(path)).StartGame();
         Assert.Equal(4242, again.Record.shop.realCoins);
-        Assert.DoesNotContain(again.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(again.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Theory]

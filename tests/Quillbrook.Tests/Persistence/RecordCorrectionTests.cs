@@ -43,7 +43,7 @@ public sealed class RecordCorrectionTests
             first.Host.RequestQuit();
         }
         using var second = TestGame.Launch(store).StartGame();
-        Assert.DoesNotContain(second.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(second.Log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Equal(0, second.Record.level.completedSessionsCount);
         Assert.True(float.IsFinite(second.Record.audio.trackVolumeInPercent) && second.Record.audio.trackVolumeInPercent <= 100);
         Assert.Single(store.Keys(), k => k.StartsWith(SaveManager_SaveLoadLocalData.CorrectedKeyPrefix + ".", StringComparison.Ordinal));

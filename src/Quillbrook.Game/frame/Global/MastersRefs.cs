@@ -12,7 +12,8 @@ public sealed class MastersRefs
     public Audio.Audio_Master audio = null!;
     /// <summary>A global screen registry slot; each scene uses its own.</summary>
     public Views_Master views = null!;
-    // socialSdkManager and attributionManager (SDK start-up) come with their subsystem.
+    public Analytics.SocialSdkManager_Master socialSdkManager = null!;
+    public Analytics.AttributionManager_Master attributionManager = null!;
     /// <summary>The advertising hub.</summary>
     public Ads_Master ads = null!;
 }

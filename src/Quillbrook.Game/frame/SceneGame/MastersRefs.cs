@@ -13,7 +13,8 @@ public sealed class MastersRefs
     public Level.Level_Master level = null!;
     public Shop_Master shop = null!;
     public Missions.Missions_Master missions = null!;
-    // remoteConfig and rateUs come with their subsystems.
+    public RemoteConfig.RemoteConfig_Master remoteConfig = null!;
+    public RateUs.RateUs_Master rateUs = null!;
     public Audio.Vibration_Master vibration = null!;
     public Unsorted_Master unsorted = null!;
 }
