@@ -45,6 +45,7 @@ public static class Program
             Console.Error.WriteLine($"quillbrook: {pathError}");
             return GameCommandLine.BadCommandLine;
         }
+        if (options.Playtest) return Playtest.PlaytestCommand.Run(options, Path.Combine(ContentRoot(), "Fonts", "DejaVuSans.ttf"), Console.Out);
         return Run(options);
     }
 
@@ -151,7 +152,8 @@ public static class Program
                 var play = host.GetService<GameplayFigures>() ?? new GameplayFigures();
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
-                        play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All));
+                        play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
+                        play.Blocks, play.Runs));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

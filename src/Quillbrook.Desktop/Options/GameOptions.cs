@@ -24,4 +24,10 @@ public sealed class GameOptions
     /// <summary>The ad network's fill rate for this launch; null keeps the content's.</summary>
     public float? AdFill { get; set; }
     public string? AllocationProfile { get; set; }
+    /// <summary>Play the playtest report instead of the game.</summary>
+    public bool Playtest { get; set; }
+    public int PlaytestRuns { get; set; } = 20;
+    public string? PlaytestOut { get; set; }
+    /// <summary>Child games at once; null takes one per core.</summary>
+    public int? PlaytestJobs { get; set; }
 }
