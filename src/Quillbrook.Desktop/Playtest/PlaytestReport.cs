@@ -38,8 +38,18 @@ public static class PlaytestReport
         }
         else
         {
-            h.Append(Inv($"<p id=\"deadliest\">No block kills far more often than the others (at least {PlaytestSummary.MinDeathsToName} deaths and "))
-                .Append(Inv($"{PlaytestSummary.FarMoreFactor} times the others' deaths per entry).</p>\n"));
+            h.Append("<p id=\"deadliest\">No block kills far more often than the others");
+            if (summary.DeadliestByRate.Count > 0)
+            {
+                h.Append("; the deadliest per entry: ");
+                for (int i = 0; i < Math.Min(3, summary.DeadliestByRate.Count); i++)
+                {
+                    var b = summary.DeadliestByRate[i];
+                    h.Append(i > 0 ? ", " : "").Append(E(b.Name)).Append(Inv($" ({b.Deaths} deaths in {b.Entered} entries, {Pct(b.DeathRate)})"));
+                }
+            }
+            h.Append(Inv($". A block is named when it has at least {PlaytestSummary.MinDeathsToName} deaths, {PlaytestSummary.RunnerUpFactor} times "))
+                .Append(Inv($"the next block's deaths per entry and {PlaytestSummary.FarMoreFactor} times those of all the others together.</p>\n"));
         }
         h.Append(Inv($"<p>{run.RunsPerCell} runs per cell, {summary.TotalRunsEnded} runs ended in all, {run.Children} child games "))
             .Append(Inv($"({run.Jobs} at once) from seed {run.FirstSeed}, in {run.WallSeconds:0.0} s. The bot plays with the difficulty held "))

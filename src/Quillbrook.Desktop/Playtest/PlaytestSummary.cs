@@ -52,20 +52,28 @@ public sealed class PlaytestSummary
 {
     /// <summary>A block is named deadliest only with at least this many deaths: one unlucky run names nothing.</summary>
     public const int MinDeathsToName = 3;
-    /// <summary>How many times the others' death rate the deadliest block's must reach.</summary>
+    /// <summary>How many times the death rate of all the other blocks together the deadliest block's must reach.</summary>
     public const double FarMoreFactor = 3;
+    /// <summary>How many times the next deadliest block's rate it must reach: two blocks alike are no single finding.</summary>
+    public const double RunnerUpFactor = 1.5;
 
     public IReadOnlyList<CellSummary> Cells { get; }
     public IReadOnlyList<BlockSummary> Blocks { get; }
     public IReadOnlyList<ChildFailure> Failures { get; }
     public DeadliestBlock? Deadliest { get; }
+    /// <summary>The blocks with at least <see cref="MinDeathsToName"/> deaths, most deaths per entry first.</summary>
+    public IReadOnlyList<BlockSummary> DeadliestByRate { get; }
 
     private PlaytestSummary(IReadOnlyList<CellSummary> cells, IReadOnlyList<BlockSummary> blocks, IReadOnlyList<ChildFailure> failures)
     {
         Cells = cells;
         Blocks = blocks;
         Failures = failures;
-        Deadliest = FindDeadliest(blocks);
+        var byRate = new List<BlockSummary>();
+        foreach (var b in blocks) if (b.Deaths >= MinDeathsToName && b.Entered > 0) byRate.Add(b);
+        byRate.Sort((x, y) => x.DeathRate != y.DeathRate ? y.DeathRate.CompareTo(x.DeathRate) : string.CompareOrdinal(x.Name, y.Name));
+        DeadliestByRate = byRate;
+        Deadliest = FindDeadliest(blocks, byRate);
     }
 
     /// <summary>Reads every child's stats file in the order of the cells.</summary>
@@ -139,18 +147,18 @@ public sealed class PlaytestSummary
         return code == 0 ? null : $"exited with status {code} (see {outcome.Job.LogFile})";
     }
 
-    private static DeadliestBlock? FindDeadliest(IReadOnlyList<BlockSummary> blocks)
+    // Per entry, not per death: a block drawn often piles up deaths without being harder.
+    private static DeadliestBlock? FindDeadliest(IReadOnlyList<BlockSummary> blocks, List<BlockSummary> byRate)
     {
-        BlockSummary? worst = null;
+        if (byRate.Count == 0) return null;
+        var worst = byRate[0];
+        if (byRate.Count > 1 && worst.DeathRate < RunnerUpFactor * byRate[1].DeathRate) return null;
         int totalDeaths = 0, totalEntered = 0;
         foreach (var b in blocks)
         {
             totalDeaths += b.Deaths;
             totalEntered += b.Entered;
-            if (b.Deaths < MinDeathsToName || b.Entered == 0) continue;
-            if (worst is null || b.DeathRate > worst.DeathRate) worst = b;
         }
-        if (worst is null) return null;
         int otherEntered = totalEntered - worst.Entered;
         double others = otherEntered > 0 ? (double)(totalDeaths - worst.Deaths) / otherEntered : 0;
         return worst.DeathRate >= FarMoreFactor * others ? new DeadliestBlock(worst, others) : null;

@@ -18,7 +18,7 @@ public sealed class GameplayFigures
     public int Resurrections { get; set; }
 
     /// <summary>Per block design (by name): how often it was entered and the deaths and cuts in it.</summary>
-    public Dictionary<string, BlockTally> Blocks { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, BlockTally> Blocks { get; } = new(64, StringComparer.Ordinal);
 
     /// <summary>Every run that ended, in order: the level designers read lengths and apples run by run.</summary>
     public List<RunTally> Runs { get; } = new(64);

@@ -39,6 +39,10 @@ public sealed class PlaytestSummaryTests
         { "rate not count", [("PitLane", 60, 6, 0), ("Chasm", 4, 3, 0), ("Meadow", 30, 0, 0)], "Chasm" },
         // Two blocks as deadly as each other: neither kills far more often than the others.
         { "two alike", [("Chasm", 10, 5, 0), ("PitMaze", 10, 5, 0), ("Meadow", 10, 0, 0)], null },
+        // Far above the safe blocks, but the next pit block is nearly as deadly: no single finding.
+        { "close runner-up", [("Chasm", 10, 5, 0), ("PitRun", 10, 4, 0), ("Meadow", 100, 0, 0)], null },
+        // Twice the next block, but every block kills often: 60 % of entries against 30 % over all the rest.
+        { "deaths everywhere", [("Chasm", 10, 6, 0), ("PitRun", 10, 3, 0), ("PitLane", 40, 12, 0)], null },
         // Two deaths in two entries is bad luck, not a finding.
         { "too few deaths", [("Chasm", 2, 2, 0), ("Meadow", 40, 0, 0)], null },
         { "no deaths", [("Meadow", 40, 0, 9)], null },

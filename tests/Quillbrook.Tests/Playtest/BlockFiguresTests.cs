@@ -1,0 +1,30 @@
+using Quillbrook.Game.Level;
+using Quillbrook.Tests.Gameplay;
+
+namespace Quillbrook.Tests.Playtest;
+
+public sealed class BlockFiguresTests
+{
+    [Fact]
+    public void Each_death_and_entry_is_counted_against_its_block_and_each_ended_run_is_listed()
+    {
+        // Hard at half skill loses some runs and wins others; no advertisement network, so a death ends its run.
+        var outcome = AutopilotRuns.Play(seed: 9, levels: 8, skill: 0.5f, EnumDifficulty.Hard);
+        var figures = outcome.Figures;
+        Assert.True(outcome.Lost > 0 && outcome.Won > 0, $"won {outcome.Won}, lost {outcome.Lost}: pick a seed with both");
+
+        var deaths = figures.Blocks.Where(b => b.Value.Deaths > 0).ToDictionary(b => b.Key, b => b.Value.Deaths);
+        Assert.Equal(outcome.LossesByBlock.OrderBy(p => p.Key), deaths.OrderBy(p => p.Key));
+        Assert.Equal(outcome.EntriesByBlock.OrderBy(p => p.Key), figures.Blocks.Where(b => b.Value.Entered > 0)
+            .ToDictionary(b => b.Key, b => b.Value.Entered).OrderBy(p => p.Key));
+        Assert.Equal(figures.Deaths, figures.Blocks.Values.Sum(b => b.Deaths));
+        Assert.Equal(figures.Cuts, figures.Blocks.Values.Sum(b => b.Cuts));
+
+        Assert.Equal(outcome.Runs, figures.Runs.Count);
+        Assert.Equal(outcome.Won, figures.Runs.Count(r => r.Won));
+        Assert.Equal(figures.ApplesEaten, figures.Runs.Sum(r => r.Apples));
+        // A lost run ends at its death, before the finish a won one reaches.
+        Assert.All(figures.Runs, r => Assert.InRange(r.Seconds, 0.5f, 120f));
+        Assert.True(figures.Runs.Where(r => !r.Won).Min(r => r.Seconds) < figures.Runs.Where(r => r.Won).Min(r => r.Seconds));
+    }
+}
