@@ -48,7 +48,13 @@ public static class PlaytestCharts
 
     private static void Save(Plot plot, string folder, string file)
     {
-        if (_fontAdded) plot.Font.Set(FontName);
+        if (_fontAdded)
+        {
+            plot.Font.Set(FontName);
+            // The legend would otherwise pick a font of the system's for its labels on every render.
+            plot.Legend.SetBestFontOnEachRender = false;
+            plot.Legend.FontName = FontName;
+        }
         plot.SavePng(Path.Combine(folder, file), Width, Height);
     }
 

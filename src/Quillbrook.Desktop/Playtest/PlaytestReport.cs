@@ -87,7 +87,8 @@ public static class PlaytestReport
         h.Append("</table>\n<table id=\"cells\"><tr><th>cell</th><th>runs</th><th>apples per run</th><th>coins per run</th><th>deaths</th><th>cuts</th><th>mean run (s)</th></tr>\n");
         foreach (var c in summary.Cells)
             h.Append(Inv($"<tr><td>{E(c.Cell.Caption)}</td><td>{c.RunsEnded}</td><td>{c.ApplesPerRun:0.0}</td><td>{c.CoinsPerRun:0.0}</td><td>{c.Deaths}</td><td>{c.Cuts}</td><td>{c.MeanRunSeconds:0.0}</td></tr>\n"));
-        h.Append("</table>\n");
+        h.Append("</table>\n<p>Coins per run: the coins the player record holds at the end of a child's runs, over those runs ")
+            .Append("(each child starts from a fresh record). Run length: seconds from the start of a run to its finish or its death.</p>\n");
     }
 
     private static void BlockTable(StringBuilder h, PlaytestSummary summary)

@@ -144,7 +144,19 @@ public sealed class PlaytestSummary
     {
         if (outcome.StartError is { } start) return start;
         if (outcome.ExitCode is not { } code) return "stopped without an exit status";
-        return code == 0 ? null : $"exited with status {code} (see {outcome.Job.LogFile})";
+        return code == 0 ? null : $"exited with status {code}{FirstLogLine(outcome.Job.LogFile)} (see {outcome.Job.LogFile})";
+    }
+
+    // What the child said first is nearly always why it stopped (a content error, a folder it could not open).
+    private static string FirstLogLine(string logFile)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines(logFile))
+                if (!string.IsNullOrWhiteSpace(line)) return ": " + (line.Length > 300 ? line[..300] + "..." : line.Trim());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return "";
     }
 
     // Per entry, not per death: a block drawn often piles up deaths without being harder.

@@ -34,11 +34,12 @@ internal sealed class PlaytestFixture : IDisposable
     }
 
     /// <summary>A child whose stats file holds <paramref name="stats"/> (null: none written), ending with <paramref name="exitCode"/>.</summary>
-    public PlaytestJob Broken(PlaytestCell cell, string? stats, int? exitCode = 0, string? startError = null)
+    public PlaytestJob Broken(PlaytestCell cell, string? stats, int? exitCode = 0, string? startError = null, string? log = null)
     {
         var job = NewJob(cell, 5);
         Directory.CreateDirectory(job.Folder);
         if (stats is not null) File.WriteAllText(job.StatsFile, stats);
+        if (log is not null) File.WriteAllText(job.LogFile, log);
         _outcomes.Add(new ChildOutcome(job, exitCode, 1.0, startError));
         return job;
     }

@@ -55,13 +55,14 @@ public sealed class PlaytestReportTests
     public void With_no_run_at_all_the_report_and_its_charts_are_still_written()
     {
         using var f = new PlaytestFixture();
-        f.Broken(PlaytestFixture.Cell("Easy", 1f), null, exitCode: 1);
+        f.Broken(PlaytestFixture.Cell("Easy", 1f), null, exitCode: 1, log: "\nquillbrook: content/Blocks/PitRun.json: apples[1]: overlaps <pit>\nmore\n");
         var summary = f.Summary();
         var charts = PlaytestCharts.WriteAll(summary, f.Out, Font);
         var html = File.ReadAllText(PlaytestReport.Write(summary, new PlaytestRun(5, 1, 1, 0.1, 11), charts, f.Out));
         AssertPageShowsItsCharts(f.Out, html);
         Assert.Contains("No block kills far more often", html, StringComparison.Ordinal);
-        Assert.Contains("exited with status 1", html, StringComparison.Ordinal);
+        // The child's first line says why it stopped.
+        Assert.Contains("exited with status 1: quillbrook: content/Blocks/PitRun.json: apples[1]: overlaps &lt;pit&gt; (see", html, StringComparison.Ordinal);
     }
 
     [Fact]
