@@ -45,7 +45,7 @@ public static class Program
             Console.Error.WriteLine($"quillbrook: {pathError}");
             return GameCommandLine.BadCommandLine;
         }
-        if (options.Playtest) return Playtest.PlaytestCommand.Run(options, Path.Combine(ContentRoot(), "Fonts", "DejaVuSans.ttf"), Console.Out);
+        if (options.Playtest) return Playtest.PlaytestCommand.Run(options, Path.Combine(ContentRoot(), "Fonts", "DejaVuSans.ttf"), Console.Out, Console.Error);
         return Run(options);
     }
 

@@ -10,15 +10,17 @@ namespace Quillbrook.Desktop.Playtest;
 /// </summary>
 public static class PlaytestCommand
 {
-    public static int Run(GameOptions options, string fontFile, TextWriter output)
+    public static int Run(GameOptions options, string fontFile, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
         var outDir = Path.GetFullPath(options.PlaytestOut ?? throw new ArgumentException("--playtest needs --out", nameof(options)));
-        var runsDir = Path.Combine(outDir, "runs");
-        // Last time's children would be read as this time's: every child starts from a fresh folder.
-        if (Directory.Exists(runsDir)) Directory.Delete(runsDir, recursive: true);
-        Directory.CreateDirectory(outDir);
+        if (PrepareRunsFolder(outDir) is { } problem)
+        {
+            errors.WriteLine($"quillbrook: {problem}");
+            return GameCommandLine.BadCommandLine;
+        }
         int seed = options.Seed ?? PlaytestPlan.DefaultSeed;
         int jobs = options.PlaytestJobs ?? Environment.ProcessorCount;
         var cells = PlaytestPlan.Cells();
@@ -35,6 +37,34 @@ public static class PlaytestCommand
         if (summary.Deadliest is { } d) output.WriteLine(Inv($"playtest: deadliest block {d.Block.Name}: {d.Block.Deaths} deaths in {d.Block.Entered} entries"));
         // The report is written even when children failed; the status says whether every figure is in it.
         return summary.Failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The marker that says a runs folder is a playtest's own, so the next playtest may empty it.</summary>
+    public const string RunsMarker = ".quillbrook-playtest";
+
+    /// <summary>
+    /// Empties DIR/runs, where last time's children would be read as this time's, so every child starts from a
+    /// fresh folder; a runs folder the playtest did not make is never deleted. Null when ready, else why not.
+    /// </summary>
+    public static string? PrepareRunsFolder(string outDir)
+    {
+        var runsDir = Path.Combine(outDir, "runs");
+        try
+        {
+            if (Directory.Exists(runsDir))
+            {
+                if (!File.Exists(Path.Combine(runsDir, RunsMarker)))
+                    return $"'{runsDir}' exists and was not made by a playtest; name another folder with '--out'.";
+                Directory.Delete(runsDir, recursive: true);
+            }
+            Directory.CreateDirectory(runsDir);
+            File.WriteAllText(Path.Combine(runsDir, RunsMarker), "The child games of a Quillbrook playtest; the next playtest on this folder empties it.\n");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Option '--out': '{outDir}' cannot be used: {e.Message}";
+        }
     }
 
     private static async Task<ChildOutcome[]> PlayAll(IReadOnlyList<PlaytestJob> plan, int jobs, string file, string[] leading, string? overlay, TextWriter output)

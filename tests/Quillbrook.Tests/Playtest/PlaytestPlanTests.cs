@@ -1,5 +1,6 @@
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Playtest;
+using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Playtest;
 
@@ -48,5 +49,22 @@ public sealed class PlaytestPlanTests
         Assert.Equal((0.5f, "Hard", 3, 9, 0f), (o.AutoplaySkill, o.Difficulty, o.Levels, o.Seed, o.AdFill));
         Assert.Equal((job.DataDir, job.StatsFile), (o.DataDir, o.Stats));
         Assert.Contains("/tmp/o u t/runs/Hard-0.5-0/data", args);
+    }
+
+    [Fact]
+    public void A_runs_folder_the_playtest_made_is_emptied_for_the_next_one_and_any_other_is_left_alone()
+    {
+        using var folder = new TempFolder();
+        var runs = Path.Combine(folder.Path, "runs");
+        Assert.Null(PlaytestCommand.PrepareRunsFolder(folder.Path));
+        File.WriteAllText(Path.Combine(runs, "old.txt"), "last time");
+        Assert.Null(PlaytestCommand.PrepareRunsFolder(folder.Path));
+        Assert.False(File.Exists(Path.Combine(runs, "old.txt")));
+
+        var other = Path.Combine(folder.Path, "theirs");
+        Directory.CreateDirectory(Path.Combine(other, "runs"));
+        File.WriteAllText(Path.Combine(other, "runs", "notes.txt"), "a designer's own");
+        Assert.Contains("was not made by a playtest", PlaytestCommand.PrepareRunsFolder(other), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(other, "runs", "notes.txt")));
     }
 }
