@@ -28,7 +28,16 @@ public sealed class Snake_GameplayCounter : Component
         snake.OnResurrect += () => { _figures.Resurrections++; ReopenRun(); };
         snake.OnStartSession += StartRun;
         _level.OnLevelBlockEntered += block => _figures.Block(block.GameObject.Name).Entered++;
+        _level.OnLevelGenerated += MakeTallies;
         _level.OnLevelFinished += () => EndRun(won: true);
+    }
+
+    // Each block's tally is made with the track, so no frame of a run allocates one.
+    private void MakeTallies()
+    {
+        _figures.Block(GameplayFigures.StartBlock);
+        var blocks = _level.levelBlocks;
+        for (int i = 0; i < blocks.Count; i++) _figures.Block(blocks[i].GameObject.Name);
     }
 
     // The block the head last entered; the snake is still in it when it hits something there.

@@ -1,5 +1,8 @@
+using System.Text.Json;
 using Quillbrook.Game.Level;
+using Quillbrook.Tests.Desktop;
 using Quillbrook.Tests.Gameplay;
+using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Playtest;
 
@@ -26,5 +29,24 @@ public sealed class BlockFiguresTests
         // A lost run ends at its death, before the finish a won one reaches.
         Assert.All(figures.Runs, r => Assert.InRange(r.Seconds, 0.5f, 120f));
         Assert.True(figures.Runs.Where(r => !r.Won).Min(r => r.Seconds) < figures.Runs.Where(r => r.Won).Min(r => r.Seconds));
+    }
+
+    [Fact]
+    public void A_death_the_resurrect_offer_undoes_counts_against_its_block_but_ends_no_run_in_the_stats_file()
+    {
+        using var folder = new TempFolder();
+        var stats = folder.File("s.json");
+        GameProcess.Run(["--headless", "--autoplay", "--autoplay-skill", "0.5", "--difficulty", "Hard", "--levels", "6", "--seed", "9",
+            "--ad-fill", "1", "--data-dir", folder.File("d"), "--stats", stats]).Succeeded();
+
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        var root = json.RootElement;
+        int deaths = root.GetProperty("deaths").GetInt32();
+        Assert.True(deaths > 0 && root.GetProperty("resurrections").GetInt32() == deaths, "every death should have been brought back");
+        Assert.Equal(deaths, root.GetProperty("blocks").EnumerateObject().Sum(b => b.Value.GetProperty("deaths").GetInt32()));
+        // Each run is listed once, at its finish, however often it died on the way.
+        var runs = root.GetProperty("runList").EnumerateArray().ToList();
+        Assert.Equal(root.GetProperty("runsWon").GetInt32() + root.GetProperty("runsLost").GetInt32(), runs.Count);
+        Assert.All(runs, r => Assert.True(r.GetProperty("won").GetBoolean()));
     }
 }

@@ -31,4 +31,12 @@ public sealed class PlaytestOptionsTests
         Assert.Null(result.Options);
         Assert.Contains(result.Errors, e => e.Contains(expected, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_help_lists_the_playtest_options()
+    {
+        var help = new GameCommandLine().Help();
+        foreach (var option in new[] { "--playtest", "--runs <N>", "--out <DIR>", "--jobs <N>" })
+            Assert.Contains(option, help, StringComparison.Ordinal);
+    }
 }
