@@ -49,6 +49,9 @@ public sealed class PlaytestPlanTests
         Assert.Equal((0.5f, "Hard", 3, 9, 0f), (o.AutoplaySkill, o.Difficulty, o.Levels, o.Seed, o.AdFill));
         Assert.Equal((job.DataDir, job.StatsFile), (o.DataDir, o.Stats));
         Assert.Contains("/tmp/o u t/runs/Hard-0.5-0/data", args);
+        // Changed content reaches every child.
+        var overlaid = ChildGame.Arguments(job, contentOverlay: "/tmp");
+        Assert.Equal("/tmp", new GameCommandLine().Parse(overlaid).Options!.ContentOverlay);
     }
 
     [Fact]
