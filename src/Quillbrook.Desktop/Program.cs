@@ -51,6 +51,7 @@ public static class Program
             Console.Error.WriteLine($"quillbrook: {pathError}");
             return GameCommandLine.BadCommandLine;
         }
+        if (options.Playtest) return Playtest.PlaytestCommand.Run(options, Path.Combine(ContentRoot(), "Fonts", "DejaVuSans.ttf"), Console.Out, Console.Error);
         return Run(options);
     }
 
@@ -163,7 +164,8 @@ public static class Program
                 var failed = StatsWriter.TryWrite(options.Stats, stats, wall.Elapsed.TotalSeconds,
                     new RunFigures(runs.RunsStarted, runs.RunsWon, runs.RunsLost, completed, coins,
                         play.ApplesEaten, play.Cuts, play.KnockOuts, play.Deaths, play.Resurrections, AdPlacementFigures.Of(host).All,
-                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host), pauses.Pauses, pauses.Resumes, SoundFigures.Of(host), WorldNames(host)));
+                        host.GetService<MissionsFigures>()?.MissionsCompleted ?? 0, CoinFigures.Of(host), pauses.Pauses, pauses.Resumes, SoundFigures.Of(host), WorldNames(host),
+                        play.Blocks, play.Runs));
                 if (failed is not null)
                 {
                     Console.Error.WriteLine($"quillbrook: {failed}");

@@ -33,6 +33,10 @@ public sealed class GameCommandLine
     private readonly Option<bool> _autoplay;
     private readonly Option<float> _autoplaySkill;
     private readonly Option<bool> _uncapped;
+    private readonly Option<bool> _playtest;
+    private readonly Option<int> _runs;
+    private readonly Option<string> _out;
+    private readonly Option<int> _jobs;
 
     public GameCommandLine()
     {
@@ -76,6 +80,13 @@ public sealed class GameCommandLine
             (o, v) => o.RemoteSettings = v);
         Add(OptionKinds.Text("--report", "FILE", "print a summary of an analytics file (runs, coins, advertisements, skins) instead of playing"),
             (o, v) => o.Report = v);
+        _playtest = Add(OptionKinds.Flag("--playtest", "play the bot over every difficulty and skill in child games and write a report with charts (needs --out)"),
+            (o, v) => o.Playtest = v);
+        _runs = Add(OptionKinds.WholeNumber("--runs", "N", "with --playtest: runs per difficulty and skill (default 20)", min: 1), (o, v) => o.PlaytestRuns = v);
+        _out = Add(OptionKinds.Text("--out", "DIR", "with --playtest: the folder of the report, its charts and the child games' folders"),
+            (o, v) => o.PlaytestOut = v);
+        _jobs = Add(OptionKinds.WholeNumber("--jobs", "N", "with --playtest: child games at once (default: one per core; 1 plays them one after another)", min: 1),
+            (o, v) => o.PlaytestJobs = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }
@@ -113,6 +124,14 @@ public sealed class GameCommandLine
             command.AddError("Option '--autoplay-skill' sets how the bot plays; it needs '--autoplay'.");
         if (command.GetResult(_uncapped) is not null && command.GetResult(_headless) is not null)
             command.AddError("Option '--uncapped' is for the window; a '--headless' run never waits between frames.");
+        bool playtest = command.GetResult(_playtest) is not null;
+        foreach (var option in new Option[] { _runs, _out, _jobs })
+            if (!playtest && command.GetResult(option) is not null)
+                command.AddError($"Option '{option.Name}' belongs to a playtest; it needs '--playtest'.");
+        if (playtest && command.GetResult(_out) is null)
+            command.AddError("Option '--playtest' needs '--out DIR', the folder the report is written to.");
+        if (playtest && command.GetResult(_headless) is not null)
+            command.AddError("Option '--playtest' plays its games headless itself; it takes no '--headless'.");
     }
 
     /// <summary>Adds an option; its value goes into the options only when it was given.</summary>

@@ -30,4 +30,10 @@ public sealed class GameOptions
     public string? RemoteSettings { get; set; }
     /// <summary>Print the summary of this analytics file instead of playing.</summary>
     public string? Report { get; set; }
+    /// <summary>Play the playtest report instead of the game.</summary>
+    public bool Playtest { get; set; }
+    public int PlaytestRuns { get; set; } = 20;
+    public string? PlaytestOut { get; set; }
+    /// <summary>Child games at once; null takes one per core.</summary>
+    public int? PlaytestJobs { get; set; }
 }

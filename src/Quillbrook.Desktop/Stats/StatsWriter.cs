@@ -2,6 +2,7 @@ using System.Text.Json;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
 using Quillbrook.Game.Shop;
+using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Desktop.Stats;
 
@@ -11,7 +12,8 @@ namespace Quillbrook.Desktop.Stats;
 /// </summary>
 public readonly record struct RunFigures(int RunsStarted, int RunsWon, int RunsLost, int CompletedSessionsCount, long RealCoins,
     int ApplesEaten = 0, int Cuts = 0, int KnockOuts = 0, int Deaths = 0, int Resurrections = 0, IReadOnlyList<AdPlacementCount>? Ads = null,
-    int MissionsCompleted = 0, CoinFigures? Coins = null, int Pauses = 0, int Resumes = 0, SoundFigures? Sounds = null, IReadOnlyList<string>? Backgrounds = null);
+    int MissionsCompleted = 0, CoinFigures? Coins = null, int Pauses = 0, int Resumes = 0, SoundFigures? Sounds = null, IReadOnlyList<string>? Backgrounds = null,
+    IReadOnlyDictionary<string, BlockTally>? Blocks = null, IReadOnlyList<RunTally>? Runs = null);
 
 /// <summary>Writes the --stats JSON summary.</summary>
 public static class StatsWriter
@@ -61,6 +63,8 @@ public static class StatsWriter
         WriteCoins(w, runs.Coins ?? new CoinFigures(), runs.RealCoins);
         WriteSounds(w, runs.Sounds ?? new SoundFigures());
         WriteBackgrounds(w, runs.Backgrounds ?? []);
+        WriteBlocks(w, runs.Blocks);
+        WriteRuns(w, runs.Runs);
         w.WriteEndObject();
     }
 
@@ -91,6 +95,45 @@ public static class StatsWriter
         foreach (var (name, count) in sounds.Tracks()) w.WriteNumber(name, count);
         w.WriteEndObject();
         w.WriteEndObject();
+    }
+
+    /// <summary>"blocks": per block design, by name, the times it was entered and the deaths and cuts in it.</summary>
+    private static void WriteBlocks(Utf8JsonWriter w, IReadOnlyDictionary<string, BlockTally>? blocks)
+    {
+        w.WriteStartObject("blocks");
+        if (blocks is not null)
+        {
+            var names = new List<string>(blocks.Keys);
+            names.Sort(StringComparer.Ordinal);
+            foreach (var name in names)
+            {
+                var b = blocks[name];
+                w.WriteStartObject(name);
+                w.WriteNumber("entered", b.Entered);
+                w.WriteNumber("deaths", b.Deaths);
+                w.WriteNumber("cuts", b.Cuts);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>"runList": every ended run in order, its seconds from start to end, apples and whether it was won.</summary>
+    private static void WriteRuns(Utf8JsonWriter w, IReadOnlyList<RunTally>? runs)
+    {
+        w.WriteStartArray("runList");
+        if (runs is not null)
+        {
+            for (int i = 0; i < runs.Count; i++)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("seconds", Math.Round(runs[i].Seconds, 2));
+                w.WriteNumber("apples", runs[i].Apples);
+                w.WriteBoolean("won", runs[i].Won);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
     }
 
     /// <summary>"ads": per placement, the advertisements asked for, shown, watched and failed.</summary>
