@@ -30,8 +30,10 @@ public sealed class AutopilotPlan(AutopilotSettings settings)
     /// <summary>The run's salt for the bot's judgement of each apple (<see cref="AutopilotChance"/>).</summary>
     public uint salt;
 
-    private float[] _laneX = [];
-    private float[] _score = [];
+    // Made with the plan (when the bot wakes, with the scene), so its first frame of play allocates nothing;
+    // remade only if laneCount is changed afterwards.
+    private float[] _laneX = new float[Math.Max(0, settings.laneCount)];
+    private float[] _score = new float[Math.Max(0, settings.laneCount)];
 
     /// <summary>The lane whose sideways target scores best, given the blocks from <paramref name="firstBlock"/> on.</summary>
     public float ChooseLane(IReadOnlyList<LevelBlockRefs> blocks, int firstBlock, float headZ, float currentX, float maxOffsetX,
