@@ -66,6 +66,9 @@ internal sealed class HouseAdScreen : IAdScreen
     /// <summary>The advertisement on screen, by its caption (for tests and logs).</summary>
     public string Caption => IsUp ? _house.creatives[_creative].caption : "";
 
+    /// <summary>The words on the card's button (for tests).</summary>
+    internal string ButtonCaption => _ui.CtaLabel.Value;
+
     /// <summary>The card, which a click reports to the network.</summary>
     internal Button Card => _ui.Card;
 

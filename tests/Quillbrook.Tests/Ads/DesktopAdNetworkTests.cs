@@ -107,6 +107,10 @@ public sealed class DesktopAdNetworkTests
         Assert.Equal(["displayed True", "shown True"], events);
     }
 
+    private static HouseAdCreative Creative(string caption) =>
+        TestGame.ShippedRecord<HouseAds>(HouseAds.Path).creatives.Find(c => c.caption == caption)
+            ?? throw new InvalidOperationException("no house advertisement " + caption);
+
     // An advertisement is shown at an event of play (an extra reward, a resurrection): it must make nothing,
     // whichever house advertisement's turn it is.
     [Fact]
@@ -123,7 +127,11 @@ public sealed class DesktopAdNetworkTests
             game.Ads.ShowRewardedAd();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(screen.IsUp);
-            captions.Add(game.Desktop!.HouseScreen.Caption);
+            var house = game.Desktop!.HouseScreen;
+            captions.Add(house.Caption);
+            // The button's words are this advertisement's, made up front with the screen.
+            Assert.Equal(HouseAdLayout.CtaCaption(Creative(house.Caption)), house.ButtonCaption);
+            Assert.EndsWith(" \u25B6", house.ButtonCaption, StringComparison.Ordinal);
             // The very first show may still meet the runtime's own first uses.
             if (show > 0) allocations.Add(allocated);
             game.Seconds(3.2f);
