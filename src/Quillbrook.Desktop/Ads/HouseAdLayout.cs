@@ -97,8 +97,11 @@ internal sealed class HouseAdLayout
         return ui;
     }
 
-    /// <summary>Colours and words of one advertisement, and its preview in the card.</summary>
-    public void Dress(HouseAdCreative ad, GameObject preview)
+    /// <summary>The button's caption of <paramref name="ad"/>; the screen makes them all up front.</summary>
+    public static string CtaCaption(HouseAdCreative ad) => ad.cta + " \u25B6";
+
+    /// <summary>Colours and words of one advertisement (its button's caption made by <see cref="CtaCaption"/>), and its preview in the card.</summary>
+    public void Dress(HouseAdCreative ad, GameObject preview, string ctaCaption)
     {
         var bg = ad.background;
         Backdrop.Color = bg;
@@ -118,7 +121,7 @@ internal sealed class HouseAdLayout
         Line.Value = ad.line;
         Readable(Line, Ink, bg);
         Cta.Color = ad.accent;
-        CtaLabel.Value = ad.cta + " \u25B6";
+        CtaLabel.Value = ctaCaption;
         Readable(CtaLabel, Dark(ad.accent), ad.accent);
         Progress.Color = ad.accent;
     }

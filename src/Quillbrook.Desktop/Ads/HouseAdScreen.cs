@@ -17,8 +17,6 @@ internal sealed class HouseAdScreen : IAdScreen
     /// <summary>Above every canvas of the game.</summary>
     public const int CanvasSortOrder = 1000;
 
-    private static readonly string[] Numbers = Texts(121, n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    private static readonly string[] RewardIn = Texts(121, n => "REWARD IN " + Numbers[n] + " s");
     private const string RewardEarnedText = "\u2713 REWARD EARNED";
 
     private readonly EngineHost _host;
@@ -27,6 +25,10 @@ internal sealed class HouseAdScreen : IAdScreen
     private readonly DesktopAdNetwork _network;
     private readonly GameObject[] _previews;
     private readonly HouseAdLayout _ui;
+    // Every text an advertisement shows is made with the screen, so showing one (the first as well) makes none.
+    private readonly string[] _numbers;
+    private readonly string[] _rewardIn;
+    private readonly string[] _ctaLabels;
     private int _next;
     private int _creative;
     private string _adUnitId = "";
@@ -47,6 +49,11 @@ internal sealed class HouseAdScreen : IAdScreen
         for (int i = 0; i < _previews.Length; i++)
             _previews[i] = HouseAdPreview.Build(host.Scenes.KeptAlive, content, house.creatives[i], "HouseAdPreview" + i);
         _ui = HouseAdLayout.Build(host.Scenes.KeptAlive, CanvasSortOrder, Close, CardClicked);
+        _numbers = Texts(121, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _rewardIn = new string[_numbers.Length];
+        for (int n = 0; n < _rewardIn.Length; n++) _rewardIn[n] = "REWARD IN " + _numbers[n] + " s";
+        _ctaLabels = new string[house.creatives.Count];
+        for (int i = 0; i < _ctaLabels.Length; i++) _ctaLabels[i] = HouseAdLayout.CtaCaption(house.creatives[i]);
     }
 
     public bool IsUp { get; private set; }
@@ -58,6 +65,9 @@ internal sealed class HouseAdScreen : IAdScreen
 
     /// <summary>The advertisement on screen, by its caption (for tests and logs).</summary>
     public string Caption => IsUp ? _house.creatives[_creative].caption : "";
+
+    /// <summary>The words on the card's button (for tests).</summary>
+    internal string ButtonCaption => _ui.CtaLabel.Value;
 
     /// <summary>The card, which a click reports to the network.</summary>
     internal Button Card => _ui.Card;
@@ -79,8 +89,8 @@ internal sealed class HouseAdScreen : IAdScreen
         var ad = _house.creatives[_creative];
         var preview = _previews[_creative];
         preview.SetActive(true);
-        _ui.Dress(ad, preview);
-        _ui.RewardLine.Value = rewarded ? RewardIn[Math.Min(RewardIn.Length - 1, (int)MathF.Ceiling(_countdown))] : "";
+        _ui.Dress(ad, preview, _ctaLabels[_creative]);
+        _ui.RewardLine.Value = rewarded ? _rewardIn[Math.Min(_rewardIn.Length - 1, (int)MathF.Ceiling(_countdown))] : "";
         _ui.Close.GameObject.SetActive(false);
         _ui.Panel.Show();
         Step(_openedAt);
@@ -98,8 +108,8 @@ internal sealed class HouseAdScreen : IAdScreen
         if (number != _shownNumber)
         {
             _shownNumber = number;
-            _ui.RingText.Value = Numbers[Math.Min(number, Numbers.Length - 1)];
-            if (IsRewarded && !RewardEarned) _ui.RewardLine.Value = RewardIn[Math.Min(number, RewardIn.Length - 1)];
+            _ui.RingText.Value = _numbers[Math.Min(number, _numbers.Length - 1)];
+            if (IsRewarded && !RewardEarned) _ui.RewardLine.Value = _rewardIn[Math.Min(number, _rewardIn.Length - 1)];
         }
         _ui.RingGroup.SetActive(left > 0f);
         if (left <= 0f) GrantRewardOnce();

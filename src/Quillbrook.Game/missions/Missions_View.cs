@@ -32,6 +32,18 @@ public sealed partial class Missions_View : Component
     /// <summary>Canvas units kept free on each side of the card on a narrow screen.</summary>
     private const float PanelMargin = 24f;
 
+    // The display's steps and accessors, made when the type is first used (with the scene), not by the
+    // compiler at the first win, which allocated them in the middle of the first level-complete screen.
+    private static readonly RoutineStep<Missions_View> Progress = static (self, step) => self.ProgressStep(step);
+    private static readonly RoutineStep<MissionBar> Reward = static (bar, step) => bar.owner.RewardStep(bar, step);
+    private static readonly Func<MissionBar, float> BarCount = static b => b.count;
+    private static readonly Action<MissionBar, float> SetBarCount = static (b, v) => b.SetCount(v);
+    private static readonly Func<Image, float> FillAmount = static f => f.FillAmount;
+    private static readonly Action<Image, float> SetFillAmount = static (f, v) => f.FillAmount = v;
+
+    // Explicit, so the fields above are set before the first display is built rather than at their first read.
+    static Missions_View() { }
+
     protected override void Awake()
     {
         var scene = SceneGameRefs.Required();
@@ -70,7 +82,7 @@ public sealed partial class Missions_View : Component
         _refs.view?.Show();
         // Shown again (hidden and back): the coins have flown already, so nothing pays twice.
         if (again) _hub.FinishMissionUpdating();
-        else StartRoutine(static (self, step) => self.ProgressStep(step), this);
+        else StartRoutine(Progress, this);
     }
 
     private void HideView(EnumView[] views)
@@ -135,12 +147,12 @@ public sealed partial class Missions_View : Component
         int to = Math.Min(done.progress, mission.maxProgress);
         float time = Math.Max(0f, MissionBarText.FillTime(from, to, mission.maxProgress, _settings.progressViewFillSpeed));
         if (time <= 0f) bar.SetCount(to);
-        else Tween.Start(Host, bar, static b => b.count, static (b, v) => b.SetCount(v), to, time);
+        else Tween.Start(Host, bar, BarCount, SetBarCount, to, time);
         if (bar.refs.fillImage is { } fill)
         {
             float amount = MissionBarText.Fill(to, mission.maxProgress);
             if (time <= 0f) fill.FillAmount = amount;
-            else Tween.Start(Host, fill, static f => f.FillAmount, static (f, v) => f.FillAmount = v, amount, time);
+            else Tween.Start(Host, fill, FillAmount, SetFillAmount, amount, time);
         }
         return time;
     }
@@ -156,7 +168,7 @@ public sealed partial class Missions_View : Component
         var bar = _bars[slot];
         bar.replacement = saved[slot];
         bar.reward = mission.rewardInCoins;
-        StartRoutine(static (b, step) => b.owner.RewardStep(b, step), bar);
+        StartRoutine(Reward, bar);
     }
 
     private StepWait RewardStep(MissionBar bar, int step)

@@ -23,6 +23,9 @@ public sealed partial class Shop_View : Component, IUpdatable
     private readonly List<EnumSnakeSkin> _available = new(ShopViewGameSceneBuilder.PerPanel);
     private int _currentPanel;
     private Sequence? _exclamationMarkSequence;
+    private Sequence? _exclamationShake;
+    private Vector3 _markRestPosition;
+    private Quaternion _markRestRotation;
     private Tween?[] _spins = [];
     private Views_Master _views = null!;
     private ShopRefs _shop = null!;
@@ -97,6 +100,7 @@ public sealed partial class Shop_View : Component, IUpdatable
         }
         // The mark sits on the lobby, which leaves when the run starts: its shake stops with it.
         if (_snake is { } snake) snake.OnStartSession += RunStarted;
+        ExclamationShake();
     }
 
     protected override void OnDestroy()

@@ -25,14 +25,30 @@ public sealed partial class Shop_View
         return false;
     }
 
-    /// <summary>Shows the mark exactly while it is wanted, with a fresh endless shake.</summary>
+    /// <summary>Shows the mark exactly while it is wanted, its endless shake played again from the start.</summary>
     public void UpdateExclamationMarkView()
     {
         bool wanted = IsHintWanted(Record, Settings.skinsOrderInShop);
         StopExclamationMark();
         if (_shop.exclamationMark is not { } mark) return;
         mark.SetActive(wanted);
-        if (!wanted) return;
+        if (!wanted || ExclamationShake() is not { } shake) return;
+        // A stopped mark stands at rest, where the shake starts from and ends.
+        _markRestPosition = mark.Transform.LocalPosition;
+        _markRestRotation = mark.Transform.LocalRotation;
+        shake.Restart();
+        _exclamationMarkSequence = shake;
+    }
+
+    /// <summary>
+    /// The mark's shake, made once with the scene and played again each time the mark comes up, so a mark
+    /// brought up in play (coins from an advertisement, a mission) makes nothing; made anew only if
+    /// something killed it.
+    /// </summary>
+    private Sequence? ExclamationShake()
+    {
+        if (_shop.exclamationMark is not { } mark) return null;
+        if (_exclamationShake is { IsActive: true } kept) return kept;
         var s = Settings;
         var t = mark.Transform;
         var loop = new Sequence(Host, t);
@@ -40,7 +56,9 @@ public sealed partial class Shop_View
             .Join(t.DoShakeRotation(s.exclMarkShakeDuration, new Vector3(0f, 0f, 1f) * s.exclMarkRotationShakePower, s.exclMarkShakeVibrato, 90f, false, true))
             .AppendInterval(s.exclMarkShakeDelay);
         loop.SetLoops(-1, LoopType.Restart);
-        _exclamationMarkSequence = loop;
+        loop.Pause();
+        _exclamationShake = loop;
+        return loop;
     }
 
     // Coins and skins that change with the shop closed (a daily gift, the console) turn the mark on or off
@@ -51,10 +69,18 @@ public sealed partial class Shop_View
         if (mark.ActiveSelf != IsHintWanted(Record, Settings.skinsOrderInShop)) UpdateExclamationMarkView();
     }
 
-    // A stopped shake jumps to its end, so the mark stands where it belongs.
+    // A stopped shake waits, paused, for the next time, and the mark goes back to rest.
     private void StopExclamationMark()
     {
-        _exclamationMarkSequence?.Kill(complete: true);
+        if (_exclamationMarkSequence is { } running)
+        {
+            running.Pause();
+            if (_shop.exclamationMark is { } mark)
+            {
+                mark.Transform.LocalPosition = _markRestPosition;
+                mark.Transform.LocalRotation = _markRestRotation;
+            }
+        }
         _exclamationMarkSequence = null;
     }
 }

@@ -107,6 +107,41 @@ public sealed class DesktopAdNetworkTests
         Assert.Equal(["displayed True", "shown True"], events);
     }
 
+    private static HouseAdCreative Creative(string caption) =>
+        TestGame.ShippedRecord<HouseAds>(HouseAds.Path).creatives.Find(c => c.caption == caption)
+            ?? throw new InvalidOperationException("no house advertisement " + caption);
+
+    // An advertisement is shown at an event of play (an extra reward, a resurrection): it must make nothing,
+    // whichever house advertisement's turn it is.
+    [Fact]
+    public void Showing_each_house_advertisement_in_turn_allocates_nothing()
+    {
+        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
+        var screen = game.Host.Platform.Ads.Screen;
+        var captions = new HashSet<string>();
+        var allocations = new List<long>();
+        for (int show = 0; show < 8; show++)
+        {
+            game.Seconds(0.3f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Ads.ShowRewardedAd();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(screen.IsUp);
+            var house = game.Desktop!.HouseScreen;
+            captions.Add(house.Caption);
+            // The button's words are this advertisement's, made up front with the screen.
+            Assert.Equal(HouseAdLayout.CtaCaption(Creative(house.Caption)), house.ButtonCaption);
+            Assert.EndsWith(" \u25B6", house.ButtonCaption, StringComparison.Ordinal);
+            // The very first show may still meet the runtime's own first uses.
+            if (show > 0) allocations.Add(allocated);
+            game.Seconds(3.2f);
+            Click(game, screen.CloseButtonPosition);
+            Assert.False(screen.IsUp);
+        }
+        Assert.True(captions.Count > 1, "the advertisements did not take turns");
+        Assert.All(allocations, bytes => Assert.Equal(0, bytes));
+    }
+
     [Fact]
     public void An_interstitial_closes_only_after_its_countdown_by_its_button_or_escape_and_its_close_starts_the_cooldown()
     {

@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Mathematics;
+using Quillbrook.Engine.Tweens;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Views;
 using Quillbrook.Tests.Skins;
@@ -185,6 +186,39 @@ public sealed class ShopViewTests
         shop.Hub.ChangeRealCoins(-500, EnumExpence.SkinBought);
         Assert.False(mark.ActiveSelf);
         Assert.Null(shop.View.ExclamationMarkSequence);
+    }
+
+    // Coins won in play (an advertisement's extra reward) can bring the mark up: it plays the shake it had
+    // again rather than making one, and each time from rest, shaking as before.
+    [Fact]
+    public void The_mark_brought_up_again_plays_its_one_shake_again_from_rest()
+    {
+        using var shop = Open(coins: 0);
+        shop.Views.HideViews(EnumView.Shop);
+        var mark = shop.Game.Refs.scene.shop.exclamationMark!;
+        var rest = System.Numerics.Vector3.Zero;
+        Sequence? first = null;
+        for (int round = 0; round < 3; round++)
+        {
+            shop.Hub.ChangeRealCoins(600, EnumExpence.DailyGift);
+            var shake = shop.View.ExclamationMarkSequence;
+            Assert.NotNull(shake);
+            Assert.True(shake.IsActive);
+            first ??= shake;
+            Assert.Same(first, shake);
+            float furthest = 0f;
+            for (int i = 0; i < 20; i++)
+            {
+                shop.Game.Frames(1);
+                furthest = MathF.Max(furthest, (mark.Transform.LocalPosition - rest).Length());
+            }
+            Assert.True(furthest > 0.5f, $"round {round}: the mark moved {furthest} units");
+            shop.Hub.ChangeRealCoins(-600, EnumExpence.SkinBought);
+            Assert.False(mark.ActiveSelf);
+            Assert.Null(shop.View.ExclamationMarkSequence);
+            Assert.Equal(rest, mark.Transform.LocalPosition);
+            Assert.Equal(System.Numerics.Quaternion.Identity, mark.Transform.LocalRotation);
+        }
     }
 
     [Fact]
