@@ -88,15 +88,16 @@ public sealed class Views_Settings : Component, IUpdatable
     private void MusicToggleSwitched(bool isOn)
     {
         var data = GlobalRefs.LocalData;
-        data.audio.trackVolumeInPercent = isOn ? 100f : 0f;
         data.gameSettings.isMusicOff = !isOn;
+        // The audio hub writes the volume into the record and applies it to the playing tracks at once.
+        GlobalRefs.Masters.audio.ChangeTracksVolume(isOn ? 100f : 0f);
     }
 
     private void SoundToggleSwitched(bool isOn)
     {
         var data = GlobalRefs.LocalData;
-        data.audio.soundsVolumeInPercent = isOn ? 100f : 0f;
         data.gameSettings.isSoundsOff = !isOn;
+        GlobalRefs.Masters.audio.ChangeSoundsVolume(isOn ? 100f : 0f);
     }
 
     private void HapticsToggleSwitched(bool isOn)

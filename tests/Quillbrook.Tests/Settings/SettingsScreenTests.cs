@@ -81,6 +81,21 @@ public sealed class SettingsScreenTests
         }
     }
 
+    [Theory]
+    [InlineData("music")]
+    [InlineData("sounds")]
+    public void A_sound_switch_silences_its_pool_at_once_and_brings_it_back(string which)
+    {
+        using var game = TestGame.Start();
+        var pool = which == "music" ? GlobalRefs.Scene.trackAudioSources : GlobalRefs.Scene.soundAudioSources;
+        var screen = Open(game);
+        Assert.All(pool, s => Assert.Equal(1f, s.Volume));
+        Switch(screen, which).button.Click();
+        Assert.All(pool, s => Assert.Equal(0f, s.Volume));
+        Switch(screen, which).button.Click();
+        Assert.All(pool, s => Assert.Equal(1f, s.Volume));
+    }
+
     [Fact]
     public void Opening_with_music_saved_off_and_the_switch_on_switches_it_at_once_and_sets_the_volume_to_0_again()
     {
