@@ -2,6 +2,7 @@ using Quillbrook.Engine.Content;
 using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.Accessibility;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
 using Quillbrook.Game.Autopilot;
@@ -31,6 +32,7 @@ public static class GameApp
         new MissionsGameSceneBuilder(),
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
+        new AccessibilityGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new AutopilotGameSceneBuilder(),
     ];

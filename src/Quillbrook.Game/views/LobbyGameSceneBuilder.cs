@@ -75,6 +75,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         hint.Rect.Place(UiAnchor.Bottom, new Vector2(1000, HintHeight), new Vector2(0, HintBottom));
         var subHint = UiBuilder.Text(refs.startToBottomView, "SubHint", "left / right steers, up / down raises", 44f, HudLook.Ink, bold: true).Readable();
         subHint.Rect.Place(UiAnchor.Bottom, new Vector2(1000, SubHintHeight), new Vector2(0, SubHintBottom));
+        refs.startHintText = hint;
+        refs.startSubHintText = subHint;
 
         refs.restartBtn = UiBuilder.Button(top, "RestartBtn", new Color(0.95f, 0.55f, 0.2f), "RESTART", fontSize: 40f).Readable();
         refs.restartBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(240, 100), new Vector2(40, -50));
