@@ -91,6 +91,9 @@ public static class Program
                 Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
                 Levels = options.Levels,
                 DataDir = dataDir,
+                UiScale = options.UiScale,
+                ReducedMotion = options.ReducedMotion,
+                HighContrast = options.HighContrast,
             };
             string first;
             Action<WindowRenderer>? onWindow = null;

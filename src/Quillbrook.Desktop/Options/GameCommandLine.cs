@@ -65,6 +65,10 @@ public sealed class GameCommandLine
             (o, v) => o.AdFill = v);
         Add(OptionKinds.Text("--alloc-profile", "FILE", "write at quit where the frames allocated managed memory, call by call (a measurement)"),
             (o, v) => o.AllocationProfile = v);
+        Add(OptionKinds.WholeNumberIn("--ui-scale", "PERCENT", "the size of the screens' text and buttons, 75 to 150 (stored)", 75, 150),
+            (o, v) => o.UiScale = v);
+        Add(OptionKinds.Flag("--reduced-motion", "no camera shakes or nudges, no flashing, softer camera blends (stored)"), (o, v) => o.ReducedMotion = v);
+        Add(OptionKinds.Flag("--high-contrast", "outline danger zones and pit edges in a colour-blind-safe yellow (stored)"), (o, v) => o.HighContrast = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

@@ -24,4 +24,8 @@ public sealed class GameOptions
     /// <summary>The ad network's fill rate for this launch; null keeps the content's.</summary>
     public float? AdFill { get; set; }
     public string? AllocationProfile { get; set; }
+    /// <summary>Accessibility choices from the command line; the game stores them.</summary>
+    public int? UiScale { get; set; }
+    public bool ReducedMotion { get; set; }
+    public bool HighContrast { get; set; }
 }

@@ -42,6 +42,7 @@ public static class GameApp
     [
         new PersistenceGlobalBuilder(),
         new AdsGlobalBuilder(),
+        new AccessibilityGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>

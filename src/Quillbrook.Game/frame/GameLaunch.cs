@@ -23,4 +23,10 @@ public sealed class GameLaunch
     public int? Levels { get; init; }
     /// <summary>Folder for the analytics file; null keeps analytics in memory.</summary>
     public string? DataDir { get; init; }
+    /// <summary>The UI size in percent asked for on the command line (stored); null keeps the stored one.</summary>
+    public int? UiScale { get; init; }
+    /// <summary>Reduced motion switched on from the command line (stored).</summary>
+    public bool ReducedMotion { get; init; }
+    /// <summary>High-contrast hazards switched on from the command line (stored).</summary>
+    public bool HighContrast { get; init; }
 }

@@ -36,6 +36,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         UiSystem.Install(context.Host);
         var refs = context.Refs.scene.views;
         var canvas = UiBuilder.Canvas(context.Scene, "GameCanvas");
+        // Its columns fit the window's width, so it takes the player's UI size.
+        canvas.FollowsUiScale = true;
 
         var touch = UiBuilder.Image(canvas, "TouchArea", Color.Clear);
         var catcher = touch.GameObject.AddComponent<SpriteTapCatcher>();

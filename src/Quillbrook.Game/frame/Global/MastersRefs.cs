@@ -1,3 +1,4 @@
+using Quillbrook.Game.Accessibility;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Views;
@@ -14,4 +15,6 @@ public sealed class MastersRefs
     // socialSdkManager and attributionManager (SDK start-up) come with their subsystem.
     /// <summary>The advertising hub.</summary>
     public Ads_Master ads = null!;
+    /// <summary>The accessibility hub (UI size, reduced motion, high contrast).</summary>
+    public Access_Master accessibility = null!;
 }
