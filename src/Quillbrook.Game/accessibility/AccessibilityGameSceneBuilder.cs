@@ -7,7 +7,8 @@ namespace Quillbrook.Game.Accessibility;
 
 /// <summary>
 /// The game scene's keyboard and gamepad play: the menu focus and its ring (on a canvas of its own above the
-/// game's screens, below advertisements), the device input and the lobby's controls hint.
+/// game's screens, below advertisements), the device input, the lobby's controls hint and the high-contrast
+/// hazard outlines.
 /// </summary>
 public sealed class AccessibilityGameSceneBuilder : IGameSceneBuilder
 {
@@ -32,6 +33,7 @@ public sealed class AccessibilityGameSceneBuilder : IGameSceneBuilder
 
         var logic = context.CreateObject("DeviceInput");
         logic.AddComponent<Access_DeviceInput>();
+        logic.AddComponent<Access_HazardOutlines>();
         var hint = logic.AddComponent<Access_ControlsHint>();
         var views = context.Refs.scene.views;
         hint.hint = views.startHintText;
