@@ -18,6 +18,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
     /// <summary>How far down the top column reaches (its content ends above the snake).</summary>
     public const float TopColumnHeight = 1240f;
     public const float BottomColumnHeight = 240f;
+    /// <summary>The canvas height both columns need, with a gap between them (a canvas this high or higher scales neither).</summary>
+    public const float ColumnsFitHeight = TopColumnHeight + BottomColumnHeight + 60f;
 
     /// <summary>Bottom edge of the "HOLD AND DRAG TO PLAY" caption above the screen's bottom, canvas units.</summary>
     public const float HintBottom = 120f;
@@ -94,7 +96,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
     private static UiRect Column(Canvas canvas, string name, Vector2 edge, float height)
     {
         var column = UiBuilder.Panel(canvas, name).Place(edge, new Vector2(ColumnWidth, height));
-        column.FitSize = new Vector2(ColumnWidth, 0f);
+        // A large UI size leaves the canvas fewer units down: both columns then shrink alike so they never meet.
+        column.FitSize = new Vector2(ColumnWidth, ColumnsFitHeight);
         return column;
     }
 

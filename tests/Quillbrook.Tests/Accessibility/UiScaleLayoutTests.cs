@@ -36,6 +36,10 @@ public sealed class UiScaleLayoutTests
         Screens(true, (game, check) =>
         {
             check("lobby");
+            // The two columns shrink alike when the canvas has fewer units down: the card never meets the start hint.
+            var card = Find(game, "NextWorldProgressView").ScreenRect;
+            var hint = Find(game, "Hint").ScreenRect;
+            if (card.Y < hint.Y + hint.Height) problems.Add($"lobby at {width}x{height}: the next-world card {card} meets the hint {hint}");
             game.Views.ShowViews(EnumView.Shop);
             game.Seconds(1f);
             check("shop");
@@ -85,6 +89,14 @@ public sealed class UiScaleLayoutTests
                     problems.Add($"{screen} at {width}x{height}: {Path(g.GameObject)} {r}");
             }
         }
+    }
+
+    private static UiRect Find(AdsGame game, string name)
+    {
+        var canvas = game.Host.Scenes.Active!.Roots.Single(o => o.Name == "GameCanvas");
+        var found = new List<UiRect>();
+        canvas.GetComponentsInChildren(found, includeInactive: true);
+        return found.Single(r => r.GameObject.Name == name);
     }
 
     // A panel faded out (a group at no alpha) shows nothing.
