@@ -50,8 +50,21 @@ public sealed class UiFocus : IFrameSystem
     /// <summary>The confirm key of this frame clicked the focused button, so it must not also start anything else.</summary>
     public bool ConfirmTaken(EngineHost host) => host is not null && _confirmFrame == host.Time.FrameCount;
 
-    /// <summary>The back key of this frame only let go of the focus.</summary>
+    /// <summary>The back key of this frame only let go of the focus, or a screen has already taken it.</summary>
     public bool BackTaken(EngineHost host) => host is not null && _backFrame == host.Time.FrameCount;
+
+    /// <summary>
+    /// Claims this frame's back key (Escape or the pad's east button) for one screen: true once, for the first
+    /// caller, when the key went down and neither the focus nor another screen has used it. One press does
+    /// one thing, whichever screens listen for it.
+    /// </summary>
+    public bool TakeBack(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (BackTaken(host) || !PlayControls.BackPressed(host.Input)) return false;
+        _backFrame = host.Time.FrameCount;
+        return true;
+    }
 
     /// <summary>Moves the focus to a button (or none), as a menu step would.</summary>
     public void Focus(Button? button) => Focused = button;

@@ -10,7 +10,8 @@ namespace Quillbrook.Game.Accessibility;
 /// <summary>
 /// Plays the run with the keyboard and the gamepad through the snake hub the touch area uses: the confirm
 /// key starts the run (unless it pressed a focused button or the shop is open), held steer and raise become
-/// drag steps, and the back key closes the shop. While the snake is steered the menu focus is off, so the
+/// drag steps (the back key belongs to the screens: the shop, the settings and the pause overlay take it
+/// from the focus). While the snake is steered the menu focus is off, so the
 /// arrows steer instead of walking buttons.
 /// </summary>
 public sealed class Access_DeviceInput : Component, IUpdatable
@@ -48,6 +49,5 @@ public sealed class Access_DeviceInput : Component, IUpdatable
                 _settings.moveLeftRightSensitivity, _settings.raiseUpDownSensitivity);
             if (d.X != 0f || d.Y != 0f) _snake.RegisterScroll(d);
         }
-        if (shopOpen && PlayControls.BackPressed(input) && !_focus.BackTaken(Host)) _views!.HideViews(EnumView.Shop);
     }
 }

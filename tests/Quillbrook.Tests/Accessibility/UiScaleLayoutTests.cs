@@ -84,7 +84,9 @@ public sealed class UiScaleLayoutTests
                 if (!g.IsActiveAndEnabled || g.Color.A <= 0.01f && g is not Text) continue;
                 if (g is Text { Value.Length: 0 }) continue;
                 if (Faded(g.GameObject)) continue;
-                var r = g.GetComponent<UiRect>()!.ScreenRect;
+                // A list's page beside the viewport is cut by the viewport's mask: only what the mask lets through
+                // shows, and the viewport itself must lie inside the window.
+                if (!Clipped(g.GameObject, g.GetComponent<UiRect>()!.ScreenRect, out var r)) continue;
                 if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > width + 0.5f || r.Y + r.Height > height + 0.5f)
                     problems.Add($"{screen} at {width}x{height}: {Path(g.GameObject)} {r}");
             }
@@ -97,6 +99,21 @@ public sealed class UiScaleLayoutTests
         var found = new List<UiRect>();
         canvas.GetComponentsInChildren(found, includeInactive: true);
         return found.Single(r => r.GameObject.Name == name);
+    }
+
+    // The part of a rectangle its masks let through; false when they cut all of it.
+    private static bool Clipped(GameObject o, Rect rect, out Rect shown)
+    {
+        float x0 = rect.X, y0 = rect.Y, x1 = rect.X + rect.Width, y1 = rect.Y + rect.Height;
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RectMask>() is null || t.GameObject.GetComponent<UiRect>() is not { } maskRect) continue;
+            var m = maskRect.ScreenRect;
+            x0 = Math.Max(x0, m.X); y0 = Math.Max(y0, m.Y);
+            x1 = Math.Min(x1, m.X + m.Width); y1 = Math.Min(y1, m.Y + m.Height);
+        }
+        shown = new Rect(x0, y0, x1 - x0, y1 - y0);
+        return x1 - x0 > 0.5f && y1 - y0 > 0.5f;
     }
 
     // A panel faded out (a group at no alpha) shows nothing.

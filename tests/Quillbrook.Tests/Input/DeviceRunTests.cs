@@ -26,7 +26,10 @@ public sealed class DeviceRunTests
         Assert.True(player.PlayUntil(() => game.Refs.masters.views.IsActive(EnumView.LevelComplete), 60 * 10));
         Assert.Equal(1, player.Won);
 
-        // The screen's way on is walked to and pressed with the same device.
+        // The way on comes up once the missions inside the screen have filled; then it is walked to and
+        // pressed with the same device.
+        var continueView = game.Refs.scene.level.levelCompleteView.continueView;
+        Assert.True(game.RunUntil(() => continueView.IsShown && !continueView.IsAnimating, 60 * 10), "The way on never came up.");
         var input = (ScriptedInput)game.Host.InputSource;
         var focus = UiFocus.Of(game.Host)!;
         var sceneBefore = game.Refs;

@@ -97,6 +97,44 @@ public sealed class FocusTests
         Assert.True(game.Snake.sessionStarted);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_back_press_does_one_thing_on_the_settings_screen(bool gamepad)
+    {
+        using var game = TestGame.Start(completed: 3);
+        var input = (ScriptedInput)game.Host.InputSource;
+        var focus = UiFocus.Of(game.Host)!;
+        var views = game.Refs.masters.views;
+        void Back()
+        {
+            if (gamepad) input.SetGamepadButton(GamepadButton.East, true); else input.TapKey(Key.Escape);
+            game.Frames(1);
+            input.SetGamepadButton(GamepadButton.East, false);
+            game.Frames(1);
+        }
+        views.ShowViews(EnumView.Settings);
+        game.Frames(30);
+        input.TapKey(Key.Down);
+        game.Frames(1);
+        Assert.NotNull(focus.Focused);
+        // The focused button is one of the settings screen's, since the screen covers the lobby.
+        var screen = game.Refs.scene.views.settingsView!.view.Transform;
+        bool inside = false;
+        for (var t = focus.Focused!.Transform; t is not null; t = t.Parent) inside |= t == screen;
+        Assert.True(inside, focus.Focused.GameObject.Name);
+
+        Back();
+        Assert.Null(focus.Focused);
+        Assert.True(views.IsActive(EnumView.Settings));
+        Back();
+        Assert.False(views.IsActive(EnumView.Settings));
+        // The lobby is back, and a further back press starts nothing.
+        Back();
+        Assert.False(game.Snake.sessionStarted);
+        Assert.False(views.IsActive(EnumView.Settings));
+    }
+
     [Fact]
     public void The_lobby_hint_follows_the_device_last_used()
     {
