@@ -31,7 +31,7 @@ public sealed class SettingsRowsTests
     [Fact]
     public void The_ui_size_steps_between_its_bounds_and_is_stored_and_applied()
     {
-        using var game = TestGame.Start(completed: 3);
+        using var game = TestGame.Start(completed: 1);
         var access = GlobalRefs.Masters.accessibility;
         var screen = Open(game);
         Assert.Equal("100 %", screen.uiScaleText.Value);
@@ -57,7 +57,7 @@ public sealed class SettingsRowsTests
     [InlineData(false)]
     public void The_switches_follow_the_hub_when_the_screen_opens_and_a_press_stores_the_other_value(bool reducedMotion)
     {
-        using var game = TestGame.Start(completed: 3);
+        using var game = TestGame.Start(completed: 1);
         var access = GlobalRefs.Masters.accessibility;
         // Set elsewhere (the command line, an earlier session) before the screen opens.
         access.SetHighContrast(true);

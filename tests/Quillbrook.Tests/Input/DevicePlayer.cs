@@ -11,6 +11,7 @@ namespace Quillbrook.Tests.Input;
 /// </summary>
 internal sealed class DevicePlayer(TestGame game, bool gamepad)
 {
+    private int _frame;
     private readonly ScriptedInput _input = (ScriptedInput)game.Host.InputSource;
     private readonly AutopilotPlan _plan = new(TestGame.ShippedRecord<AutopilotSettings>("Settings/AutopilotSettings"));
     private readonly AutopilotHeights _heights = new(TestGame.ShippedRecord<AutopilotSettings>("Settings/AutopilotSettings"));
@@ -20,9 +21,19 @@ internal sealed class DevicePlayer(TestGame game, bool gamepad)
     {
         var snake = game.Snake;
         Release();
+        if (!snake.sessionStarted && game.Refs.masters.views.IsActive(Quillbrook.Game.Views.EnumView.DailyGifts))
+        {
+            // A due gift's screen comes first: its button is walked to and pressed with the same device.
+            var focus = Quillbrook.Engine.UI.UiFocus.Of(game.Host)!;
+            bool onButton = focus.Focused == game.Refs.scene.gifts.getRewardBtn;
+            // A pad's button counts once per press: held every other frame.
+            if (gamepad) _input.SetGamepadButton(onButton ? GamepadButton.South : GamepadButton.DpadDown, (_frame++ & 1) == 0);
+            else _input.TapKey(onButton ? Key.Enter : Key.Down);
+            return;
+        }
         if (!snake.sessionStarted)
         {
-            if (gamepad) _input.SetGamepadButton(GamepadButton.South, true);
+            if (gamepad) _input.SetGamepadButton(GamepadButton.South, (_frame++ & 1) == 0);
             else _input.TapKey(Key.Space);
             return;
         }
@@ -68,6 +79,7 @@ internal sealed class DevicePlayer(TestGame game, bool gamepad)
         foreach (var key in new[] { Key.Left, Key.Right, Key.W, Key.S, Key.Up, Key.Down, Key.A, Key.D })
             _input.ReleaseKey(key);
         _input.SetGamepadButton(GamepadButton.South, false);
+        _input.SetGamepadButton(GamepadButton.DpadDown, false);
         _input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
         _input.SetGamepadAxis(GamepadAxis.RightY, 0f);
     }

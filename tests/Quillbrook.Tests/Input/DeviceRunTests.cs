@@ -19,7 +19,8 @@ public sealed class DeviceRunTests
         var hint = game.Refs.scene.views.startHintText!;
         Assert.Equal("HOLD AND DRAG TO PLAY", hint.Value);
 
-        Assert.True(player.PlayUntil(() => game.Snake.sessionStarted, 10));
+        // A due daily gift's screen (from the third level) is taken first with the device.
+        Assert.True(player.PlayUntil(() => game.Snake.sessionStarted, completed >= 3 ? 60 * 5 : 10));
         Assert.Equal(gamepad ? "PRESS A TO PLAY" : "PRESS SPACE TO PLAY", hint.Value);
         Assert.True(player.PlayUntil(() => game.Level.levelFinished, 60 * 90), "The run did not reach the finish.");
         Assert.Equal(0, game.Host.GetService<Quillbrook.Game.Snake.GameplayFigures>()!.Deaths);

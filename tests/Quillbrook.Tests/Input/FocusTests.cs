@@ -7,10 +7,26 @@ namespace Quillbrook.Tests.Input;
 /// <summary>The lobby walked with keys and the pad: the focus ring, what the confirm key presses, the hint.</summary>
 public sealed class FocusTests
 {
+    // From the third level a never-gifted record opens on the daily gift screen: taken first, as a player would.
+    private static TestGame InLobby(int completed)
+    {
+        var game = TestGame.Start(completed);
+        var views = game.Refs.masters.views;
+        if (views.IsActive(EnumView.DailyGifts))
+        {
+            game.Frames(60);
+            game.Refs.scene.gifts.getRewardBtn.Click();
+            Assert.True(game.RunUntil(() => !views.IsActive(EnumView.DailyGifts), 120));
+            game.Frames(30);
+        }
+        Assert.False(views.IsActive(EnumView.DailyGifts));
+        return game;
+    }
+
     [Fact]
     public void A_menu_step_focuses_a_button_under_a_ring_and_confirm_presses_it_instead_of_starting_the_run()
     {
-        using var game = TestGame.Start(completed: 3);
+        using var game = InLobby(3);
         var input = (ScriptedInput)game.Host.InputSource;
         var focus = UiFocus.Of(game.Host)!;
         Assert.Null(focus.Focused);
@@ -38,7 +54,7 @@ public sealed class FocusTests
     [Fact]
     public void The_back_key_lets_go_of_the_focus_and_then_space_starts_the_run_and_the_arrows_steer()
     {
-        using var game = TestGame.Start(completed: 3);
+        using var game = InLobby(3);
         var input = (ScriptedInput)game.Host.InputSource;
         var focus = UiFocus.Of(game.Host)!;
         input.TapKey(Key.Right);
@@ -65,7 +81,7 @@ public sealed class FocusTests
     [Fact]
     public void A_button_under_a_cover_is_never_focused_and_the_back_key_closes_the_shop()
     {
-        using var game = TestGame.Start(completed: 3);
+        using var game = InLobby(3);
         var input = (ScriptedInput)game.Host.InputSource;
         var focus = UiFocus.Of(game.Host)!;
         // A full-screen cover on top, as a modal screen has: nothing under it can be pressed, so none is focused.
@@ -84,6 +100,12 @@ public sealed class FocusTests
         var views = game.Refs.masters.views;
         views.ShowViews(EnumView.Shop);
         game.Frames(2);
+        // The lobby's focused button is under the shop now, so the focus let go of it; a step focuses one of the shop's.
+        Assert.Null(focus.Focused);
+        game.Frames(30);
+        input.TapKey(Key.Down);
+        game.Frames(1);
+        Assert.NotNull(focus.Focused);
         input.TapKey(Key.Escape);
         game.Frames(1);
         Assert.Null(focus.Focused);
@@ -102,7 +124,7 @@ public sealed class FocusTests
     [InlineData(true)]
     public void One_back_press_does_one_thing_on_the_settings_screen(bool gamepad)
     {
-        using var game = TestGame.Start(completed: 3);
+        using var game = InLobby(3);
         var input = (ScriptedInput)game.Host.InputSource;
         var focus = UiFocus.Of(game.Host)!;
         var views = game.Refs.masters.views;
@@ -135,10 +157,38 @@ public sealed class FocusTests
         Assert.False(views.IsActive(EnumView.Settings));
     }
 
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("gifts")]
+    [InlineData("rate us")]
+    [InlineData("shop")]
+    public void The_confirm_key_starts_no_run_behind_a_screen_over_the_lobby(string screen)
+    {
+        using var game = InLobby(3);
+        var input = (ScriptedInput)game.Host.InputSource;
+        var views = game.Refs.masters.views;
+        var rateUs = game.Refs.masters.rateUs;
+        switch (screen)
+        {
+            case "settings": views.ShowViews(EnumView.Settings); break;
+            case "gifts": views.ShowViews(EnumView.DailyGifts); break;
+            case "rate us": rateUs.ShowView(); break;
+            default: views.ShowViews(EnumView.Shop); break;
+        }
+        game.Frames(30);
+        Assert.Null(UiFocus.Of(game.Host)!.Focused);
+        input.TapKey(Key.Space);
+        game.Frames(2);
+        input.SetGamepadButton(GamepadButton.South, true);
+        game.Frames(2);
+        input.SetGamepadButton(GamepadButton.South, false);
+        Assert.False(game.Snake.sessionStarted);
+    }
+
     [Fact]
     public void The_lobby_hint_follows_the_device_last_used()
     {
-        using var game = TestGame.Start(completed: 3);
+        using var game = InLobby(3);
         var input = (ScriptedInput)game.Host.InputSource;
         var hint = game.Refs.scene.views.startHintText!;
         var sub = game.Refs.scene.views.startSubHintText!;
