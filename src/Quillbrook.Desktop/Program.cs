@@ -102,6 +102,9 @@ public static class Program
                 Levels = options.Levels,
                 DataDir = dataDir,
                 RemoteSettingsAddress = options.RemoteSettings,
+                UiScale = options.UiScale,
+                ReducedMotion = options.ReducedMotion,
+                HighContrast = options.HighContrast,
             };
             string first;
             Action<WindowRenderer>? onWindow = null;

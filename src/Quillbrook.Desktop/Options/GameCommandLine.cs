@@ -87,6 +87,10 @@ public sealed class GameCommandLine
             (o, v) => o.PlaytestOut = v);
         _jobs = Add(OptionKinds.WholeNumber("--jobs", "N", "with --playtest: child games at once (default: one per core; 1 plays them one after another)", min: 1),
             (o, v) => o.PlaytestJobs = v);
+        Add(OptionKinds.WholeNumberIn("--ui-scale", "PERCENT", "the size of the screens' text and buttons, 75 to 150 (stored)", 75, 150),
+            (o, v) => o.UiScale = v);
+        Add(OptionKinds.Flag("--reduced-motion", "no camera shakes or nudges, no flashing, softer camera blends (stored)"), (o, v) => o.ReducedMotion = v);
+        Add(OptionKinds.Flag("--high-contrast", "outline danger zones and pit edges in a colour-blind-safe yellow (stored)"), (o, v) => o.HighContrast = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

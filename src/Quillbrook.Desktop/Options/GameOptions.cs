@@ -36,4 +36,8 @@ public sealed class GameOptions
     public string? PlaytestOut { get; set; }
     /// <summary>Child games at once; null takes one per core.</summary>
     public int? PlaytestJobs { get; set; }
+    /// <summary>Accessibility choices from the command line; the game stores them.</summary>
+    public int? UiScale { get; set; }
+    public bool ReducedMotion { get; set; }
+    public bool HighContrast { get; set; }
 }

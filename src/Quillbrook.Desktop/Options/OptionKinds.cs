@@ -35,6 +35,14 @@ public static class OptionKinds
                 : $"Option '{option}' expects a whole number, not '{value}'.");
         });
 
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    public static Option<int> WholeNumberIn(string name, string valueName, string description, int min, int max) =>
+        Valued<int>(name, valueName, description, (option, value) =>
+        {
+            if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+            throw Bad($"Option '{option}' expects a whole number from {min} to {max}, not '{value}'.");
+        });
+
     /// <summary>A number between <paramref name="min"/> (excluded) and <paramref name="max"/> (included).</summary>
     public static Option<float> Number(string name, string valueName, string description, float min, float max, string what) =>
         Valued<float>(name, valueName, description, (option, value) =>

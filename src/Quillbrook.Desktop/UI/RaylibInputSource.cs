@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Quillbrook.Desktop.Input;
 using Quillbrook.Engine.Input;
 using Raylib_cs;
 
@@ -7,7 +8,7 @@ namespace Quillbrook.Desktop.UI;
 
 /// <summary>
 /// The window's input: the mouse is the finger (left button, position in render pixels with the origin at
-/// the bottom-left), the wheel, the game's keys and typed characters. Needs an open window.
+/// the bottom-left), the wheel, the game's keys, the first gamepad and typed characters. Needs an open window.
 /// Presses that come and go between two frames are kept: the left button's from the chained button
 /// callback, the keys' from raylib's queue of pressed keys.
 /// </summary>
@@ -50,6 +51,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         state.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left));
         state.Wheel = Raylib.GetMouseWheelMove();
         PollKeys(state);
+        RaylibGamepad.Poll(state);
         state.TypedText = ReadTyped();
     }
 

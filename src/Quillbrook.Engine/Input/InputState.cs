@@ -16,6 +16,12 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _held = new();
     private readonly List<PointerTransition> _transitions = new(8);
+    private readonly bool[] _padHeld = new bool[(int)GamepadButton.Select + 1];
+    private readonly bool[] _padPressed = new bool[(int)GamepadButton.Select + 1];
+    private readonly float[] _padAxes = new float[(int)GamepadAxis.RightTrigger + 1];
+
+    /// <summary>A stick must be pushed this far before it counts as the player taking up the pad.</summary>
+    public const float DeviceSwitchThreshold = 0.5f;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
@@ -30,6 +36,9 @@ public sealed class InputState
     /// <summary>Characters typed this frame (for text fields such as the developer console).</summary>
     public string TypedText { get; set; } = "";
 
+    /// <summary>The device of the last press, key or push of a stick; the mouse (pointer) until anything else is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     public bool KeyPressed(Key key) => _pressed.Contains(key);
     public bool KeyHeld(Key key) => _held.Contains(key);
 
@@ -40,6 +49,7 @@ public sealed class InputState
         PointerReleased = false;
         _transitions.Clear();
         _pressed.Clear();
+        Array.Clear(_padPressed);
         Wheel = 0;
         TypedText = "";
     }
@@ -55,6 +65,7 @@ public sealed class InputState
     public void PressPointer(Vector2 position)
     {
         if (PointerHeld) return;
+        LastDevice = InputDevice.Mouse;
         PointerHeld = true;
         PointerPressed = true;
         _transitions.Add(new PointerTransition(true, position));
@@ -71,18 +82,51 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held)
     {
-        if (held && !_held.Contains(key)) _pressed.Add(key);
+        if (held && !_held.Contains(key)) TapKey(key);
         if (held) _held.Add(key); else _held.Remove(key);
     }
 
     /// <summary>A key press that lasts one frame (tap).</summary>
-    public void TapKey(Key key) => _pressed.Add(key);
+    public void TapKey(Key key)
+    {
+        _pressed.Add(key);
+        LastDevice = InputDevice.Keyboard;
+    }
 
-    /// <summary>Takes this frame's keys and typed text away from everything that reads input after the caller.</summary>
+    public bool GamepadHeld(GamepadButton button) => _padHeld[(int)button];
+    /// <summary>The button went down this frame.</summary>
+    public bool GamepadPressed(GamepadButton button) => _padPressed[(int)button];
+    public float GamepadAxisValue(GamepadAxis axis) => _padAxes[(int)axis];
+
+    /// <summary>The button's state now; a change from up to down counts as a press this frame.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        int i = (int)button;
+        if (held && !_padHeld[i])
+        {
+            _padPressed[i] = true;
+            LastDevice = InputDevice.Gamepad;
+        }
+        _padHeld[i] = held;
+    }
+
+    /// <summary>An axis's value now (sticks -1 to 1, right and up positive; triggers 0 to 1).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        value = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        if (MathF.Abs(value) >= DeviceSwitchThreshold && MathF.Abs(_padAxes[(int)axis]) < DeviceSwitchThreshold)
+            LastDevice = InputDevice.Gamepad;
+        _padAxes[(int)axis] = value;
+    }
+
+    /// <summary>Takes this frame's keys, gamepad and typed text away from everything that reads input after the caller.</summary>
     public void ClearKeys()
     {
         _pressed.Clear();
         _held.Clear();
+        Array.Clear(_padPressed);
+        Array.Clear(_padHeld);
+        Array.Clear(_padAxes);
         TypedText = "";
     }
 }

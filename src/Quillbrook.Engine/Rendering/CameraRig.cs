@@ -19,6 +19,7 @@ public sealed class CameraRig
     private float _shakeStrength;
     private float _shakeTime;
     private float _shakeElapsed;
+    private bool _reducedMotion;
 
     /// <summary>Roll of the view per unit of shake strength (radians): a tenth of a unit turns it under a degree.</summary>
     public const float RollPerUnit = 0.12f;
@@ -29,11 +30,25 @@ public sealed class CameraRig
     /// <summary>The camera shown (or blended to); null when none is enabled.</summary>
     public VirtualCamera? Live { get; private set; }
 
-    /// <summary>The view to draw this frame (with <see cref="Nudge"/> added).</summary>
+    /// <summary>The view to draw this frame (with <see cref="Nudge"/> added, unless <see cref="ReducedMotion"/>).</summary>
     public CameraState Current { get; private set; } = CameraState.Default;
 
     /// <summary>A world-space offset added to the view after blending: haptic nudges.</summary>
     public Vector3 Nudge { get; set; }
+
+    /// <summary>
+    /// For players whom a moving view unsettles: no shakes (a running one stops) and no haptic nudges; the
+    /// game also lengthens <see cref="BlendTime"/> so camera changes glide.
+    /// </summary>
+    public bool ReducedMotion
+    {
+        get => _reducedMotion;
+        set
+        {
+            _reducedMotion = value;
+            if (value) _shakeElapsed = _shakeTime;
+        }
+    }
 
     /// <summary>True while a <see cref="Shake"/> still moves the view.</summary>
     public bool IsShaking => _shakeElapsed < _shakeTime;
@@ -76,7 +91,7 @@ public sealed class CameraRig
     /// </summary>
     public void Shake(float strength, float duration)
     {
-        if (strength <= 0f || duration <= 0f) return;
+        if (strength <= 0f || duration <= 0f || _reducedMotion) return;
         if (strength <= ShakeLeft) return;
         _shakeStrength = strength;
         _shakeTime = duration;
@@ -116,8 +131,9 @@ public sealed class CameraRig
 
     private CameraState Nudged(in CameraState state)
     {
-        if (Nudge == Vector3.Zero && ShakeOffset == Vector2.Zero) return state;
-        var position = state.Position + Nudge;
+        var nudge = _reducedMotion ? Vector3.Zero : Nudge;
+        if (nudge == Vector3.Zero && ShakeOffset == Vector2.Zero) return state;
+        var position = state.Position + nudge;
         var rotation = state.Rotation;
         if (ShakeOffset != Vector2.Zero)
         {

@@ -49,6 +49,22 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Pixels a press must move before it becomes a drag (and stops being a click).</summary>
     public float DragThreshold { get => _router.DragThreshold; set => _router.DragThreshold = value; }
 
+    /// <summary>Smallest and largest <see cref="Scale"/>.</summary>
+    public const float MinScale = 0.75f, MaxScale = 1.5f;
+
+    /// <summary>
+    /// The player's UI size on top of the height scaling (1 = as laid out; clamped to 0.75-1.5): every canvas
+    /// that <see cref="Canvas.FollowsUiScale"/> gets that many times the pixels per unit, so it has fewer units
+    /// across and columns that fit their width (<see cref="UiRect.FitSize"/>) still fit.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
+    }
+
+    private float _scale = 1f;
+
     /// <summary>Topmost raycast target under a screen point, by the same rules as the pointer.</summary>
     public GameObject? Raycast(System.Numerics.Vector2 screenPoint)
     {

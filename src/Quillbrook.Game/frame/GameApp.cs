@@ -2,6 +2,7 @@ using Quillbrook.Engine.Content;
 using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.UI;
+using Quillbrook.Game.Accessibility;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Analytics;
 using Quillbrook.Game.Audio;
@@ -39,6 +40,7 @@ public static class GameApp
         new ResurrectViewGameSceneBuilder(),
         new LevelEndScreensGameSceneBuilder(),
         new SettingsGameSceneBuilder(),
+        new AccessibilityGameSceneBuilder(),
         new AdsGameSceneBuilder(),
         new RemoteConfigGameSceneBuilder(),
         new RateUsGameSceneBuilder(),
@@ -54,6 +56,7 @@ public static class GameApp
         new AudioGlobalBuilder(),
         new RemoteConfigGlobalBuilder(),
         new AnalyticsGlobalBuilder(),
+        new AccessibilityGlobalBuilder(),
     ];
 
     /// <summary>Registers every scene of the game on the host and returns the scene to open first.</summary>

@@ -27,4 +27,10 @@ public sealed class GameLaunch
     public string? DataDir { get; init; }
     /// <summary>The remote settings' address for this launch (http, https or a file path; empty for none); null keeps the content's.</summary>
     public string? RemoteSettingsAddress { get; init; }
+    /// <summary>The UI size in percent asked for on the command line (stored); null keeps the stored one.</summary>
+    public int? UiScale { get; init; }
+    /// <summary>Reduced motion switched on from the command line (stored).</summary>
+    public bool ReducedMotion { get; init; }
+    /// <summary>High-contrast hazards switched on from the command line (stored).</summary>
+    public bool HighContrast { get; init; }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Tweens;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Views;
 
@@ -28,6 +28,7 @@ public sealed partial class Shop_View : Component, IUpdatable
     private Quaternion _markRestRotation;
     private Tween?[] _spins = [];
     private Views_Master _views = null!;
+    private UiFocus _focus = null!;
     private ShopRefs _shop = null!;
     private ShopViewRefs _refs = null!;
     private Ads_Master? _ads;
@@ -59,6 +60,7 @@ public sealed partial class Shop_View : Component, IUpdatable
     {
         var refs = SceneGameRefs.Required();
         _views = refs.masters.views;
+        _focus = UiFocus.Install(Host);
         _shop = refs.scene.shop;
         _refs = _shop.shopView ?? throw new InvalidOperationException("Shop_View needs the shop screen's links (ShopViewGameSceneBuilder).");
         Hub = refs.masters.shop;
@@ -114,7 +116,8 @@ public sealed partial class Shop_View : Component, IUpdatable
 
     public void Update()
     {
-        if (Host.Input.KeyPressed(Key.Escape)) _views.HideViews(ShopOnly);
+        // The back key closes the shop, unless the focus used the press to let go of a button.
+        if (_views.IsActive(EnumView.Shop) && _focus.TakeBack(Host)) _views.HideViews(ShopOnly);
     }
 
     /// <summary>Opens the shop, unless the run has started.</summary>

@@ -21,6 +21,7 @@ public sealed class Snake_HitFlash : Component, IUpdatable
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
     private Material? _flash;
+    private bool _steady;
 
     /// <summary>True while the body flashes.</summary>
     public bool IsFlashing => Enabled;
@@ -58,6 +59,8 @@ public sealed class Snake_HitFlash : Component, IUpdatable
             if (parts[i].stoneSkin is { ActiveSelf: true } stone) Add(stone.GetComponent<MeshRenderer>());
         }
         _elapsed = 0f;
+        // Under reduced motion the body lights once for the flash's time, without blinking.
+        _steady = GlobalRefs.Instance?.masters.accessibility is { ReducedMotion: true };
         Light(true);
         Enabled = true;
     }
@@ -72,6 +75,7 @@ public sealed class Snake_HitFlash : Component, IUpdatable
             Enabled = false;
             return;
         }
+        if (_steady) return;
         // Lit for the first half of every blink.
         float blink = look.flashTime / look.flashBlinks;
         Light(_elapsed % blink < blink * 0.5f);

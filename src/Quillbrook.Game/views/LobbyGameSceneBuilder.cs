@@ -18,6 +18,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
     /// <summary>How far down the top column reaches (its content ends above the snake).</summary>
     public const float TopColumnHeight = 1240f;
     public const float BottomColumnHeight = 240f;
+    /// <summary>The canvas height both columns need, with a gap between them (a canvas this high or higher scales neither).</summary>
+    public const float ColumnsFitHeight = TopColumnHeight + BottomColumnHeight + 60f;
 
     /// <summary>Bottom edge of the "HOLD AND DRAG TO PLAY" caption above the screen's bottom, canvas units.</summary>
     public const float HintBottom = 120f;
@@ -36,6 +38,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         UiSystem.Install(context.Host);
         var refs = context.Refs.scene.views;
         var canvas = UiBuilder.Canvas(context.Scene, "GameCanvas");
+        // Its columns fit the window's width, so it takes the player's UI size.
+        canvas.FollowsUiScale = true;
 
         var touch = UiBuilder.Image(canvas, "TouchArea", Color.Clear);
         var catcher = touch.GameObject.AddComponent<SpriteTapCatcher>();
@@ -75,6 +79,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         hint.Rect.Place(UiAnchor.Bottom, new Vector2(1000, HintHeight), new Vector2(0, HintBottom));
         var subHint = UiBuilder.Text(refs.startToBottomView, "SubHint", "left / right steers, up / down raises", 44f, HudLook.Ink, bold: true).Readable();
         subHint.Rect.Place(UiAnchor.Bottom, new Vector2(1000, SubHintHeight), new Vector2(0, SubHintBottom));
+        refs.startHintText = hint;
+        refs.startSubHintText = subHint;
 
         refs.restartBtn = UiBuilder.Button(top, "RestartBtn", new Color(0.95f, 0.55f, 0.2f), "RESTART", fontSize: 40f).Readable();
         refs.restartBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(240, 100), new Vector2(40, -50));
@@ -90,7 +96,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
     private static UiRect Column(Canvas canvas, string name, Vector2 edge, float height)
     {
         var column = UiBuilder.Panel(canvas, name).Place(edge, new Vector2(ColumnWidth, height));
-        column.FitSize = new Vector2(ColumnWidth, 0f);
+        // A large UI size leaves the canvas fewer units down: both columns then shrink alike so they never meet.
+        column.FitSize = new Vector2(ColumnWidth, ColumnsFitHeight);
         return column;
     }
 

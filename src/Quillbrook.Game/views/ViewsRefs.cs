@@ -36,6 +36,8 @@ public sealed class ViewsRefs
     public ScreenTransition? lobbyView;
     /// <summary>The lobby caption "LEVEL {0}".</summary>
     public Text? currentLevelLobbyText;
+    /// <summary>The lobby's start hint and the steering line under it (they name the controls of the device last used).</summary>
+    public Text? startHintText, startSubHintText;
     /// <summary>Starts the run over (reloads the game scene).</summary>
     public Button? restartBtn;
     /// <summary>The level's difficulty.</summary>

@@ -1,5 +1,5 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.SceneGame.SceneController;
 using Quillbrook.Game.Snake;
@@ -8,7 +8,7 @@ namespace Quillbrook.Game.Views;
 
 /// <summary>
 /// The pause overlay and every way into and out of the paused state: the controller's pause and resume
-/// show and hide it; Escape pauses or resumes a run; the window losing focus or being minimised (and coming
+/// show and hide it; the back key (Escape, the pad's east button) pauses or resumes a run; the window losing focus or being minimised (and coming
 /// back) pauses it; a click anywhere on the overlay or its close button resumes.
 /// </summary>
 public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPauseHandler
@@ -21,6 +21,7 @@ public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPause
     private Level_Master _level = null!;
     private TapToResumeViewRefs _overlay = null!;
     private PauseFigures _figures = null!;
+    private UiFocus _focus = null!;
 
     protected override void Awake()
     {
@@ -28,6 +29,7 @@ public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPause
         var masters = refs.masters;
         _controller = masters.sceneController;
         _views = masters.views;
+        _focus = UiFocus.Install(Host);
         _snake = masters.snake;
         _level = masters.level;
         _overlay = refs.scene.views.tapToResumeView
@@ -48,7 +50,7 @@ public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPause
 
     public void Update()
     {
-        if (!Host.Input.KeyPressed(Key.Escape) || !GameCanBePaused()) return;
+        if (!GameCanBePaused() || !_focus.TakeBack(Host)) return;
         if (_views.IsActive(EnumView.TapToResume)) _controller.Resume();
         else _controller.Pause();
     }

@@ -1,13 +1,13 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Platform;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Audio;
 
 namespace Quillbrook.Game.Views;
 
 /// <summary>
 /// The settings screen: the music, sounds and haptics switches (mirrors of the player record, brought in
-/// line each time the screen opens), share, the maker's pages and the app's version. Escape closes it.
+/// line each time the screen opens), share, the maker's pages and the app's version. The back key closes it.
 /// </summary>
 public sealed class Views_Settings : Component, IUpdatable
 {
@@ -26,11 +26,13 @@ public sealed class Views_Settings : Component, IUpdatable
     private Vibration_Master? _vibration;
     private SettingsViewRefs _screen = null!;
     private double _toastUntil = -1;
+    private UiFocus _focus = null!;
 
     protected override void Awake()
     {
         var refs = SceneGameRefs.Required();
         _views = refs.masters.views;
+        _focus = UiFocus.Install(Host);
         _vibration = refs.masters.vibration;
         _screen = refs.scene.views.settingsView
             ?? throw new InvalidOperationException("The settings screen has no links (ViewsRefs.settingsView).");
@@ -53,8 +55,8 @@ public sealed class Views_Settings : Component, IUpdatable
 
     public void Update()
     {
-        // Closes the screen when it is open; HideViews does nothing (and allocates nothing) otherwise.
-        if (Host.Input.KeyPressed(Key.Escape)) _views.HideViews(SettingsOnly);
+        // The back key closes the screen when it is open and the focus has not used the press to let go.
+        if (_views.IsActive(EnumView.Settings) && _focus.TakeBack(Host)) _views.HideViews(SettingsOnly);
         if (_toastUntil >= 0 && Host.Time.UnscaledTime >= _toastUntil)
         {
             _toastUntil = -1;

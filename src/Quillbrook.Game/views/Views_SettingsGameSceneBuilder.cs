@@ -57,6 +57,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         var logic = context.CreateObject("Settings");
         logic.AddComponent<Views_Settings>();
         logic.AddComponent<Views_TapToResume>();
+        logic.AddComponent<Views_SettingsAccessibility>();
         if (refs.pauseBtn is not null) logic.AddComponent<Views_PauseBtn>();
         logic.AddComponent<Views_SettingsDevCommands>();
         if (context.Launch.Dev)
@@ -109,23 +110,27 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             title.Rect.Place(UiAnchor.Top, new Vector2(600, 110), new Vector2(0, -50));
             var close = Button(panel, "CloseBtn", CloseColor, "X", UiAnchor.TopRight, new Vector2(110, 110), new Vector2(-30, -30), 56f);
 
-            var music = Row(panel, "Music", "MUSIC", -200f);
-            var sound = Row(panel, "Sound", "SOUNDS", -340f);
-            var haptics = Row(panel, "Haptics", "HAPTICS", -480f);
+            // Six rows of switches a row's height apart (the UI size row has a stepper instead), then the buttons.
+            var music = Row(panel, "Music", "MUSIC", -180f);
+            var sound = Row(panel, "Sound", "SOUNDS", -295f);
+            var haptics = Row(panel, "Haptics", "HAPTICS", -410f);
+            var (smaller, uiSize, larger) = Stepper(panel, "UiSize", "UI SIZE", -525f);
+            var reducedMotion = Row(panel, "ReducedMotion", "REDUCED MOTION", -640f, 46f);
+            var highContrast = Row(panel, "HighContrast", "HIGH CONTRAST", -755f, 46f);
 
-            var share = Button(panel, "ShareBtn", ButtonColor, "SHARE", UiAnchor.Top, new Vector2(700, 120), new Vector2(0, -640), 52f);
-            var social = Button(panel, "SocialPageBtn", ButtonColor, "FOLLOW US", UiAnchor.Top, new Vector2(700, 120), new Vector2(0, -790), 52f);
-            var more = UiBuilder.Text(panel, "MoreGames", "MORE GAMES", 56f, new Color(1f, 0.93f, 0.55f), bold: true).Readable();
+            var share = Button(panel, "ShareBtn", ButtonColor, "SHARE", UiAnchor.Top, new Vector2(336, 110), new Vector2(-178f, -890), 48f);
+            var social = Button(panel, "SocialPageBtn", ButtonColor, "FOLLOW US", UiAnchor.Top, new Vector2(336, 110), new Vector2(178f, -890), 48f);
+            var more = UiBuilder.Text(panel, "MoreGames", "MORE GAMES", 52f, new Color(1f, 0.93f, 0.55f), bold: true).Readable();
             more.RaycastTarget = false;
-            more.Rect.Place(UiAnchor.Top, new Vector2(700, 80), new Vector2(0, -950));
+            more.Rect.Place(UiAnchor.Top, new Vector2(700, 70), new Vector2(0, -1020));
             var games = new Button[SettingsLinks.OtherGamesCount];
             for (int i = 0; i < games.Length; i++)
             {
                 string name = i < links.otherGames.Count ? links.otherGames[i].name : "";
-                var offset = new Vector2(i % 2 == 0 ? -178f : 178f, -1045f - 130f * (i / 2));
-                games[i] = Button(panel, "GameRefBtn" + i, new Color(0.35f, 0.42f, 0.55f), name, UiAnchor.Top, new Vector2(336, 110), offset, 40f);
+                var offset = new Vector2(i % 2 == 0 ? -178f : 178f, -1100f - 120f * (i / 2));
+                games[i] = Button(panel, "GameRefBtn" + i, new Color(0.35f, 0.42f, 0.55f), name, UiAnchor.Top, new Vector2(336, 105), offset, 40f);
             }
-            var privacy = Button(panel, "PrivacyPolicyBtn", new Color(0.35f, 0.42f, 0.55f), "PRIVACY POLICY", UiAnchor.Top, new Vector2(700, 100), new Vector2(0, -1325), 44f);
+            var privacy = Button(panel, "PrivacyPolicyBtn", new Color(0.35f, 0.42f, 0.55f), "PRIVACY POLICY", UiAnchor.Top, new Vector2(700, 100), new Vector2(0, -1350), 44f);
             var version = UiBuilder.Text(panel, "VersionText", "", 40f, new Color(0.85f, 0.92f, 0.86f)).Readable();
             version.RaycastTarget = false;
             version.Rect.Place(UiAnchor.Bottom, new Vector2(700, 60), new Vector2(0, 30));
@@ -143,6 +148,8 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
                 musicToggle = music, soundToggle = sound, hapticsToggle = haptics,
                 shareBtn = share, socialPageBtn = social, gameRefBtns = games,
                 versionText = version, privacyPolicyBtn = privacy,
+                uiSmallerBtn = smaller, uiLargerBtn = larger, uiScaleText = uiSize,
+                reducedMotionToggle = reducedMotion, highContrastToggle = highContrast,
                 toastView = toast, toastText = toastText, links = links,
             };
         }
@@ -154,10 +161,24 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             return button;
         }
 
-        /// <summary>A caption on the left and a switch on the right, <paramref name="top"/> units below the panel's top.</summary>
-        private static Toggle Row(Image panel, string name, string caption, float top)
+        /// <summary>A caption on the left and, on the right, a smaller button, the value and a larger button.</summary>
+        private static (Button Smaller, Text Value, Button Larger) Stepper(Image panel, string name, string caption, float top)
         {
             var label = UiBuilder.Text(panel, name + "Label", caption, 60f, Ink, HorizontalAlign.Left, bold: true).Readable();
+            label.RaycastTarget = false;
+            label.Rect.Place(UiAnchor.TopLeft, new Vector2(360, 110), new Vector2(70, top));
+            var smaller = Button(panel, name + "SmallerBtn", ButtonColor, "-", UiAnchor.TopRight, new Vector2(90, 90), new Vector2(-330, top - 10), 60f);
+            var value = UiBuilder.Text(panel, name + "Text", "100 %", 48f, Ink, bold: true).Readable();
+            value.RaycastTarget = false;
+            value.Rect.Place(UiAnchor.TopRight, new Vector2(170, 110), new Vector2(-160, top));
+            var larger = Button(panel, name + "LargerBtn", ButtonColor, "+", UiAnchor.TopRight, new Vector2(90, 90), new Vector2(-70, top - 10), 60f);
+            return (smaller, value, larger);
+        }
+
+        /// <summary>A caption on the left and a switch on the right, <paramref name="top"/> units below the panel's top.</summary>
+        private static Toggle Row(Image panel, string name, string caption, float top, float fontSize = 60f)
+        {
+            var label = UiBuilder.Text(panel, name + "Label", caption, fontSize, Ink, HorizontalAlign.Left, bold: true).Readable();
             label.RaycastTarget = false;
             label.Rect.Place(UiAnchor.TopLeft, new Vector2(420, 110), new Vector2(70, top));
 

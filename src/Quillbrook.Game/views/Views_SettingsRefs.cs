@@ -19,6 +19,12 @@ public sealed class SettingsViewRefs
     /// <summary>The app's version.</summary>
     public Text versionText = null!;
     public Button privacyPolicyBtn = null!;
+    /// <summary>The UI size stepper (bound to the accessibility hub by <see cref="Views_SettingsAccessibility"/>).</summary>
+    public Button uiSmallerBtn = null!;
+    public Button uiLargerBtn = null!;
+    public Text uiScaleText = null!;
+    public Toggle reducedMotionToggle = null!;
+    public Toggle highContrastToggle = null!;
     /// <summary>The short note after a share ("Link copied to the clipboard").</summary>
     public ScreenTransition toastView = null!;
     public Text toastText = null!;

@@ -1,3 +1,4 @@
+using Quillbrook.Game.Accessibility;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Views;
@@ -16,4 +17,6 @@ public sealed class MastersRefs
     public Analytics.AttributionManager_Master attributionManager = null!;
     /// <summary>The advertising hub.</summary>
     public Ads_Master ads = null!;
+    /// <summary>The accessibility hub (UI size, reduced motion, high contrast).</summary>
+    public Access_Master accessibility = null!;
 }

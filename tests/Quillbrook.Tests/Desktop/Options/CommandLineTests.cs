@@ -25,6 +25,11 @@ public sealed class CommandLineTests
         Assert.Equal("engine", o.BenchScene);
 
         Assert.Equal(0.25f, Parse("--ad-fill 0.25").Options!.AdFill);
+        var access = Parse("--ui-scale 150 --reduced-motion --high-contrast").Options!;
+        Assert.Equal((150, true, true), (access.UiScale, access.ReducedMotion, access.HighContrast));
+        var plain = Parse("--ui-scale=75").Options!;
+        Assert.Equal((75, false, false), (plain.UiScale, plain.ReducedMotion, plain.HighContrast));
+        Assert.Null(Parse("--headless").Options!.UiScale);
         Assert.Null(Parse("--headless").Options!.AdFill);
 
         var bot = Parse("--autoplay --autoplay-skill 0.5 --difficulty VeryHard").Options!;
@@ -90,6 +95,10 @@ public sealed class CommandLineTests
     [InlineData("--world", "--world")]
     [InlineData("--uncapped --headless", "'--uncapped' is for the window")]
     [InlineData("--uncapped=yes", "'yes'")]
+    [InlineData("--ui-scale 151", "'--ui-scale' expects a whole number from 75 to 150, not '151'")]
+    [InlineData("--ui-scale 74", "'--ui-scale' expects a whole number from 75 to 150, not '74'")]
+    [InlineData("--ui-scale 1.2", "'--ui-scale' expects a whole number from 75 to 150, not '1.2'")]
+    [InlineData("--reduced-motion=yes", "'yes'")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("stray", "'stray'")]
     [InlineData("[diagram] --headless", "'[diagram]'")]
