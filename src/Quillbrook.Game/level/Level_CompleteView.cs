@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
@@ -94,9 +93,7 @@ public sealed class Level_CompleteView : Component
         if (ready) _refs.doubleRewardView.Show();
         _refs.noThanksBtn.GameObject.SetActive(ready);
         _refs.continueBtn.GameObject.SetActive(!ready);
-        var scale = _levelSettings.endRewardBtnScale;
-        _level.StartBounce(_refs.doubleRewardBtn.GameObject, new Vector3(scale.X, scale.Y, 1f),
-            _levelSettings.rewardBtnScaleUpTime, _levelSettings.rewardBtnScaleDownTime);
+        _level.StartRewardButtonBounce(_refs.doubleRewardBtn.GameObject, _levelSettings);
     }
 
     private void HideView(EnumView[] views)

@@ -105,9 +105,7 @@ public sealed class Level_ResurrectView : Component
 
         _level.StartBounce(_refs.heartImage.GameObject, new Vector3(s.endHeartScale.X, s.endHeartScale.Y, 0f),
             s.heartScaleUpTime, s.heartScaleDownTime);
-        var button = _levelSettings.endRewardBtnScale;
-        _level.StartBounce(_refs.resurrectRewardBtn.GameObject, new Vector3(button.X, button.Y, 1f),
-            _levelSettings.rewardBtnScaleUpTime, _levelSettings.rewardBtnScaleDownTime);
+        _level.StartRewardButtonBounce(_refs.resurrectRewardBtn.GameObject, _levelSettings);
 
         StartRoutine(NoThanksLater());
         yield return Wait.Seconds(s.viewDuration);
