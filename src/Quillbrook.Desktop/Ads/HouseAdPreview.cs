@@ -83,16 +83,8 @@ internal static class HouseAdPreview
         Part(part, "Spot", MeshShape.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(0.45f, 0.2f, 0.45f), m.Spots);
     }
 
-    private static GameObject Part(GameObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = GameObject.Create(name, parent: parent.Transform);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        return o;
-    }
+    private static GameObject Part(GameObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Material material) =>
+        MeshRenderer.CreatePart(parent.Transform, name, shape, material, position, scale).GameObject;
 
     private sealed class Materials(HouseAdCreative ad)
     {

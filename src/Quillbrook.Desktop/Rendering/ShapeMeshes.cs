@@ -48,16 +48,22 @@ internal static class ShapeMeshes
     private static void Plane(MeshBuilder b) =>
         b.Quad(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY);
 
-    private static void Sphere(MeshBuilder b, int rings, int slices)
+    private static void Sphere(MeshBuilder b, int rings, int slices) => Rings(b, rings, slices, rings, OnSphere);
+
+    /// <summary>
+    /// A round surface as rows of quads, two triangles each, between its rings: point(ring, slice, shape, slices)
+    /// gives the vertices, where shape is the surface's own figure (a sphere's rings, a capsule's cap rings).
+    /// </summary>
+    private static void Rings(MeshBuilder b, int rows, int slices, int shape, Func<int, int, int, int, Vector3> point)
     {
-        for (int i = 0; i < rings; i++)
+        for (int i = 0; i < rows; i++)
         {
             for (int j = 0; j < slices; j++)
             {
-                var p00 = OnSphere(i, j, rings, slices);
-                var p01 = OnSphere(i, j + 1, rings, slices);
-                var p10 = OnSphere(i + 1, j, rings, slices);
-                var p11 = OnSphere(i + 1, j + 1, rings, slices);
+                var p00 = point(i, j, shape, slices);
+                var p01 = point(i, j + 1, shape, slices);
+                var p10 = point(i + 1, j, shape, slices);
+                var p11 = point(i + 1, j + 1, shape, slices);
                 b.Convex(p00, p01, p11, Vector3.Zero);
                 b.Convex(p00, p11, p10, Vector3.Zero);
             }
@@ -94,19 +100,7 @@ internal static class ShapeMeshes
     {
         // Radius 0.5, total height 2: two half spheres joined by a cylinder of height 1.
         const int capRings = 3;
-        int rings = capRings * 2;
-        for (int i = 0; i <= rings; i++)
-        {
-            for (int j = 0; j < segments; j++)
-            {
-                var p00 = OnCapsule(i, j, capRings, segments);
-                var p01 = OnCapsule(i, j + 1, capRings, segments);
-                var p10 = OnCapsule(i + 1, j, capRings, segments);
-                var p11 = OnCapsule(i + 1, j + 1, capRings, segments);
-                b.Convex(p00, p01, p11, Vector3.Zero);
-                b.Convex(p00, p11, p10, Vector3.Zero);
-            }
-        }
+        Rings(b, capRings * 2 + 1, segments, capRings, OnCapsule);
     }
 
     private static Vector3 OnCapsule(int ring, int slice, int capRings, int slices)

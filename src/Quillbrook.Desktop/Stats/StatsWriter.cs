@@ -46,19 +46,16 @@ public static class StatsWriter
         WriteSummary(w, "renderMs", stats.RenderMs);
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 2));
         if (stats.GameShownSeconds is { } shown) w.WriteNumber("gameShownSeconds", Math.Round(shown, 3));
-        w.WriteNumber("runsStarted", runs.RunsStarted);
-        w.WriteNumber("runsWon", runs.RunsWon);
-        w.WriteNumber("runsLost", runs.RunsLost);
-        w.WriteNumber("completedSessionsCount", runs.CompletedSessionsCount);
-        w.WriteNumber("realCoins", runs.RealCoins);
-        w.WriteNumber("applesEaten", runs.ApplesEaten);
-        w.WriteNumber("cuts", runs.Cuts);
-        w.WriteNumber("knockOuts", runs.KnockOuts);
-        w.WriteNumber("deaths", runs.Deaths);
-        w.WriteNumber("resurrections", runs.Resurrections);
-        w.WriteNumber("missionsCompleted", runs.MissionsCompleted);
-        w.WriteNumber("pauses", runs.Pauses);
-        w.WriteNumber("resumes", runs.Resumes);
+        // The plain counters, in the order readers of the file have always seen them.
+        (string Name, long Value)[] counters =
+        [
+            ("runsStarted", runs.RunsStarted), ("runsWon", runs.RunsWon), ("runsLost", runs.RunsLost),
+            ("completedSessionsCount", runs.CompletedSessionsCount), ("realCoins", runs.RealCoins),
+            ("applesEaten", runs.ApplesEaten), ("cuts", runs.Cuts), ("knockOuts", runs.KnockOuts), ("deaths", runs.Deaths),
+            ("resurrections", runs.Resurrections), ("missionsCompleted", runs.MissionsCompleted),
+            ("pauses", runs.Pauses), ("resumes", runs.Resumes),
+        ];
+        foreach (var (name, value) in counters) w.WriteNumber(name, value);
         WriteAds(w, runs.Ads ?? new AdPlacementFigures().All);
         WriteCoins(w, runs.Coins ?? new CoinFigures(), runs.RealCoins);
         WriteSounds(w, runs.Sounds ?? new SoundFigures());
@@ -88,12 +85,15 @@ public static class StatsWriter
     private static void WriteSounds(Utf8JsonWriter w, SoundFigures sounds)
     {
         w.WriteStartObject("sounds");
-        w.WriteStartObject("cues");
-        foreach (var (name, count) in sounds.Cues()) w.WriteNumber(name, count);
+        WriteCounts(w, "cues", sounds.Cues());
+        WriteCounts(w, "tracks", sounds.Tracks());
         w.WriteEndObject();
-        w.WriteStartObject("tracks");
-        foreach (var (name, count) in sounds.Tracks()) w.WriteNumber(name, count);
-        w.WriteEndObject();
+    }
+
+    private static void WriteCounts(Utf8JsonWriter w, string name, IReadOnlyList<(string Name, int Count)> counts)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, count) in counts) w.WriteNumber(key, count);
         w.WriteEndObject();
     }
 

@@ -20,6 +20,19 @@ public sealed class MeshRenderer : Component, IRenderListItem
 
     int IRenderListItem.RenderListIndex { get; set; } = -1;
 
+    /// <summary>A new child of <paramref name="parent"/> that draws one shape: a part of a model put together in code.</summary>
+    public static MeshRenderer CreatePart(Transform parent, string name, MeshShape shape, Material material, Vector3 localPosition, Vector3 localScale)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = GameObject.Create(name, parent: parent);
+        obj.Transform.LocalPosition = localPosition;
+        obj.Transform.LocalScale = localScale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Material = material;
+        return renderer;
+    }
+
     /// <summary>The culling radius for a world matrix (the unit radius times the largest axis scale).</summary>
     public float WorldBoundsRadius(in Matrix4x4 world)
     {

@@ -13,9 +13,7 @@ public sealed class Ads_PlacementCounter : Component
 {
     private AdPlacementFigures _figures = null!;
     private Ads_Master? _ads;
-    private Action _interstitialRequested = null!;
-    private Action<bool> _interstitialDisplayed = null!;
-    private Action<bool> _interstitialShown = null!;
+    private AdsHubHandlers _hubHandlers = null!;
 
     protected override void Awake()
     {
@@ -33,20 +31,18 @@ public sealed class Ads_PlacementCounter : Component
         shop.OnWatchAdForCoins += () => RewardedRequested(_figures.AdditionalCoinsAtShop);
         shop.OnAdForCoinsDisplayed += success => Displayed(_figures.AdditionalCoinsAtShop, success);
         shop.OnAdForCoinsWatched += watched => Watched(_figures.AdditionalCoinsAtShop, watched);
-        _interstitialRequested = () => Requested(_figures.SessionEnd, _ads.IsInterstitialAdReady() == true);
-        _interstitialDisplayed = success => Displayed(_figures.SessionEnd, success);
-        _interstitialShown = watched => Watched(_figures.SessionEnd, watched);
-        _ads.OnBeforeShowInterstitialAd += _interstitialRequested;
-        _ads.OnInterstitialAdDisplayed += _interstitialDisplayed;
-        _ads.OnInterstitialAdShown += _interstitialShown;
+        _hubHandlers = new AdsHubHandlers
+        {
+            BeforeShowInterstitial = () => Requested(_figures.SessionEnd, _ads.IsInterstitialAdReady() == true),
+            InterstitialDisplayed = success => Displayed(_figures.SessionEnd, success),
+            InterstitialShown = watched => Watched(_figures.SessionEnd, watched),
+        };
+        _hubHandlers.Attach(_ads);
     }
 
     protected override void OnDestroy()
     {
-        if (GlobalRefs.IsDead || _ads is null) return;
-        _ads.OnBeforeShowInterstitialAd -= _interstitialRequested;
-        _ads.OnInterstitialAdDisplayed -= _interstitialDisplayed;
-        _ads.OnInterstitialAdShown -= _interstitialShown;
+        _hubHandlers?.Detach();
     }
 
     private void RewardedRequested(AdPlacementCount count) => Requested(count, _ads!.IsRewardedAdReady() == true);

@@ -15,9 +15,7 @@ public sealed class AnalyticsManager_Ads : AnalyticsReporter
     public enum AdResult { None = 0, Success = 1, NotAvailable = 2, Start = 3, Cancel = 4, Watched = 5, Clicked = 6 }
 
     private Ads_Master? _ads;
-    private Action _interstitialRequested = null!;
-    private Action<bool> _interstitialDisplayed = null!;
-    private Action<bool> _interstitialShown = null!;
+    private AdsHubHandlers _hubHandlers = null!;
 
     protected override void Awake()
     {
@@ -34,20 +32,18 @@ public sealed class AnalyticsManager_Ads : AnalyticsReporter
         level.OnBeforeWatchAdForDoubleReward += () => Available(AdType.Rewarded, AdPlacement.DoubleReward);
         level.OnAdForDoubleRewardDisplayed += s => Started(AdType.Rewarded, AdPlacement.DoubleReward, s);
         level.OnAdForDoubleRewardWatched += w => Watched(AdType.Rewarded, AdPlacement.DoubleReward, w);
-        _interstitialRequested = () => Available(AdType.Interstitial, AdPlacement.SessionEnd);
-        _interstitialDisplayed = s => Started(AdType.Interstitial, AdPlacement.SessionEnd, s);
-        _interstitialShown = w => Watched(AdType.Interstitial, AdPlacement.SessionEnd, w);
-        _ads.OnBeforeShowInterstitialAd += _interstitialRequested;
-        _ads.OnInterstitialAdDisplayed += _interstitialDisplayed;
-        _ads.OnInterstitialAdShown += _interstitialShown;
+        _hubHandlers = new AdsHubHandlers
+        {
+            BeforeShowInterstitial = () => Available(AdType.Interstitial, AdPlacement.SessionEnd),
+            InterstitialDisplayed = s => Started(AdType.Interstitial, AdPlacement.SessionEnd, s),
+            InterstitialShown = w => Watched(AdType.Interstitial, AdPlacement.SessionEnd, w),
+        };
+        _hubHandlers.Attach(_ads);
     }
 
     protected override void OnDestroy()
     {
-        if (GlobalRefs.IsDead || _ads is null) return;
-        _ads.OnBeforeShowInterstitialAd -= _interstitialRequested;
-        _ads.OnInterstitialAdDisplayed -= _interstitialDisplayed;
-        _ads.OnInterstitialAdShown -= _interstitialShown;
+        _hubHandlers?.Detach();
     }
 
     private void Available(AdType type, AdPlacement placement)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
@@ -32,10 +31,7 @@ public sealed class Level_CompleteView : Component
     private bool _offerOpen;
     private bool _rewardRequested;
     private Action _showRewardedAd = null!;
-    private Action<bool> _rewardedAdDisplayed = null!;
-    private Action<bool> _rewardedAdShown = null!;
-    private Action<bool> _interstitialAdShown = null!;
-    private Action<bool> _interstitialAdDisplayed = null!;
+    private AdsHubHandlers _hubHandlers = null!;
 
     protected override void Awake()
     {
@@ -61,24 +57,19 @@ public sealed class Level_CompleteView : Component
         _refs.doubleRewardBtn.OnClick.AddListener(DoubleRewardClicked);
         _showRewardedAd = _ads.ShowRewardedAd;
         _level.OnWatchAdForDoubleReward += _showRewardedAd;
-        _rewardedAdDisplayed = RewardedAdDisplayed;
-        _rewardedAdShown = RewardedAdShown;
-        _interstitialAdShown = InterstitialAdShown;
-        _interstitialAdDisplayed = InterstitialAdDisplayed;
-        _ads.OnRewardedAdDisplayed += _rewardedAdDisplayed;
-        _ads.OnRewardedAdShown += _rewardedAdShown;
-        _ads.OnInterstitialAdShown += _interstitialAdShown;
-        _ads.OnInterstitialAdDisplayed += _interstitialAdDisplayed;
+        _hubHandlers = new AdsHubHandlers
+        {
+            RewardedDisplayed = RewardedAdDisplayed,
+            RewardedShown = RewardedAdShown,
+            InterstitialShown = InterstitialAdShown,
+            InterstitialDisplayed = InterstitialAdDisplayed,
+        };
+        _hubHandlers.Attach(_ads);
     }
 
     protected override void OnDestroy()
     {
-        // The advertising hub outlives the scene; it keeps no handler of a scene that is gone.
-        if (GlobalRefs.IsDead || _ads is null) return;
-        _ads.OnRewardedAdDisplayed -= _rewardedAdDisplayed;
-        _ads.OnRewardedAdShown -= _rewardedAdShown;
-        _ads.OnInterstitialAdShown -= _interstitialAdShown;
-        _ads.OnInterstitialAdDisplayed -= _interstitialAdDisplayed;
+        _hubHandlers?.Detach();
     }
 
     /// <summary>The extra reward a watched advertisement pays: three times the finish reward, which is already paid.</summary>
@@ -102,9 +93,7 @@ public sealed class Level_CompleteView : Component
         if (ready) _refs.doubleRewardView.Show();
         _refs.noThanksBtn.GameObject.SetActive(ready);
         _refs.continueBtn.GameObject.SetActive(!ready);
-        var scale = _levelSettings.endRewardBtnScale;
-        _level.StartBounce(_refs.doubleRewardBtn.GameObject, new Vector3(scale.X, scale.Y, 1f),
-            _levelSettings.rewardBtnScaleUpTime, _levelSettings.rewardBtnScaleDownTime);
+        _level.StartRewardButtonBounce(_refs.doubleRewardBtn.GameObject, _levelSettings);
     }
 
     private void HideView(EnumView[] views)

@@ -18,7 +18,7 @@ public sealed class Level_FailedView : Component
     private Ads_Master _ads = null!;
     private LevelFailedViewRefs _refs = null!;
     private LevelFailedViewSettings _settings = null!;
-    private Action<bool> _interstitialAdShown = null!;
+    private AdsHubHandlers _hubHandlers = null!;
 
     protected override void Awake()
     {
@@ -32,14 +32,13 @@ public sealed class Level_FailedView : Component
 
         scene.masters.views.OnShowViews += ShowView;
         _refs.continueBtn.OnClick.AddListener(TryShowInterstitialAd);
-        _interstitialAdShown = InterstitialAdShown;
-        _ads.OnInterstitialAdShown += _interstitialAdShown;
+        _hubHandlers = new AdsHubHandlers { InterstitialShown = InterstitialAdShown };
+        _hubHandlers.Attach(_ads);
     }
 
     protected override void OnDestroy()
     {
-        if (GlobalRefs.IsDead || _ads is null) return;
-        _ads.OnInterstitialAdShown -= _interstitialAdShown;
+        _hubHandlers?.Detach();
     }
 
     /// <summary>Seconds from the screen being asked for to its coming up.</summary>

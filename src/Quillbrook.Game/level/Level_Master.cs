@@ -107,5 +107,13 @@ public sealed class Level_Master : Component
     public void StartBounce(GameObject obj, Vector3 endScale, float scaleUpTime, float scaleDownTime) =>
         OnStartBounce?.Invoke(obj, endScale, scaleUpTime, scaleDownTime);
 
+    /// <summary>Pulses an end screen's reward button by the tuning all reward buttons share.</summary>
+    public void StartRewardButtonBounce(GameObject button, LevelSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var scale = settings.endRewardBtnScale;
+        StartBounce(button, new Vector3(scale.X, scale.Y, 1f), settings.rewardBtnScaleUpTime, settings.rewardBtnScaleDownTime);
+    }
+
     public void StartFireworks() => OnStartFireworks?.Invoke();
 }

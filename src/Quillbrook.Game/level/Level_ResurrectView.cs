@@ -28,8 +28,7 @@ public sealed class Level_ResurrectView : Component
     private ResurrectViewRefs _refs = null!;
     private ResurrectViewSettings _settings = null!;
     private LevelSettings _levelSettings = null!;
-    private Action<bool> _rewardedAdDisplayed = null!;
-    private Action<bool> _rewardedAdShown = null!;
+    private AdsHubHandlers _hubHandlers = null!;
 
     protected override void Awake()
     {
@@ -48,18 +47,13 @@ public sealed class Level_ResurrectView : Component
         _refs.resurrectRewardBtn.OnClick.AddListener(ResurrectBtnClicked);
         _refs.noThanksBtn.OnClick.AddListener(SwitchToNextView);
         _level.OnWatchAdForContinue += _ads.ShowRewardedAd;
-        _rewardedAdDisplayed = RewardedAdDisplayed;
-        _rewardedAdShown = RewardedAdShown;
-        _ads.OnRewardedAdDisplayed += _rewardedAdDisplayed;
-        _ads.OnRewardedAdShown += _rewardedAdShown;
+        _hubHandlers = new AdsHubHandlers { RewardedDisplayed = RewardedAdDisplayed, RewardedShown = RewardedAdShown };
+        _hubHandlers.Attach(_ads);
     }
 
     protected override void OnDestroy()
     {
-        // The advertising hub outlives the scene; it keeps no handler of a scene that is gone.
-        if (GlobalRefs.IsDead || _ads is null) return;
-        _ads.OnRewardedAdDisplayed -= _rewardedAdDisplayed;
-        _ads.OnRewardedAdShown -= _rewardedAdShown;
+        _hubHandlers?.Detach();
     }
 
     /// <summary>At a death: the offer when a rewarded advertisement is ready, else the level-failed screen.</summary>
@@ -111,9 +105,7 @@ public sealed class Level_ResurrectView : Component
 
         _level.StartBounce(_refs.heartImage.GameObject, new Vector3(s.endHeartScale.X, s.endHeartScale.Y, 0f),
             s.heartScaleUpTime, s.heartScaleDownTime);
-        var button = _levelSettings.endRewardBtnScale;
-        _level.StartBounce(_refs.resurrectRewardBtn.GameObject, new Vector3(button.X, button.Y, 1f),
-            _levelSettings.rewardBtnScaleUpTime, _levelSettings.rewardBtnScaleDownTime);
+        _level.StartRewardButtonBounce(_refs.resurrectRewardBtn.GameObject, _levelSettings);
 
         StartRoutine(NoThanksLater());
         yield return Wait.Seconds(s.viewDuration);

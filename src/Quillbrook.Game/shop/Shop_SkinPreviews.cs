@@ -80,13 +80,6 @@ public static class Shop_SkinPreviews
         return snake;
     }
 
-    private static void Shape(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Material material)
-    {
-        var obj = GameObject.Create(name, parent: parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = material;
-    }
+    private static void Shape(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Material material) =>
+        MeshRenderer.CreatePart(parent, name, shape, material, position, scale);
 }

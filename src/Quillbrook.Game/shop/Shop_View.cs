@@ -32,6 +32,7 @@ public sealed partial class Shop_View : Component, IUpdatable
     private ShopRefs _shop = null!;
     private ShopViewRefs _refs = null!;
     private Ads_Master? _ads;
+    private AdsHubHandlers? _hubHandlers;
     private Snake.Snake_Master? _snake;
     private int _lastDelta;
     private EnumExpence _lastReason;
@@ -88,9 +89,11 @@ public sealed partial class Shop_View : Component, IUpdatable
         if (_ads is { } ads)
         {
             Hub.OnWatchAdForCoins += ads.ShowRewardedAd;
-            ads.OnRewardedAdDisplayed += AdForCoinsDisplayed;
-            ads.OnRewardedAdShown += RewardedAdShown;
-            ads.OnRewardedAdLoaded += Refresh;
+            _hubHandlers = new AdsHubHandlers
+            {
+                RewardedDisplayed = AdForCoinsDisplayed, RewardedShown = RewardedAdShown, RewardedLoaded = Refresh,
+            };
+            _hubHandlers.Attach(ads);
         }
         refs.masters.sceneController.OnInitViews += UpdateExclamationMarkView;
         _refs.scrollSnap.OnPanelChanged += PanelChanged;
@@ -107,11 +110,7 @@ public sealed partial class Shop_View : Component, IUpdatable
 
     protected override void OnDestroy()
     {
-        // The ads hub outlives the game scene; at the application's end everything goes anyway.
-        if (GlobalRefs.IsDead || _ads is not { } ads) return;
-        ads.OnRewardedAdDisplayed -= AdForCoinsDisplayed;
-        ads.OnRewardedAdShown -= RewardedAdShown;
-        ads.OnRewardedAdLoaded -= Refresh;
+        _hubHandlers?.Detach();
     }
 
     public void Update()

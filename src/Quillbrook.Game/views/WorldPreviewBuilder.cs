@@ -85,16 +85,8 @@ public static class WorldPreviewBuilder
         return root;
     }
 
-    private static MeshRenderer Slab(GameObject parent, string name, MeshShape shape, Material material, Vector3 scale, float y)
-    {
-        var obj = GameObject.Create(name, parent: parent.Transform);
-        obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = material;
-        return renderer;
-    }
+    private static MeshRenderer Slab(GameObject parent, string name, MeshShape shape, Material material, Vector3 scale, float y) =>
+        MeshRenderer.CreatePart(parent.Transform, name, shape, material, new Vector3(0f, y, 0f), scale);
 
     // A picture needs the world's shapes and colours, not its behaviour: whatever the world does in a run
     // (following the camera, reacting to the snake) would move or change the copy far below the track.

@@ -17,21 +17,35 @@ public sealed class ReportTests
 
     private static AnalyticsSummary Read(params string[] lines) => AnalyticsSummary.Read(new StringReader(string.Join("\n", lines)), Schedule);
 
+    private static string Start(string session, int pace) =>
+        Line(session, "start_run", "{\"pace_count\":" + pace + ",\"skin\":13}");
+
+    private static string Finish(string session, int pace, int time, int killer, string result, int reward) =>
+        Line(session, "finish_run", "{\"pace_count\":" + pace + ",\"time\":" + time + ",\"block_killer_id\":" + killer
+            + ",\"result\":\"" + result + "\",\"reward_soft\":" + reward + ",\"snake_length\":4}");
+
+    private static string Coins(string category, int value) =>
+        Line("a", "soft_currency", "{\"category\":\"" + category + "\",\"value\":" + value + "}");
+
+    private static string Ad(string name, string type, string placement, string result, bool connection) =>
+        Line("a", name, "{\"ad_type\":\"" + type + "\",\"placement\":\"" + placement + "\",\"result\":\"" + result
+            + "\",\"connection\":" + (connection ? "true" : "false") + "}");
+
     [Fact]
     public void Runs_are_counted_by_difficulty_with_deaths_and_the_time_of_their_last_end()
     {
         var s = Read(
-            Line("a", "start_run", "{\"pace_count\":1,\"skin\":13}"),
-            Line("a", "finish_run", "{\"pace_count\":1,\"time\":20,\"block_killer_id\":-1,\"result\":\"win\",\"reward_soft\":5,\"snake_length\":4}"),
-            Line("a", "start_run", "{\"pace_count\":2,\"skin\":13}"),
-            Line("a", "finish_run", "{\"pace_count\":1,\"time\":5,\"block_killer_id\":3,\"result\":\"lose\",\"reward_soft\":0,\"snake_length\":4}"),
-            Line("a", "finish_run", "{\"pace_count\":1,\"time\":9,\"block_killer_id\":4,\"result\":\"lose\",\"reward_soft\":0,\"snake_length\":4}"),
-            Line("a", "start_run", "{\"pace_count\":2,\"skin\":13}"),
-            Line("a", "finish_run", "{\"pace_count\":1,\"time\":7,\"block_killer_id\":2,\"result\":\"lose\",\"reward_soft\":0,\"snake_length\":4}"),
-            Line("a", "finish_run", "{\"pace_count\":2,\"time\":30,\"block_killer_id\":-1,\"result\":\"win\",\"reward_soft\":5,\"snake_length\":4}"),
-            Line("a", "start_run", "{\"pace_count\":3,\"skin\":13}"),
-            Line("b", "start_run", "{\"pace_count\":3,\"skin\":13}"),
-            Line("b", "finish_run", "{\"pace_count\":2,\"time\":11,\"block_killer_id\":2,\"result\":\"lose\",\"reward_soft\":0,\"snake_length\":4}"));
+            Start("a", 1),
+            Finish("a", 1, 20, -1, "win", 5),
+            Start("a", 2),
+            Finish("a", 1, 5, 3, "lose", 0),
+            Finish("a", 1, 9, 4, "lose", 0),
+            Start("a", 2),
+            Finish("a", 1, 7, 2, "lose", 0),
+            Finish("a", 2, 30, -1, "win", 5),
+            Start("a", 3),
+            Start("b", 3),
+            Finish("b", 2, 11, 2, "lose", 0));
         var easy = s.Runs[EnumDifficulty.Easy];
         Assert.Equal((3, 2, 1, 0, 3), (easy.Started, easy.Won, easy.Lost, easy.Unfinished, easy.Deaths));
         Assert.Equal((20 + 9 + 30) / 3.0, easy.TimeSum / easy.Timed);
@@ -45,12 +59,12 @@ public sealed class ReportTests
     public void Coins_advertisements_skins_and_answers_are_summed_by_their_keys()
     {
         var s = Read(
-            Line("a", "soft_currency", "{\"category\":\"level_finish\",\"value\":40}"),
-            Line("a", "soft_currency", "{\"category\":\"level_finish\",\"value\":25}"),
-            Line("a", "soft_currency", "{\"category\":\"skin_bought\",\"value\":-500}"),
-            Line("a", "video_ads_watch", "{\"ad_type\":\"rewarded\",\"placement\":\"continue\",\"result\":\"watched\",\"connection\":true}"),
-            Line("a", "video_ads_watch", "{\"ad_type\":\"rewarded\",\"placement\":\"continue\",\"result\":\"watched\",\"connection\":false}"),
-            Line("a", "video_ads_available", "{\"ad_type\":\"interstitial\",\"placement\":\"session_end\",\"result\":\"not_available\",\"connection\":true}"),
+            Coins("level_finish", 40),
+            Coins("level_finish", 25),
+            Coins("skin_bought", -500),
+            Ad("video_ads_watch", "rewarded", "continue", "watched", true),
+            Ad("video_ads_watch", "rewarded", "continue", "watched", false),
+            Ad("video_ads_available", "interstitial", "session_end", "not_available", true),
             Line("a", "skin_unlock", "{\"currency\":\"coins\",\"value\":500,\"skin\":4,\"total_opened_skins\":[13,4]}"),
             Line("a", "rate_us", "{\"show_reason\":\"level_completed\",\"rate_result\":0}"),
             Line("a", "Shop opened", "{}"));
@@ -78,9 +92,9 @@ public sealed class ReportTests
     public void A_bad_or_cut_line_is_counted_and_skipped_and_the_rest_is_read(string bad)
     {
         var s = Read(
-            Line("a", "soft_currency", "{\"category\":\"level_finish\",\"value\":40}"),
+            Coins("level_finish", 40),
             bad,
-            Line("a", "soft_currency", "{\"category\":\"level_finish\",\"value\":2}"));
+            Coins("level_finish", 2));
         Assert.Equal((3, 2, 1), (s.Lines, s.Events, s.BadLines));
         Assert.Equal(42, s.Coins["level_finish"].Earned);
     }

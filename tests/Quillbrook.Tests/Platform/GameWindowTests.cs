@@ -12,9 +12,9 @@ namespace Quillbrook.Tests.Platform;
 [Collection("Game windows")]
 public sealed class GameWindowTests : IDisposable
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillbrook-window-");
+    private readonly WindowRun _run = new("window");
 
-    private string InDir(string name) => Path.Combine(_dir.FullName, name);
+    private string InDir(string name) => _run.InDir(name);
 
     [Fact]
     public void The_window_opens_at_its_final_size_and_its_first_frame_fills_it()
@@ -131,5 +131,5 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains($"The screenshot could not be written to '{shot}'", exit.Stderr, StringComparison.Ordinal);
     }
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => _run.Dispose();
 }

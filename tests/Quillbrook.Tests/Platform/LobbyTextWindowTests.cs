@@ -1,5 +1,4 @@
 using Quillbrook.Game.Views;
-using Raylib_cs;
 
 namespace Quillbrook.Tests.Platform;
 
@@ -11,60 +10,49 @@ namespace Quillbrook.Tests.Platform;
 public sealed class LobbyTextWindowTests : IDisposable
 {
     private const int Width = 720, Height = 1280;
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillbrook-lobby-text-");
+    private readonly WindowRun _run = new("lobby-text");
 
     [Fact]
     public void The_start_caption_is_drawn_with_a_ring_that_stands_out_from_the_road()
     {
-        using var x = XServer.Start(Width, Height);
-        var shot = Path.Combine(_dir.FullName, "lobby.png");
-        x.RunGame(["--data-dir", Path.Combine(_dir.FullName, "data"), "--frames", "240", "--size", $"{Width}x{Height}",
-            "--screenshot", shot]);
+        using var shot = _run.Shoot(Width, Height, 240);
 
         // The caption's rows on screen: the canvas is 1920 units high.
         float ppu = Height / 1920f;
         int top = (int)(Height - (LobbyGameSceneBuilder.HintBottom + LobbyGameSceneBuilder.HintHeight) * ppu);
         int bottom = (int)(Height - LobbyGameSceneBuilder.HintBottom * ppu);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            var lum = new float[Width, bottom - top];
-            var letter = new bool[Width, bottom - top];
-            int letters = 0;
-            for (int py = top; py < bottom; py++)
-                for (int px = 0; px < Width; px++)
-                {
-                    var c = Raylib.GetImageColor(image, px, py);
-                    var colour = new Quillbrook.Engine.Rendering.Color(c.R / 255f, c.G / 255f, c.B / 255f);
-                    lum[px, py - top] = TextLook.Luminance(colour);
-                    // Pure white: the letters (the road's dashes are a blue-grey white).
-                    if (c.R >= 250 && c.G >= 250 && c.B >= 250) { letter[px, py - top] = true; letters++; }
-                }
-            Assert.True(letters > 2000, $"only {letters} white pixels where the caption should be");
+        var lum = new float[Width, bottom - top];
+        var letter = new bool[Width, bottom - top];
+        int letters = 0;
+        for (int py = top; py < bottom; py++)
+            for (int px = 0; px < Width; px++)
+            {
+                var c = shot.Pixel(px, py);
+                var colour = new Quillbrook.Engine.Rendering.Color(c.R / 255f, c.G / 255f, c.B / 255f);
+                lum[px, py - top] = TextLook.Luminance(colour);
+                // Pure white: the letters (the road's dashes are a blue-grey white).
+                if (c.R >= 250 && c.G >= 250 && c.B >= 250) { letter[px, py - top] = true; letters++; }
+            }
+        Assert.True(letters > 2000, $"only {letters} white pixels where the caption should be");
 
-            // Pixels two steps away from a letter (past the anti-aliased edge): the ring.
-            var ring = new List<float>();
-            var road = new List<float>();
-            for (int py = 2; py < bottom - top - 2; py++)
-                for (int px = 2; px < Width - 2; px++)
-                {
-                    if (letter[px, py]) continue;
-                    int near = Nearest(letter, px, py, 6);
-                    if (near == 2) ring.Add(lum[px, py]);
-                    else if (near > 6) road.Add(lum[px, py]);
-                }
-            ring.Sort();
-            road.Sort();
-            float worstRing = ring[(int)(0.95f * (ring.Count - 1))];
-            float ringContrast = (1f + 0.05f) / (worstRing + 0.05f);
-            float roadContrast = (1f + 0.05f) / (road[road.Count / 2] + 0.05f);
-            Assert.True(ringContrast >= 4.5f, $"the ring round the letters gives {ringContrast:0.0}:1 (95 % of it at least that)");
-            Assert.True(roadContrast < 4.5f, $"the road behind gives {roadContrast:0.0}:1 by itself; this test would not see a missing ring");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        // Pixels two steps away from a letter (past the anti-aliased edge): the ring.
+        var ring = new List<float>();
+        var road = new List<float>();
+        for (int py = 2; py < bottom - top - 2; py++)
+            for (int px = 2; px < Width - 2; px++)
+            {
+                if (letter[px, py]) continue;
+                int near = Nearest(letter, px, py, 6);
+                if (near == 2) ring.Add(lum[px, py]);
+                else if (near > 6) road.Add(lum[px, py]);
+            }
+        ring.Sort();
+        road.Sort();
+        float worstRing = ring[(int)(0.95f * (ring.Count - 1))];
+        float ringContrast = (1f + 0.05f) / (worstRing + 0.05f);
+        float roadContrast = (1f + 0.05f) / (road[road.Count / 2] + 0.05f);
+        Assert.True(ringContrast >= 4.5f, $"the ring round the letters gives {ringContrast:0.0}:1 (95 % of it at least that)");
+        Assert.True(roadContrast < 4.5f, $"the road behind gives {roadContrast:0.0}:1 by itself; this test would not see a missing ring");
     }
 
     // Chessboard distance from (x, y) to the nearest letter pixel, or limit + 1 when none is that close.
@@ -82,5 +70,5 @@ public sealed class LobbyTextWindowTests : IDisposable
         return limit + 1;
     }
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => _run.Dispose();
 }

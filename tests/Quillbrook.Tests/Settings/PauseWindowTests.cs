@@ -11,9 +11,9 @@ namespace Quillbrook.Tests.SettingsScreen;
 [Collection("Game windows")]
 public sealed class PauseWindowTests : IDisposable
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillbrook-pause-");
+    private readonly WindowRun _run = new("pause");
 
-    private string InDir(string name) => Path.Combine(_dir.FullName, name);
+    private string InDir(string name) => _run.InDir(name);
 
     [Fact]
     public void Escape_pauses_a_click_on_the_overlay_resumes_and_losing_focus_pauses_again()
@@ -46,5 +46,5 @@ public sealed class PauseWindowTests : IDisposable
         Assert.Equal(0, root.GetProperty("deaths").GetInt32());
     }
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => _run.Dispose();
 }

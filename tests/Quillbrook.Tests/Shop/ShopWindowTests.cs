@@ -1,5 +1,4 @@
 using Quillbrook.Game.Shop;
-using Quillbrook.Tests.Desktop;
 using Quillbrook.Tests.Platform;
 using Raylib_cs;
 
@@ -10,27 +9,15 @@ namespace Quillbrook.Tests.Shop;
 public sealed class ShopWindowTests : IDisposable
 {
     private const int Width = 720, Height = 1280;
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillbrook-shop-");
+    private readonly WindowRun _run = new("shop");
 
     [Fact]
     public void Cells_inside_the_masked_list_draw_their_snake_in_colour_or_as_a_silhouette()
     {
-        using var x = XServer.Start(Width, Height);
-        var shot = Path.Combine(_dir.FullName, "shop.png");
-        var exit = GameProcess.Run(["--data-dir", Path.Combine(_dir.FullName, "data"), "--frames", "120", "--size", $"{Width}x{Height}",
-            "--console", "shop", "--screenshot", shot], x.Display);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            // On a first launch the first cells hold closed skins: dark silhouette pixels on the light cell.
-            Assert.True(Count(image, 0, c => c.R < 70 && c.G < 70 && c.B < 90) > 800, "no silhouette drawn in the first cell (the list's mask must not cut the preview's own drawing)");
-            Assert.True(Count(image, 1, c => c.R < 70 && c.G < 70 && c.B < 90) > 800, "no silhouette drawn in the second cell");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        using var shot = _run.Shoot(Width, Height, 120, "--console", "shop");
+        // On a first launch the first cells hold closed skins: dark silhouette pixels on the light cell.
+        Assert.True(Count(shot.Image, 0, c => c.R < 70 && c.G < 70 && c.B < 90) > 800, "no silhouette drawn in the first cell (the list's mask must not cut the preview's own drawing)");
+        Assert.True(Count(shot.Image, 1, c => c.R < 70 && c.G < 70 && c.B < 90) > 800, "no silhouette drawn in the second cell");
     }
 
     // Pixels of the cell's face matching a test; the layout follows the shop's builder on a 1920-unit-high canvas.
@@ -48,5 +35,5 @@ public sealed class ShopWindowTests : IDisposable
         return n;
     }
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => _run.Dispose();
 }

@@ -1,7 +1,5 @@
 using Quillbrook.Game.Views;
-using Quillbrook.Tests.Desktop;
 using Quillbrook.Tests.Platform;
-using Raylib_cs;
 
 namespace Quillbrook.Tests.Views;
 
@@ -13,14 +11,14 @@ namespace Quillbrook.Tests.Views;
 public sealed class WorldPictureWindowTests : IDisposable
 {
     private const int Width = 720, Height = 1280;
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillbrook-world-picture-");
+    private readonly WindowRun _run = new("world-picture");
 
     [Fact]
     public void The_lobby_card_shows_the_next_worlds_sky_and_ground()
     {
         // A world of our own in place of the one that comes after the first (Base): a red sky over its wheat-coloured ground,
         // with a few blue blocks.
-        var overlay = Directory.CreateDirectory(Path.Combine(_dir.FullName, "overlay", "Backgrounds"));
+        var overlay = Directory.CreateDirectory(Path.Combine(_run.InDir("overlay"), "Backgrounds"));
         File.WriteAllText(Path.Combine(overlay.FullName, "Field.json"), """
             { "name": "Field",
               "components": [ { "type": "BackgroundRefs", "roadMaterial": "#303030", "fogColor": "#D03020", "lakeMaterial": "#5B9FC4", "dangerZonesMaterial": "#A62F2A" },
@@ -29,11 +27,7 @@ public sealed class WorldPictureWindowTests : IDisposable
               "children": [
                 { "name": "Block", "position": [10, 2, 0], "scale": [6, 4, 6], "components": [ { "type": "MeshRenderer", "shape": "Cube", "material": "#2040E0" } ] } ] }
             """);
-        using var x = XServer.Start(Width, Height);
-        var shot = Path.Combine(_dir.FullName, "lobby.png");
-        var exit = GameProcess.Run(["--data-dir", Path.Combine(_dir.FullName, "data"), "--frames", "120", "--size", $"{Width}x{Height}",
-            "--content-overlay", overlay.Parent!.FullName, "--screenshot", shot], x.Display);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        using var shot = _run.Shoot(Width, Height, 120, "--content-overlay", overlay.Parent!.FullName);
 
         // The picture's cell on screen (the columns are not scaled at this shape), a little inside its edges.
         float ppu = Height / 1920f;
@@ -41,29 +35,21 @@ public sealed class WorldPictureWindowTests : IDisposable
         float left = (1080f - NextWorldCardBuilder.PictureWidth) * 0.5f * ppu;
         int x0 = (int)left + 12, x1 = (int)(left + NextWorldCardBuilder.PictureWidth * ppu) - 12;
         int y0 = (int)top + 12, y1 = (int)(top + NextWorldCardBuilder.PictureHeight * ppu) - 12;
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            int sky = 0, ground = 0, white = 0, all = 0;
-            for (int py = y0; py < y1; py++)
-                for (int px = x0; px < x1; px++)
-                {
-                    var c = Raylib.GetImageColor(image, px, py);
-                    all++;
-                    if (c.R > 170 && c.G < 90 && c.B < 80) sky++;
-                    // Field's ground on the card: #C9B458 in Views/WorldPreview.json, shaded by the light.
-                    else if (c.R > 120 && c.G > 100 && c.B < c.G - 40 && Math.Abs(c.R - c.G) < 60) ground++;
-                    else if (c.R > 220 && c.G > 220 && c.B > 220) white++;
-                }
-            Assert.True(sky > all / 20, $"the world's red sky covers only {sky} of {all} pixels of the picture");
-            Assert.True(ground > all / 5, $"the world's ground covers only {ground} of {all} pixels of the picture");
-            Assert.True(white < all / 50, $"{white} of {all} pixels of the picture are the frame's white");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        int sky = 0, ground = 0, white = 0, all = 0;
+        for (int py = y0; py < y1; py++)
+            for (int px = x0; px < x1; px++)
+            {
+                var c = shot.Pixel(px, py);
+                all++;
+                if (c.R > 170 && c.G < 90 && c.B < 80) sky++;
+                // Field's ground on the card: #C9B458 in Views/WorldPreview.json, shaded by the light.
+                else if (c.R > 120 && c.G > 100 && c.B < c.G - 40 && Math.Abs(c.R - c.G) < 60) ground++;
+                else if (c.R > 220 && c.G > 220 && c.B > 220) white++;
+            }
+        Assert.True(sky > all / 20, $"the world's red sky covers only {sky} of {all} pixels of the picture");
+        Assert.True(ground > all / 5, $"the world's ground covers only {ground} of {all} pixels of the picture");
+        Assert.True(white < all / 50, $"{white} of {all} pixels of the picture are the frame's white");
     }
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => _run.Dispose();
 }

@@ -59,9 +59,8 @@ public static class SoundRecipes
         builder.Add(new SynthTone(Waveform.Noise, 1, 1, 0.16f, new Envelope(0.01f, 0.16f, 0, 0.05f), 0.55f)
         { LowPassHz = 8000, LowPassToHz = 1500, HighPassHz = 900, Seed = 3 });
         float[] bursts = [0.0f, 0.035f, 0.06f, 0.1f, 0.13f, 0.17f];
-        for (int i = 0; i < bursts.Length; i++)
-            builder.Add(new SynthTone(Waveform.Noise, 1, 1, 0.025f, Envelope.Pluck(0.025f), 0.7f - i * 0.08f)
-            { LowPassHz = 3200 - i * 300, HighPassHz = 300, Seed = (uint)(21 + i * 7) }, bursts[i]);
+        AddScatter(builder, bursts, new SynthTone(Waveform.Noise, 1, 1, 0.025f, Envelope.Pluck(0.025f), 0.7f)
+        { LowPassHz = 3200, HighPassHz = 300, Seed = 21 }, quieter: 0.08f, darker: 300, seedStep: 7);
         builder.Add(new SynthTone(Waveform.Sine, 180, 70, 0.14f, new Envelope(0.003f, 0.13f, 0, 0.05f), 0.55f));
         return builder.Build("cut_crunch");
     }
@@ -133,9 +132,8 @@ public static class SoundRecipes
             .Add(new SynthTone(Waveform.Noise, 1, 1, 0.05f, Envelope.Pluck(0.06f), 0.9f) { LowPassHz = 5000, HighPassHz = 600, Seed = 41 })
             .Add(new SynthTone(Waveform.Triangle, 240, 110, 0.08f, Envelope.Pluck(0.09f), 0.5f));
         float[] pieces = [0.07f, 0.12f, 0.16f, 0.22f, 0.29f];
-        for (int i = 0; i < pieces.Length; i++)
-            builder.Add(new SynthTone(Waveform.Noise, 1, 1, 0.02f, Envelope.Pluck(0.02f), 0.35f - i * 0.05f)
-            { LowPassHz = 4000, HighPassHz = 1200, Seed = (uint)(53 + i * 11) }, pieces[i]);
+        AddScatter(builder, pieces, new SynthTone(Waveform.Noise, 1, 1, 0.02f, Envelope.Pluck(0.02f), 0.35f)
+        { LowPassHz = 4000, HighPassHz = 1200, Seed = 53 }, quieter: 0.05f, darker: 0, seedStep: 11);
         return builder.Build("zone_break");
     }
 
@@ -148,9 +146,8 @@ public static class SoundRecipes
             .Add(new SynthTone(Waveform.Noise, 1, 1, 0.45f, new Envelope(0.02f, 0.45f, 0, 0.2f), 0.45f)
             { LowPassHz = 1800, LowPassToHz = 300, Seed = 67 });
         float[] pieces = [0.1f, 0.17f, 0.25f, 0.31f, 0.4f, 0.52f];
-        for (int i = 0; i < pieces.Length; i++)
-            builder.Add(new SynthTone(Waveform.Noise, 1, 1, 0.03f, Envelope.Pluck(0.03f), 0.4f - i * 0.05f)
-            { LowPassHz = 2500, HighPassHz = 500, Seed = (uint)(71 + i * 13) }, pieces[i]);
+        AddScatter(builder, pieces, new SynthTone(Waveform.Noise, 1, 1, 0.03f, Envelope.Pluck(0.03f), 0.4f)
+        { LowPassHz = 2500, HighPassHz = 500, Seed = 71 }, quieter: 0.05f, darker: 0, seedStep: 13);
         return builder.Build("zone_break_big");
     }
 
@@ -237,5 +234,20 @@ public static class SoundRecipes
         foreach (var note in (string[])["C6", "E6", "G6"])
             builder.Add(new SynthTone(Waveform.Sine, Pitch.Hz(note), Pitch.Hz(note), 0.5f, new Envelope(0.01f, 0.6f, 0.2f, 0.3f), 0.2f), 0.38f);
         return builder.Build("skin_unlocked");
+    }
+
+    /// <summary>
+    /// Short bursts at the given times, each a step quieter and darker than the one before and with a seed
+    /// of its own, so a scatter of grit or pieces does not tick like a clock.
+    /// </summary>
+    private static void AddScatter(ClipBuilder builder, float[] times, SynthTone first, float quieter, float darker, uint seedStep)
+    {
+        for (int i = 0; i < times.Length; i++)
+            builder.Add(first with
+            {
+                Volume = first.Volume - i * quieter,
+                LowPassHz = first.LowPassHz - i * darker,
+                Seed = first.Seed + (uint)i * seedStep,
+            }, times[i]);
     }
 }
