@@ -36,4 +36,8 @@ public sealed class GameOptions
     public string? PlaytestOut { get; set; }
     /// <summary>Child games at once; null takes one per core.</summary>
     public int? PlaytestJobs { get; set; }
+    /// <summary>Write the run's replay to this file (--record).</summary>
+    public string? Record { get; set; }
+    /// <summary>Play this replay back instead of playing (--replay).</summary>
+    public string? Replay { get; set; }
 }

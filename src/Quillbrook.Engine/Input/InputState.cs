@@ -78,6 +78,22 @@ public sealed class InputState
     /// <summary>A key press that lasts one frame (tap).</summary>
     public void TapKey(Key key) => _pressed.Add(key);
 
+    /// <summary>Forgets this frame's presses and releases and sets the button as held or not, with no transition (a replay puts back the recorded state).</summary>
+    public void ResetPointer(bool held)
+    {
+        PointerHeld = held;
+        PointerPressed = false;
+        PointerReleased = false;
+        _transitions.Clear();
+    }
+
+    /// <summary>Sets a key's held and pressed state exactly as given (a replay puts back what was recorded).</summary>
+    public void SetKeyExactly(Key key, bool held, bool pressed)
+    {
+        if (held) _held.Add(key); else _held.Remove(key);
+        if (pressed) _pressed.Add(key); else _pressed.Remove(key);
+    }
+
     /// <summary>Takes this frame's keys and typed text away from everything that reads input after the caller.</summary>
     public void ClearKeys()
     {

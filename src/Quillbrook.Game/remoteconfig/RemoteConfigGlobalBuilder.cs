@@ -21,7 +21,8 @@ public sealed class RemoteConfigGlobalBuilder : IGlobalObjectBuilder
         if (string.IsNullOrWhiteSpace(address)) return;
         var service = new HttpRemoteSettings(address, TimeSpan.FromSeconds(settings.timeoutSeconds), host.Store, host.Dispatcher, host.Log,
             host.Platform.Clock);
-        host.Platform.RemoteSettings = service;
+        // A recorded launch writes down the answers and reads as they arrive.
+        host.Platform.RemoteSettings = host.GetService<Engine.Replay.ReplayRecorder>() is { } recorder ? recorder.TapRemoteSettings(service, host.Store) : service;
         GameObject.Create("RemoteSettings", parent: context.Root.Transform).AddComponent<RemoteSettingsOwner>().service = service;
     }
 }
