@@ -115,7 +115,11 @@ public sealed class ReplayLaunch
     public string? Finish()
     {
         if (_player is not null)
-            return _player.Finish() is { } step ? $"The replay went out of step at {step}; the result is not the recorded one." : null;
+        {
+            if (_player.Finish() is { } step) return $"The replay went out of step at {step}; the result is not the recorded one.";
+            if (_player.StoppedAt is { } stopped) Console.Error.WriteLine($"quillbrook: The replay was stopped at frame {stopped} of {_player.RecordedFrames}.");
+            return null;
+        }
         if (_recorder is null || _recordPath is null) return null;
         _recorder.Finish();
         try

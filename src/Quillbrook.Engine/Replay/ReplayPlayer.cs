@@ -30,11 +30,18 @@ public sealed class ReplayPlayer : IFrameTap
         Clock = new ReplayClock(this);
         Draws = new ReplayDraws(this);
         RemoteSettings = new ReplayRemoteSettings(this, host.Store);
+        host.ApplicationPause += NoteQuit;
     }
 
     public IWallClock Clock { get; }
     public IDrawSource Draws { get; }
     public IRemoteSettings RemoteSettings { get; }
+
+    /// <summary>The frames the recorded launch ran.</summary>
+    public long RecordedFrames => _record.Frames;
+
+    /// <summary>The frame the viewer stopped the replay at (closed the window) before its end, if they did.</summary>
+    public long? StoppedAt { get; private set; }
 
     /// <summary>Where the replay first went out of step, or null while it keeps to the record.</summary>
     public string? OutOfStep { get; private set; }
@@ -90,11 +97,19 @@ public sealed class ReplayPlayer : IFrameTap
     /// <summary>Checks, at the end, that the run took just the frames and answers the record holds.</summary>
     public string? Finish()
     {
+        // Stopped by whoever watches: nothing went out of step, the rest was just not played.
+        if (OutOfStep is null && StoppedAt is not null && Frame < _record.Frames) return null;
         if (Frame != _record.Frames) Step($"the run ended after {Frame} frames, the recorded one after {_record.Frames}");
         else if (_draw < _record.Draws.Count) Step("an ad draw the run never took");
         else if (_read < _record.RemoteReads.Count) Step("a remote-settings read the run never made");
         else if (_input < _record.Inputs.Count) Step("input the run never read");
         return OutOfStep;
+    }
+
+    // A replay's own pauses arrive inside a frame; a quit from outside (the window closed) between frames.
+    private void NoteQuit(bool paused)
+    {
+        if (paused && !_host.InFrame && Frame < _record.Frames) StoppedAt ??= Frame;
     }
 
     private void Step(string what)

@@ -152,6 +152,32 @@ public sealed class ReplayPlayerTests
         Assert.Equal(outOfStep, Replayed(record, run, change == "fewer frames" ? 8 : 10));
     }
 
+    [Theory]
+    [InlineData(false, null, 5L)]
+    [InlineData(true, "frame 6: the run ended after 6 frames, the recorded one after 10", null)]
+    public void A_replay_closed_by_its_viewer_stopped_early_but_a_run_that_quits_early_by_itself_went_out_of_step(bool quitInFrame, string? outOfStep, long? stoppedAt)
+    {
+        var record = Recorded(Steady, 10);
+        using var host = new EngineHost(1);
+        var player = new ReplayPlayer(host, record);
+        host.FrameTap = player;
+        for (int f = 0; f < 5; f++)
+        {
+            host.Update(0.016f);
+            Steady(host, player.Draws, player.RemoteSettings);
+        }
+        if (quitInFrame) host.Dispatcher.Post(host.RequestQuit);
+        else host.RequestQuit();
+        if (quitInFrame)
+        {
+            // The quit comes inside the next frame, as the game's own does.
+            host.Update(0.016f);
+            Steady(host, player.Draws, player.RemoteSettings);
+        }
+        Assert.Equal(outOfStep, player.Finish());
+        Assert.Equal(stoppedAt, player.StoppedAt);
+    }
+
     [Fact]
     public void Remote_answers_arrive_at_their_recorded_frame_with_their_values_and_their_cache()
     {
