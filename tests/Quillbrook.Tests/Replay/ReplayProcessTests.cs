@@ -91,6 +91,17 @@ public sealed class ReplayProcessTests
     }
 
     [Fact]
+    public void A_record_file_that_cannot_be_written_is_refused_before_anything_is_played()
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start("--headless", "--record", folder.Path, "--autoplay", "--levels", "1", "--data-dir", folder.File("A"));
+        var exit = game.WaitForExit();
+        Assert.Equal(2, exit.Code);
+        Assert.Equal($"quillbrook: Option '--record': '{folder.Path}' is a folder; name a file to write.\n", exit.Stderr);
+        Assert.False(Directory.Exists(folder.File("A")));
+    }
+
+    [Fact]
     public void A_file_that_is_no_replay_is_refused_with_exit_2()
     {
         using var folder = new TempFolder();
