@@ -39,7 +39,7 @@ public sealed record InputSnapshot
     public static InputSnapshot Of(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        var transitions = new TransitionSnapshot[state.PointerTransitions.Count];
+        var transitions = state.PointerTransitions.Count == 0 ? [] : new TransitionSnapshot[state.PointerTransitions.Count];
         for (int i = 0; i < transitions.Length; i++)
         {
             var t = state.PointerTransitions[i];
