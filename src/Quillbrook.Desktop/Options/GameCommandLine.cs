@@ -135,6 +135,8 @@ public sealed class GameCommandLine
                 command.AddError($"Option '{option.Name}' belongs to a playtest; it needs '--playtest'.");
         if (playtest && command.GetResult(_out) is null)
             command.AddError("Option '--playtest' needs '--out DIR', the folder the report is written to.");
+        if (playtest && command.GetResult(_record) is not null)
+            command.AddError("Option '--record' records one game; it cannot be used with '--playtest'.");
         if (command.GetResult(_replay) is not null)
         {
             if (command.GetResult(_record) is not null) command.AddError("Option '--replay' plays a recorded launch back; it cannot be used with '--record'.");

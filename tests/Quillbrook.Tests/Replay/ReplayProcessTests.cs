@@ -83,6 +83,7 @@ public sealed class ReplayProcessTests
     [InlineData(new[] { "--replay", "r.qbr", "--autoplay" }, "Option '--autoplay' is taken from the replay; it cannot be given with '--replay'.")]
     [InlineData(new[] { "--replay", "r.qbr", "--seed", "4" }, "Option '--seed' is taken from the replay; it cannot be given with '--replay'.")]
     [InlineData(new[] { "--replay", "r.qbr", "--record", "s.qbr" }, "Option '--replay' plays a recorded launch back; it cannot be used with '--record'.")]
+    [InlineData(new[] { "--playtest", "--out", "P", "--record", "s.qbr" }, "Option '--record' records one game; it cannot be used with '--playtest'.")]
     public void Options_a_replay_brings_itself_are_refused_beside_it(string[] args, string error)
     {
         var parsed = new Quillbrook.Desktop.Options.GameCommandLine().Parse(args);
