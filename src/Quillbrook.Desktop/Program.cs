@@ -7,6 +7,7 @@ using Quillbrook.Desktop.DevTools;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Desktop.Platform;
 using Quillbrook.Desktop.Rendering;
+using Quillbrook.Desktop.Replay;
 using Quillbrook.Desktop.Report;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Desktop.Stats;
@@ -57,6 +58,12 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
+        var replay = ReplayLaunch.Load(options, ContentRoot(), out var refusal);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine($"quillbrook: {refusal}");
+            return ReplayLaunch.Refused;
+        }
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         using var folder = DataFolderSession.Open(dataDir, out var folderError);
         if (folder is null)
@@ -72,7 +79,8 @@ public static class Program
         // Headless, the wall clock moves with the frames, so a run of fixed frames is fast and repeats from its seed.
         if (options.Headless) host.Platform.Clock = WallClock.FollowingFrames(host.Time);
         // A run without a player (headless, or the bot) opens no browser window.
-        if (options.Headless || options.Autoplay) host.Platform.Links = new UnopenedLinkLog(host.Log);
+        var replaying = ReplayLaunch.Start(host, options, replay, ContentRoot());
+        if (options.Headless || options.Autoplay || replaying.Replaying) host.Platform.Links = new UnopenedLinkLog(host.Log);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
@@ -111,7 +119,7 @@ public static class Program
             try
             {
                 first = GameApp.Install(host, launch);
-                DesktopAdNetwork.Install(host, host.GetService<ContentLibrary>()!, options.AdFill);
+                replaying.Attach(DesktopAdNetwork.Install(host, host.GetService<ContentLibrary>()!, options.AdFill));
             }
             catch (ContentException e)
             {
@@ -150,6 +158,11 @@ public static class Program
         }
         finally
         {
+            if (replaying.Finish() is { } replayError)
+            {
+                Console.Error.WriteLine($"quillbrook: {replayError}");
+                exitCode = 1;
+            }
             if (options.AllocationProfile is { } profile && host.AllocationProbe is { } probe)
             {
                 try { File.WriteAllText(profile, probe.Report(stats.AllocationFrames)); }

@@ -4,6 +4,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Randomness;
 using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Replay;
 
 namespace Quillbrook.Desktop.Ads;
 
@@ -39,6 +40,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IFrameSystem
         FillRate = fillRate ?? _settings.fillRate;
         if (!(FillRate >= 0f && FillRate <= 1f)) throw new ArgumentOutOfRangeException(nameof(fillRate), FillRate, "a fill rate is from 0 to 1");
         _random = new RandomSource(DerivedSeed(host.Random.Seed));
+        Draws = new RandomDraws(_random);
         _events = new AdEventQueue(host.Dispatcher);
         _interstitials = new AdInventory(Interstitial);
         _rewarded = new AdInventory(Rewarded);
@@ -56,6 +58,9 @@ public sealed class DesktopAdNetwork : IAdNetwork, IFrameSystem
         host.Platform.Ads = network;
         return network;
     }
+
+    /// <summary>Where the network's chances come from: its own stream, or a recorder's or replay's in its place.</summary>
+    public IDrawSource Draws { get; set; }
 
     /// <summary>The share of loads that fill, for this launch.</summary>
     public float FillRate { get; }
@@ -97,7 +102,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IFrameSystem
 
     private void Load(AdInventory stock, string adUnitId)
     {
-        double latency = _settings.loadLatencyMin + (_settings.loadLatencyMax - _settings.loadLatencyMin) * _random.Value;
+        double latency = _settings.loadLatencyMin + (_settings.loadLatencyMax - _settings.loadLatencyMin) * Draws.Next();
         if (stock.StartLoad(adUnitId, Now, Now + latency)) LoadsStarted++;
     }
 
@@ -114,7 +119,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IFrameSystem
             return;
         }
         stock.Take();
-        if (_settings.displayFailRate > 0f && _random.Value < _settings.displayFailRate)
+        if (_settings.displayFailRate > 0f && Draws.Next() < _settings.displayFailRate)
         {
             _events.Add(AdEventQueue.Kind.DisplayFailed, stock.Callbacks, adUnitId, AdErrors.PlaybackFailed);
             return;
@@ -135,7 +140,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IFrameSystem
     private void Answer(AdInventory stock, double now)
     {
         if (!stock.LoadIsDue(now)) return;
-        bool filled = FillRate >= 1f || _random.Value < FillRate;
+        bool filled = FillRate >= 1f || Draws.Next() < FillRate;
         if (filled)
         {
             stock.Fill(now + _settings.adLifetime);

@@ -37,6 +37,8 @@ public sealed class GameCommandLine
     private readonly Option<int> _runs;
     private readonly Option<string> _out;
     private readonly Option<int> _jobs;
+    private readonly Option<string> _record;
+    private readonly Option<string> _replay;
 
     public GameCommandLine()
     {
@@ -91,6 +93,9 @@ public sealed class GameCommandLine
             (o, v) => o.UiScale = v);
         Add(OptionKinds.Flag("--reduced-motion", "no camera shakes or nudges, no flashing, softer camera blends (stored)"), (o, v) => o.ReducedMotion = v);
         Add(OptionKinds.Flag("--high-contrast", "outline danger zones and pit edges in a colour-blind-safe yellow (stored)"), (o, v) => o.HighContrast = v);
+        _record = Add(OptionKinds.Text("--record", "FILE", "write a replay of the launch to FILE (seed, content version, player record and every outside input by frame)"),
+            (o, v) => o.Record = v);
+        _replay = Add(OptionKinds.Text("--replay", "FILE", "play the replay in FILE back, headless or in a window, instead of playing"), (o, v) => o.Replay = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }
@@ -134,9 +139,23 @@ public sealed class GameCommandLine
                 command.AddError($"Option '{option.Name}' belongs to a playtest; it needs '--playtest'.");
         if (playtest && command.GetResult(_out) is null)
             command.AddError("Option '--playtest' needs '--out DIR', the folder the report is written to.");
+        if (playtest && command.GetResult(_record) is not null)
+            command.AddError("Option '--record' records one game; it cannot be used with '--playtest'.");
+        if (command.GetResult(_replay) is not null)
+        {
+            if (command.GetResult(_record) is not null) command.AddError("Option '--replay' plays a recorded launch back; it cannot be used with '--record'.");
+            if (playtest) command.AddError("Option '--replay' plays one game; it cannot be used with '--playtest'.");
+            foreach (var option in _root.Options)
+                if (option is not HelpOption && IsTakenFromReplay(option.Name) && command.GetResult(option) is not null)
+                    command.AddError($"Option '{option.Name}' is taken from the replay; it cannot be given with '--replay'.");
+        }
         if (playtest && command.GetResult(_headless) is not null)
             command.AddError("Option '--playtest' plays its games headless itself; it takes no '--headless'.");
     }
+
+    /// <summary>What a replay brings itself: the seed, the recorded launch, and the bot (whose presses are in the replay).</summary>
+    private static bool IsTakenFromReplay(string name) => name is "--seed" or "--autoplay" or "--autoplay-skill" or "--difficulty" or "--world"
+        or "--levels" or "--ad-fill" or "--console" or "--dev" or "--remote-settings" or "--frames" or "--fixed-dt" or "--bench-scene";
 
     /// <summary>Adds an option; its value goes into the options only when it was given.</summary>
     private Option<T> Add<T>(Option<T> option, Action<GameOptions, T> apply)

@@ -40,4 +40,8 @@ public sealed class GameOptions
     public int? UiScale { get; set; }
     public bool ReducedMotion { get; set; }
     public bool HighContrast { get; set; }
+    /// <summary>Write the run's replay to this file (--record).</summary>
+    public string? Record { get; set; }
+    /// <summary>Play this replay back instead of playing (--replay).</summary>
+    public string? Replay { get; set; }
 }

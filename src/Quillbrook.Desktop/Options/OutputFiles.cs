@@ -17,6 +17,7 @@ public static class OutputFiles
             if (CheckWritable("--screenshot", shot) is { } error) return error;
         }
         if (options.AllocationProfile is { } profile && CheckWritable("--alloc-profile", profile) is { } profileError) return profileError;
+        if (options.Record is { } replay && CheckWritable("--record", replay) is { } replayError) return replayError;
         return options.Stats is { } stats ? CheckWritable("--stats", stats) : null;
     }
 

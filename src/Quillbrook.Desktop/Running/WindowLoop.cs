@@ -112,7 +112,7 @@ public static class WindowLoop
             if (away != paused)
             {
                 paused = away;
-                host.RaiseApplicationPause(away);
+                if (host.FrameTap?.OutsidePause(host, away) ?? true) host.RaiseApplicationPause(away);
             }
             bool last = options.Frames is { } n && frame + 1 >= n;
             if (last && options.Screenshot is not null) renderer.ScreenshotPath = options.Screenshot;

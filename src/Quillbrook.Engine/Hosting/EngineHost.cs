@@ -57,6 +57,8 @@ public sealed class EngineHost : IDisposable
     public Log Log { get; } = new();
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; set; }
+    /// <summary>A recorder or a replay at the frame's seams (frame time, input); none in a normal run.</summary>
+    public Replay.IFrameTap? FrameTap { get; set; }
     public IKeyValueStore Store { get; set; }
     public PlatformServices Platform { get; }
     public MainThreadDispatcher Dispatcher { get; }
@@ -102,6 +104,7 @@ public sealed class EngineHost : IDisposable
         InFrame = true;
         try
         {
+            if (FrameTap is { } tap) unscaledDeltaTime = tap.BeginFrame(this, unscaledDeltaTime);
             Time.Advance(unscaledDeltaTime);
             Steps(probe);
         }
@@ -119,7 +122,7 @@ public sealed class EngineHost : IDisposable
     {
         probe?.BeginFrame(Time.FrameCount);
         probe?.Enter(); Dispatcher.Drain(); probe?.Exit("Phase", typeof(MainThreadDispatcher));
-        probe?.Enter(); Input.BeginFrame(); InputSource.Poll(Input); probe?.Exit("Phase", InputSource.GetType());
+        probe?.Enter(); Input.BeginFrame(); InputSource.Poll(Input); FrameTap?.AfterInput(this); probe?.Exit("Phase", InputSource.GetType());
         for (int i = 0; i < _afterInput.Count; i++) { probe?.Enter(); _afterInput[i].Step(this); probe?.Exit("Phase", _afterInput[i].GetType()); }
         probe?.Enter(); Lifecycle.RunStarts(); probe?.Exit("Phase", typeof(Lifecycle), "starts");
         probe?.Enter(); Lifecycle.RunUpdates(); probe?.Exit("Phase", typeof(Lifecycle), "updates");

@@ -110,6 +110,13 @@ public sealed class InputState
         _padHeld[i] = held;
     }
 
+    /// <summary>Sets a gamepad button's held and pressed state exactly as given (a replay puts back what was recorded).</summary>
+    public void SetGamepadButtonExactly(GamepadButton button, bool held, bool pressed)
+    {
+        _padHeld[(int)button] = held;
+        _padPressed[(int)button] = pressed;
+    }
+
     /// <summary>An axis's value now (sticks -1 to 1, right and up positive; triggers 0 to 1).</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
@@ -117,6 +124,23 @@ public sealed class InputState
         if (MathF.Abs(value) >= DeviceSwitchThreshold && MathF.Abs(_padAxes[(int)axis]) < DeviceSwitchThreshold)
             LastDevice = InputDevice.Gamepad;
         _padAxes[(int)axis] = value;
+    }
+
+
+    /// <summary>Forgets this frame's presses and releases and sets the button as held or not, with no transition (a replay puts back the recorded state).</summary>
+    public void ResetPointer(bool held)
+    {
+        PointerHeld = held;
+        PointerPressed = false;
+        PointerReleased = false;
+        _transitions.Clear();
+    }
+
+    /// <summary>Sets a key's held and pressed state exactly as given (a replay puts back what was recorded).</summary>
+    public void SetKeyExactly(Key key, bool held, bool pressed)
+    {
+        if (held) _held.Add(key); else _held.Remove(key);
+        if (pressed) _pressed.Add(key); else _pressed.Remove(key);
     }
 
     /// <summary>Takes this frame's keys, gamepad and typed text away from everything that reads input after the caller.</summary>

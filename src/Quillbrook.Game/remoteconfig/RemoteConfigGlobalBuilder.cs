@@ -21,8 +21,11 @@ public sealed class RemoteConfigGlobalBuilder : IGlobalObjectBuilder
         if (string.IsNullOrWhiteSpace(address)) return;
         var service = new HttpRemoteSettings(address, TimeSpan.FromSeconds(settings.timeoutSeconds), host.Store, host.Dispatcher, host.Log,
             host.Platform.Clock);
-        host.Platform.RemoteSettings = service;
-        GameObject.Create("RemoteSettings", parent: context.Root.Transform).AddComponent<RemoteSettingsOwner>().service = service;
+        // A recorded launch writes down the answers and reads as they arrive.
+        host.Platform.RemoteSettings = host.GetService<Engine.Replay.ReplayRecorder>() is { } recorder ? recorder.TapRemoteSettings(service, host.Store) : service;
+        var owner = GameObject.Create("RemoteSettings", parent: context.Root.Transform).AddComponent<RemoteSettingsOwner>();
+        owner.service = service;
+        owner.installed = host.Platform.RemoteSettings;
     }
 }
 
@@ -30,11 +33,13 @@ public sealed class RemoteConfigGlobalBuilder : IGlobalObjectBuilder
 public sealed class RemoteSettingsOwner : Component
 {
     public HttpRemoteSettings? service;
+    /// <summary>What the platform was given: the service, or a recorder's wrapper of it.</summary>
+    public IRemoteSettings? installed;
 
     protected override void OnDestroy()
     {
         if (service is null) return;
-        if (ReferenceEquals(Host.Platform.RemoteSettings, service)) Host.Platform.RemoteSettings = new NoRemoteSettings();
+        if (ReferenceEquals(Host.Platform.RemoteSettings, installed ?? service)) Host.Platform.RemoteSettings = new NoRemoteSettings();
         service.Dispose();
         service = null;
     }

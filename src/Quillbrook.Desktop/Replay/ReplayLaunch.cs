@@ -1,0 +1,151 @@
+using System.Globalization;
+using Quillbrook.Desktop.Ads;
+using Quillbrook.Desktop.Options;
+using Quillbrook.Engine.Hosting;
+using Quillbrook.Engine.Input;
+using Quillbrook.Engine.Replay;
+
+namespace Quillbrook.Desktop.Replay;
+
+/// <summary>
+/// Wires --record and --replay into a launch: the recorder or the replay at the host's seams (frame time,
+/// input, wall clock, remote settings, the ad network's draws), the stored keys of the start, and the launch
+/// settings a replay takes from its file.
+/// </summary>
+public sealed class ReplayLaunch
+{
+    /// <summary>The exit status of a replay that cannot be read or was recorded with other content.</summary>
+    public const int Refused = 2;
+
+    private readonly ReplayRecorder? _recorder;
+    private readonly ReplayPlayer? _player;
+    private readonly string? _recordPath;
+
+    private ReplayLaunch(ReplayRecorder? recorder, ReplayPlayer? player, string? recordPath)
+    {
+        _recorder = recorder;
+        _player = player;
+        _recordPath = recordPath;
+    }
+
+    public bool Replaying => _player is not null;
+
+    /// <summary>
+    /// Reads the replay of --replay, refuses it when it is unreadable or of other content (message and null),
+    /// and puts its seed and launch settings into the options (no bot: its presses are in the replay).
+    /// </summary>
+    public static ReplayRecord? Load(GameOptions options, string contentRoot, out string? refusal)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        refusal = null;
+        if (options.Replay is not { } path) return null;
+        ReplayRecord record;
+        try
+        {
+            record = ReplayFile.Load(path);
+        }
+        catch (ReplayFileException e)
+        {
+            refusal = e.Message.StartsWith("The replay", StringComparison.Ordinal) ? e.Message : $"The replay '{path}' cannot be read: {e.Message}";
+            return null;
+        }
+        var current = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var version = ContentVersion.Of(contentRoot, options.ContentOverlay, current);
+        if (version != record.ContentVersion)
+        {
+            refusal = ContentVersion.Refusal(ContentVersion.Differences(record.ContentFiles, current));
+            return null;
+        }
+        options.Seed = record.Seed;
+        options.Autoplay = false;
+        options.Frames = record.Frames;
+        options.Levels = Int(record, "levels");
+        options.Difficulty = Text(record, "difficulty");
+        options.World = Text(record, "world");
+        options.Console = Text(record, "console");
+        options.Dev = Text(record, "dev") == "true";
+        options.AdFill = Text(record, "adFill") is { } fill ? float.Parse(fill, CultureInfo.InvariantCulture) : null;
+        // The recorded answers stand in for the service; a launch that had none has none again.
+        options.RemoteSettings = record.HasRemoteSettings ? null : "";
+        return record;
+    }
+
+    /// <summary>Starts recording or replaying on a host made for the launch, before the game is installed on it.</summary>
+    public static ReplayLaunch Start(EngineHost host, GameOptions options, ReplayRecord? replay, string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (replay is not null)
+        {
+            var player = new ReplayPlayer(host, replay);
+            ReplayPlayer.RestoreStore(replay, host.Store);
+            host.FrameTap = player;
+            host.Platform.Clock = player.Clock;
+            if (replay.HasRemoteSettings) host.Platform.RemoteSettings = player.RemoteSettings;
+            // Headless, nothing else feeds input: the replay puts the recorded input in every frame.
+            host.InputSource = new SilentInput();
+            return new ReplayLaunch(null, player, null);
+        }
+        if (options.Record is not { } path) return new ReplayLaunch(null, null, null);
+        var recorder = new ReplayRecorder(host, host.Random.Seed);
+        var record = recorder.Record;
+        record.ContentVersion = ContentVersion.Of(contentRoot, options.ContentOverlay, record.ContentFiles);
+        Put(record, "levels", options.Levels?.ToString(CultureInfo.InvariantCulture));
+        Put(record, "difficulty", options.Difficulty);
+        Put(record, "world", options.World);
+        Put(record, "console", options.Console);
+        Put(record, "dev", options.Dev ? "true" : null);
+        Put(record, "adFill", options.AdFill?.ToString("R", CultureInfo.InvariantCulture));
+        host.FrameTap = recorder;
+        host.Platform.Clock = recorder.TapClock(host.Platform.Clock);
+        // The remote-settings service is made with the game's global object; it asks for this to be wrapped.
+        host.SetService(recorder);
+        return new ReplayLaunch(recorder, null, path);
+    }
+
+    /// <summary>The ad network draws its chances through the recorder or from the replay.</summary>
+    public void Attach(DesktopAdNetwork network)
+    {
+        ArgumentNullException.ThrowIfNull(network);
+        if (_player is not null) network.Draws = _player.Draws;
+        else if (_recorder is not null) network.Draws = _recorder.TapDraws(network.Draws);
+    }
+
+    /// <summary>Saves the recording, or checks the replay kept to its record; a message when either failed.</summary>
+    public string? Finish()
+    {
+        if (_player is not null)
+        {
+            if (_player.Finish() is { } step) return $"The replay went out of step at {step}; the result is not the recorded one.";
+            if (_player.StoppedAt is { } stopped) Console.Error.WriteLine($"quillbrook: The replay was stopped at frame {stopped} of {_player.RecordedFrames}.");
+            return null;
+        }
+        if (_recorder is null || _recordPath is null) return null;
+        _recorder.Finish();
+        try
+        {
+            ReplayFile.Save(_recorder.Record, _recordPath);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The replay could not be written to '{_recordPath}': {e.Message}";
+        }
+    }
+
+    private static void Put(ReplayRecord record, string key, string? value)
+    {
+        if (value is not null) record.Launch[key] = value;
+    }
+
+    private static string? Text(ReplayRecord record, string key) => record.Launch.TryGetValue(key, out var v) ? v : null;
+
+    private static int? Int(ReplayRecord record, string key) =>
+        Text(record, key) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
+
+    /// <summary>An input source that adds nothing: the frame's input comes from the replay.</summary>
+    private sealed class SilentInput : IInputSource
+    {
+        public void Poll(InputState state) { }
+    }
+}

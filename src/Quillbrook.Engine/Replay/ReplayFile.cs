@@ -1,0 +1,281 @@
+using System.Text;
+using System.Text.Json;
+using Quillbrook.Engine.Services;
+
+namespace Quillbrook.Engine.Replay;
+
+/// <summary>A replay file that cannot be read: not one, cut short, or of a later format.</summary>
+public sealed class ReplayFileException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// The replay file: JSON lines, UTF-8. A head line (format, seed, content version, frames, launch
+/// settings), a line of content file hashes, a line of the stored keys at the start, then one line per
+/// thing read from outside, in frame order: frame times ("dt"), input ("in"), wall-clock reads ("clock"),
+/// ad draws ("draw"), remote-settings answers ("fetch") and reads ("read"), and window pauses ("pause").
+/// </summary>
+public static class ReplayFile
+{
+    public const string Extension = ".qbr";
+    private const string Format = "quillbrook-replay";
+
+    public static void Save(ReplayRecord record, string path)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temporary = path + ".part";
+        using (var stream = File.Create(temporary)) Write(record, stream);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    public static ReplayRecord Load(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Read(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFileException($"The replay '{path}' cannot be read: {e.Message}", e);
+        }
+    }
+
+    public static void Write(ReplayRecord record, Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(stream);
+        var options = new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        var buffer = new MemoryStream();
+        using var json = new Utf8JsonWriter(buffer, options);
+        void Line()
+        {
+            json.Flush();
+            buffer.WriteByte((byte)'\n');
+            stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            buffer.SetLength(0);
+            json.Reset(buffer);
+        }
+
+        json.WriteStartObject();
+        json.WriteString("format", Format);
+        json.WriteNumber("version", ReplayRecord.FormatVersion);
+        json.WriteNumber("seed", record.Seed);
+        json.WriteString("content", record.ContentVersion);
+        json.WriteNumber("frames", record.Frames);
+        json.WriteBoolean("remoteSettings", record.HasRemoteSettings);
+        WriteMap(json, "launch", record.Launch);
+        json.WriteEndObject();
+        Line();
+        json.WriteStartObject(); WriteMap(json, "files", record.ContentFiles); json.WriteEndObject(); Line();
+        json.WriteStartObject(); WriteMap(json, "store", record.Store); json.WriteEndObject(); Line();
+
+        int dt = 0, input = 0, clock = 0, draw = 0, fetch = 0, read = 0, pause = 0;
+        long last = Math.Max(record.Frames, LastFrame(record));
+        for (long f = 0; f <= last; f++)
+        {
+            for (; pause < record.Pauses.Count && record.Pauses[pause].Frame == f; pause++)
+            {
+                Begin(json, f); json.WriteBoolean("pause", record.Pauses[pause].Paused); json.WriteEndObject(); Line();
+            }
+            for (; dt < record.FrameTimes.Count && record.FrameTimes[dt].Frame == f; dt++)
+            {
+                Begin(json, f); json.WriteNumber("dt", record.FrameTimes[dt].Seconds); json.WriteEndObject(); Line();
+            }
+            for (; input < record.Inputs.Count && record.Inputs[input].Frame == f; input++)
+            {
+                Begin(json, f); json.WritePropertyName("in"); WriteInput(json, record.Inputs[input].Input); json.WriteEndObject(); Line();
+            }
+            for (; clock < record.Clock.Count && record.Clock[clock].Frame == f; clock++)
+            {
+                Begin(json, f); json.WriteNumber("clock", record.Clock[clock].Ticks); json.WriteEndObject(); Line();
+            }
+            for (; draw < record.Draws.Count && record.Draws[draw].Frame == f; draw++)
+            {
+                Begin(json, f); json.WriteNumber("draw", record.Draws[draw].Value); json.WriteEndObject(); Line();
+            }
+            for (; fetch < record.Fetches.Count && record.Fetches[fetch].Frame == f; fetch++)
+            {
+                var e = record.Fetches[fetch];
+                Begin(json, f);
+                json.WriteString("fetch", e.Origin.ToString());
+                json.WriteString("status", e.Status.ToString());
+                if (e.Cache is not null) json.WriteString("cache", e.Cache);
+                json.WriteEndObject(); Line();
+            }
+            for (; read < record.RemoteReads.Count && record.RemoteReads[read].Frame == f; read++)
+            {
+                var e = record.RemoteReads[read];
+                Begin(json, f);
+                json.WriteString("read", e.Key);
+                json.WriteBoolean("int", e.WholeNumber);
+                json.WriteString("result", e.Result.ToString());
+                json.WriteNumber("value", e.Value);
+                json.WriteEndObject(); Line();
+            }
+        }
+    }
+
+    public static ReplayRecord Read(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        using var reader = new StreamReader(stream, new UTF8Encoding(false, true));
+        var record = new ReplayRecord();
+        int number = 0;
+        try
+        {
+            ReadHead(record, NextLine(reader, ref number));
+            ReadMap(NextLine(reader, ref number), "files", record.ContentFiles);
+            ReadMap(NextLine(reader, ref number), "store", record.Store);
+            while (reader.ReadLine() is { } text)
+            {
+                number++;
+                if (text.Length == 0) continue;
+                using var doc = JsonDocument.Parse(text);
+                ReadEvent(record, doc.RootElement);
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or DecoderFallbackException or ArgumentException)
+        {
+            throw new ReplayFileException($"line {number}: not a replay line ({e.Message})", e);
+        }
+        return record;
+    }
+
+    private static string NextLine(StreamReader reader, ref int number)
+    {
+        number++;
+        return reader.ReadLine() ?? throw new ReplayFileException($"line {number}: the file ends before its head is complete");
+    }
+
+    private static void ReadHead(ReplayRecord record, string line)
+    {
+        using var doc = JsonDocument.Parse(line);
+        var head = doc.RootElement;
+        if (!head.TryGetProperty("format", out var format) || format.GetString() != Format)
+            throw new ReplayFileException("line 1: not a replay file");
+        int version = head.GetProperty("version").GetInt32();
+        if (version != ReplayRecord.FormatVersion)
+            throw new ReplayFileException($"line 1: a replay of format {version}; this game plays format {ReplayRecord.FormatVersion}");
+        record.Seed = head.GetProperty("seed").GetInt32();
+        record.ContentVersion = head.GetProperty("content").GetString() ?? "";
+        record.Frames = head.GetProperty("frames").GetInt64();
+        record.HasRemoteSettings = head.GetProperty("remoteSettings").GetBoolean();
+        foreach (var p in head.GetProperty("launch").EnumerateObject()) record.Launch[p.Name] = p.Value.GetString() ?? "";
+    }
+
+    private static void ReadMap(string line, string name, SortedDictionary<string, string> into)
+    {
+        using var doc = JsonDocument.Parse(line);
+        foreach (var p in doc.RootElement.GetProperty(name).EnumerateObject()) into[p.Name] = p.Value.GetString() ?? "";
+    }
+
+    private static void ReadEvent(ReplayRecord record, JsonElement e)
+    {
+        long f = e.GetProperty("f").GetInt64();
+        if (e.TryGetProperty("dt", out var dt)) record.FrameTimes.Add(new FrameTimeEntry(f, dt.GetSingle()));
+        else if (e.TryGetProperty("in", out var input)) record.Inputs.Add(new InputEntry(f, ReadInput(input)));
+        else if (e.TryGetProperty("clock", out var clock)) record.Clock.Add(new ClockEntry(f, clock.GetInt64()));
+        else if (e.TryGetProperty("draw", out var draw)) record.Draws.Add(new DrawEntry(f, draw.GetSingle()));
+        else if (e.TryGetProperty("fetch", out var fetch))
+            record.Fetches.Add(new FetchEntry(f, Enum.Parse<RemoteSettingsOrigin>(fetch.GetString()!), Enum.Parse<RemoteFetchStatus>(e.GetProperty("status").GetString()!),
+                e.TryGetProperty("cache", out var cache) ? cache.GetString() : null));
+        else if (e.TryGetProperty("read", out var read))
+            record.RemoteReads.Add(new RemoteReadEntry(f, read.GetString()!, e.GetProperty("int").GetBoolean(),
+                Enum.Parse<RemoteRead>(e.GetProperty("result").GetString()!), e.GetProperty("value").GetDouble()));
+        else if (e.TryGetProperty("pause", out var pause)) record.Pauses.Add(new PauseEntry(f, pause.GetBoolean()));
+        else throw new FormatException("a line of no known kind");
+    }
+
+    private static void Begin(Utf8JsonWriter json, long frame)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("f", frame);
+    }
+
+    private static void WriteMap(Utf8JsonWriter json, string name, SortedDictionary<string, string> map)
+    {
+        json.WriteStartObject(name);
+        foreach (var (key, value) in map) json.WriteString(key, value);
+        json.WriteEndObject();
+    }
+
+    private static void WriteInput(Utf8JsonWriter json, InputSnapshot s)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("x", s.X);
+        json.WriteNumber("y", s.Y);
+        json.WriteBoolean("held", s.Held);
+        json.WriteNumber("w", s.Width);
+        json.WriteNumber("h", s.Height);
+        if (s.KeysHeld != 0) json.WriteNumber("keys", s.KeysHeld);
+        if (s.KeysPressed != 0) json.WriteNumber("pressed", s.KeysPressed);
+        if (s.PadHeld != 0) json.WriteNumber("pad", s.PadHeld);
+        if (s.PadPressed != 0) json.WriteNumber("padPressed", s.PadPressed);
+        if (s.PadAxes.Count > 0)
+        {
+            json.WriteStartArray("axes");
+            foreach (var a in s.PadAxes) json.WriteNumberValue(a);
+            json.WriteEndArray();
+        }
+        if (s.Wheel != 0) json.WriteNumber("wheel", s.Wheel);
+        if (s.Text.Length > 0) json.WriteString("text", s.Text);
+        if (s.Transitions.Count > 0)
+        {
+            json.WriteStartArray("t");
+            foreach (var t in s.Transitions)
+            {
+                json.WriteStartArray();
+                json.WriteBooleanValue(t.Down);
+                json.WriteNumberValue(t.X);
+                json.WriteNumberValue(t.Y);
+                json.WriteEndArray();
+            }
+            json.WriteEndArray();
+        }
+        json.WriteEndObject();
+    }
+
+    private static float[] ReadAxes(JsonElement axes)
+    {
+        var values = new float[axes.GetArrayLength()];
+        int i = 0;
+        foreach (var a in axes.EnumerateArray()) values[i++] = a.GetSingle();
+        return values;
+    }
+
+    private static InputSnapshot ReadInput(JsonElement e)
+    {
+        var transitions = new List<TransitionSnapshot>();
+        if (e.TryGetProperty("t", out var t))
+        {
+            foreach (var item in t.EnumerateArray()) transitions.Add(new TransitionSnapshot(item[0].GetBoolean(), item[1].GetSingle(), item[2].GetSingle()));
+        }
+        return new InputSnapshot
+        {
+            X = e.GetProperty("x").GetSingle(), Y = e.GetProperty("y").GetSingle(), Held = e.GetProperty("held").GetBoolean(),
+            Width = e.GetProperty("w").GetInt32(), Height = e.GetProperty("h").GetInt32(),
+            KeysHeld = e.TryGetProperty("keys", out var keys) ? keys.GetUInt64() : 0,
+            KeysPressed = e.TryGetProperty("pressed", out var pressed) ? pressed.GetUInt64() : 0,
+            PadHeld = e.TryGetProperty("pad", out var pad) ? pad.GetUInt32() : 0,
+            PadPressed = e.TryGetProperty("padPressed", out var padPressed) ? padPressed.GetUInt32() : 0,
+            PadAxes = e.TryGetProperty("axes", out var axes) ? ReadAxes(axes) : [],
+            Wheel = e.TryGetProperty("wheel", out var wheel) ? wheel.GetSingle() : 0,
+            Text = e.TryGetProperty("text", out var text) ? text.GetString() ?? "" : "",
+            Transitions = transitions,
+        };
+    }
+
+    private static long LastFrame(ReplayRecord r)
+    {
+        long last = 0;
+        if (r.FrameTimes.Count > 0) last = Math.Max(last, r.FrameTimes[^1].Frame);
+        if (r.Inputs.Count > 0) last = Math.Max(last, r.Inputs[^1].Frame);
+        if (r.Clock.Count > 0) last = Math.Max(last, r.Clock[^1].Frame);
+        if (r.Draws.Count > 0) last = Math.Max(last, r.Draws[^1].Frame);
+        if (r.Fetches.Count > 0) last = Math.Max(last, r.Fetches[^1].Frame);
+        if (r.RemoteReads.Count > 0) last = Math.Max(last, r.RemoteReads[^1].Frame);
+        if (r.Pauses.Count > 0) last = Math.Max(last, r.Pauses[^1].Frame);
+        return last;
+    }
+}
