@@ -15,8 +15,11 @@ public sealed class ResurrectButtonTests
         using var game = TestGame.Launch(console: "").StartGame(); // a console line is the developer layout
         var button = game.Refs.scene.views.resurrectBtn;
         Assert.NotNull(button);
+        // Not in the lobby, where it would lie over the shop's buttons; it comes with the run.
+        Assert.False(button.GameObject.ActiveInHierarchy);
         game.Snake.StartSession();
         game.Frames(3);
+        Assert.True(button.GameObject.ActiveInHierarchy);
         int resurrections = 0;
         game.Snake.OnResurrect += () => resurrections++;
         button.Click();
