@@ -15,6 +15,15 @@ internal sealed class LoopbackSettingsServer : IDisposable
     private readonly Task _loop;
     private int _requests;
 
+    static LoopbackSettingsServer()
+    {
+        // The server, its answers and the game's fetch all run on the thread pool, which the suite's other
+        // tests keep busy (game processes waited for, windows): with the pool's usual slow growth a fetch
+        // could wait past the tests' 10 s for a thread. Enough threads up front keep the answers prompt.
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, 64), Math.Max(ports, 64));
+    }
+
     public LoopbackSettingsServer(string body, int status = 200)
     {
         Body = body;
