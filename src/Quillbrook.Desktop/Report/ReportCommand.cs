@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Quillbrook.Engine.Content;
 using Quillbrook.Game.Level;
+using Quillbrook.Game.Shop;
 
 namespace Quillbrook.Desktop.Report;
 
@@ -77,7 +78,7 @@ public static class ReportCommand
         foreach (var ((placement, report, result), count) in summary.Ads) ads.Row(placement, report, result, N(count));
         ads.WriteTo(text, "Advertisements");
 
-        text.AppendLine(c, $"Skins unlocked: {summary.SkinsUnlocked.Count}{(summary.SkinsUnlocked.Count > 0 ? " (" + string.Join(", ", summary.SkinsUnlocked) + ")" : "")}");
+        text.AppendLine(c, $"Skins unlocked: {summary.SkinsUnlocked.Count}{(summary.SkinsUnlocked.Count > 0 ? " (" + string.Join(", ", summary.SkinsUnlocked.Select(SkinName)) + ")" : "")}");
         var rated = new StringBuilder();
         foreach (var (stars, count) in summary.RateUs) rated.Append(c, $"{(rated.Length > 0 ? ", " : "")}{(stars == 0 ? "not now" : stars + " stars")}: {count}");
         text.AppendLine(c, $"Rate-us answers: {(rated.Length > 0 ? rated.ToString() : "none")}");
@@ -126,4 +127,9 @@ public static class ReportCommand
             text.AppendLine(line.ToString().TrimEnd());
         }
     }
+
+    // The events carry a skin's number; the table names it, or keeps the number of a skin this build does not know.
+    private static string SkinName(long skin) =>
+        skin is >= int.MinValue and <= int.MaxValue && Enum.IsDefined((EnumSnakeSkin)(int)skin)
+            ? ((EnumSnakeSkin)(int)skin).ToString() : skin.ToString(CultureInfo.InvariantCulture);
 }

@@ -77,7 +77,7 @@ public sealed class ReportTests
         var text = ReportCommand.Format("f.jsonl", s);
         Assert.Matches(@"\n  level_finish +2 +65 +0\r?\n", text);
         Assert.Matches(@"\n  continue +watch +watched +2\r?\n", text);
-        Assert.Contains("Skins unlocked: 1 (4)", text, StringComparison.Ordinal);
+        Assert.Contains("Skins unlocked: 1 (Dog)", text, StringComparison.Ordinal);
         Assert.Contains("Rate-us answers: not now: 1", text, StringComparison.Ordinal);
     }
 
