@@ -43,7 +43,7 @@ public sealed class FocusTests
         Assert.True(ring.X < button.X && ring.Y < button.Y && ring.Max.X > button.Max.X && ring.Max.Y > button.Max.Y, $"{ring} round {button}");
 
         int clicks = 0;
-        focused.OnClick.AddListener(() => clicks++);
+        Assert.IsType<Button>(focused).OnClick.AddListener(() => clicks++);
         input.TapKey(Key.Space);
         game.Frames(1);
         Assert.Equal(1, clicks);
