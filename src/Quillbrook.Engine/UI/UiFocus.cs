@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
@@ -100,6 +101,8 @@ public sealed class UiFocus
         ArgumentNullException.ThrowIfNull(host);
         var input = host.Input;
         var step = PlayControls.MenuStep(input, ref _stickPushed);
+        // Keys typed into the developer's console line are text: no step, press or back for the menu.
+        if (host.GetService<DevConsolePrompt>() is { IsOpen: true }) { PlaceRing(host); return; }
         // A focused button that turns disabled keeps the ring (it is still there to step away from); one
         // covered, hidden or gone loses it.
         if (!Enabled || Focused is not null && !OnTop(host, Focused)) Focused = null;

@@ -126,4 +126,36 @@ public sealed class FocusTargetTests
         Assert.Null(focus.Focused);
         Assert.Equal(800, ringCanvas.SortOrder);
     }
+
+    [Fact]
+    public void Keys_typed_into_the_open_console_line_walk_and_press_nothing()
+    {
+        using var ui = new UiFixture();
+        var focus = UiFocus.Install(ui.Host);
+        var prompt = new Quillbrook.Engine.DevTools.DevConsolePrompt(new Quillbrook.Engine.DevTools.DevConsole());
+        ui.Host.SetService(prompt);
+        ui.Host.AddSystem(Quillbrook.Engine.Hosting.FramePhase.AfterInput, prompt);
+        var canvas = ui.Canvas();
+        var left = UiBuilder.Button(canvas, "Left", Color.White);
+        left.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2(200, 200));
+        var right = UiBuilder.Button(canvas, "Right", Color.White);
+        right.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(400, 0));
+        int clicks = 0;
+        left.OnClick.AddListener(() => clicks++);
+        ui.Step();
+        Tap(ui, Key.Down);
+        Assert.Same(left, focus.Focused);
+
+        Tap(ui, Key.Backquote);
+        Assert.True(prompt.IsOpen);
+        foreach (var key in new[] { Key.D, Key.Right, Key.Tab, Key.Enter, Key.Space }) Tap(ui, key);
+        Assert.Same(left, focus.Focused);
+        Assert.Equal(0, clicks);
+        // Escape closes the line and leaves the focus where it was.
+        Tap(ui, Key.Escape);
+        Assert.False(prompt.IsOpen);
+        Assert.Same(left, focus.Focused);
+        Tap(ui, Key.Right);
+        Assert.Same(right, focus.Focused);
+    }
 }

@@ -17,22 +17,25 @@ public sealed class ScreenFocusTests
     private static readonly string[] ScreenNames =
         ["lobby", "daily gift", "settings", "rate us", "shop", "shop roulette", "pause", "resurrect offer", "level failed", "level complete", "advertisement"];
 
-    public static TheoryData<string, bool> Screens()
+    // Each device in two of the window shapes the game must work in.
+    public static TheoryData<string, bool, int, int> Screens()
     {
-        var data = new TheoryData<string, bool>();
+        var data = new TheoryData<string, bool, int, int>();
         foreach (var screen in ScreenNames)
         {
-            data.Add(screen, false);
-            data.Add(screen, true);
+            data.Add(screen, false, 720, 1280);
+            data.Add(screen, false, 1280, 720);
+            data.Add(screen, true, 540, 1200);
+            data.Add(screen, true, 1080, 1920);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_element_a_pointer_can_press_is_walked_to_under_a_ring_and_the_confirm_key_presses_it(string screen, bool gamepad)
+    public void Every_element_a_pointer_can_press_is_walked_to_under_a_ring_and_the_confirm_key_presses_it(string screen, bool gamepad, int width, int height)
     {
-        using var opened = Open(screen);
+        using var opened = Open(screen, new Window(width, height));
         var pressable = FocusWalk.Pressable(opened.Host);
         // The screen is up with its own controls, so the walk below has something to find.
         foreach (var element in opened.Shown) Assert.True(pressable.Contains(element), $"{element.Name} cannot be pressed on the {screen} screen");
@@ -76,28 +79,41 @@ public sealed class ScreenFocusTests
         public void Dispose() => game.Dispose();
     }
 
+    /// <summary>The window a screen is opened in: set on the game's input, which resizes it at the next frame.</summary>
+    private readonly record struct Window(int Width, int Height)
+    {
+        public void Apply(EngineHost host)
+        {
+            var input = (ScriptedInput)host.InputSource;
+            input.ScreenWidth = Width;
+            input.ScreenHeight = Height;
+            host.Update(TestGame.Frame);
+        }
+    }
+
     private static GameObject[] Objects(params Component[] elements) => [.. elements.Select(e => e.GameObject)];
 
-    private static Opened Open(string screen) => screen switch
+    private static Opened Open(string screen, Window window) => screen switch
     {
-        "lobby" => Lobby(),
-        "daily gift" => Gift(),
-        "settings" => Settings(),
-        "rate us" => RateUs(),
-        "shop" => Shop(roulette: false),
-        "shop roulette" => Shop(roulette: true),
-        "pause" => Pause(),
-        "resurrect offer" => Resurrect(),
-        "level failed" => Failed(),
-        "level complete" => Complete(),
-        "advertisement" => Advertisement(),
+        "lobby" => Lobby(window),
+        "daily gift" => Gift(window),
+        "settings" => Settings(window),
+        "rate us" => RateUs(window),
+        "shop" => Shop(window, roulette: false),
+        "shop roulette" => Shop(window, roulette: true),
+        "pause" => Pause(window),
+        "resurrect offer" => Resurrect(window),
+        "level failed" => Failed(window),
+        "level complete" => Complete(window),
+        "advertisement" => Advertisement(window),
         _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, null),
     };
 
     // From the third level a never-gifted record opens on the daily gift: taken first.
-    private static TestGame InLobby()
+    private static TestGame InLobby(Window window)
     {
         var game = TestGame.Start(3);
+        window.Apply(game.Host);
         var views = game.Refs.masters.views;
         game.Frames(60);
         game.Refs.scene.gifts.getRewardBtn.Click();
@@ -106,9 +122,9 @@ public sealed class ScreenFocusTests
         return game;
     }
 
-    private static Opened Lobby()
+    private static Opened Lobby(Window window)
     {
-        var game = InLobby();
+        var game = InLobby(window);
         var refs = game.Refs;
         var views = refs.masters.views;
         return new Opened(game.Host, game)
@@ -119,9 +135,10 @@ public sealed class ScreenFocusTests
         };
     }
 
-    private static Opened Gift()
+    private static Opened Gift(Window window)
     {
         var game = TestGame.Start(3);
+        window.Apply(game.Host);
         var views = game.Refs.masters.views;
         Assert.True(views.IsActive(EnumView.DailyGifts));
         game.Frames(60);
@@ -129,9 +146,9 @@ public sealed class ScreenFocusTests
         return new Opened(game.Host, game) { Shown = Objects(button), Press = button, Pressed = () => !views.IsActive(EnumView.DailyGifts) };
     }
 
-    private static Opened Settings()
+    private static Opened Settings(Window window)
     {
-        var game = InLobby();
+        var game = InLobby(window);
         game.Refs.masters.views.ShowViews(EnumView.Settings);
         game.Frames(60);
         var s = game.Refs.scene.views.settingsView!;
@@ -146,9 +163,9 @@ public sealed class ScreenFocusTests
         };
     }
 
-    private static Opened RateUs()
+    private static Opened RateUs(Window window)
     {
-        var game = InLobby();
+        var game = InLobby(window);
         var rateUs = game.Refs.masters.rateUs;
         rateUs.ShowView();
         game.Frames(60);
@@ -163,9 +180,10 @@ public sealed class ScreenFocusTests
 
     // The shop with an advertisement ready (its watch-ad button shows) and a second skin owned. During the
     // roulette the unlock button is locked; the coins pay for one skin only, so it stays locked after it.
-    private static Opened Shop(bool roulette)
+    private static Opened Shop(Window window, bool roulette)
     {
         var game = AdsGame.Scripted(new ScriptedAdNetwork { RewardedReady = true });
+        window.Apply(game.Host);
         var record = game.Record.shop;
         var order = game.Refs.scene.shop.settings.skinsOrderInShop;
         var second = order[1];
@@ -194,9 +212,9 @@ public sealed class ScreenFocusTests
         return opened;
     }
 
-    private static Opened Pause()
+    private static Opened Pause(Window window)
     {
-        var game = InLobby();
+        var game = InLobby(window);
         var input = (ScriptedInput)game.Host.InputSource;
         game.Snake.StartSession();
         game.Frames(30);
@@ -213,18 +231,19 @@ public sealed class ScreenFocusTests
         };
     }
 
-    private static AdsGame Dead(bool adReady)
+    private static AdsGame Dead(Window window, bool adReady)
     {
         var game = AdsGame.Scripted(new ScriptedAdNetwork { RewardedReady = adReady });
+        window.Apply(game.Host);
         game.Snake.StartSession();
         game.Frames(5);
         game.Snake.Die(Quillbrook.Game.Snake.EnumDeathReason.Pit);
         return game;
     }
 
-    private static Opened Resurrect()
+    private static Opened Resurrect(Window window)
     {
-        var game = Dead(adReady: true);
+        var game = Dead(window, adReady: true);
         var settings = game.Refs.scene.level.settings.resurrectView;
         game.Seconds(settings.showViewDelay + settings.noThanksViewDelay + 0.5f);
         var offer = game.Offer;
@@ -236,9 +255,9 @@ public sealed class ScreenFocusTests
         };
     }
 
-    private static Opened Failed()
+    private static Opened Failed(Window window)
     {
-        var game = Dead(adReady: false);
+        var game = Dead(window, adReady: false);
         var screen = game.Refs.scene.level.levelFailedView;
         game.Seconds(game.Refs.scene.level.settings.levelFailedView.showViewDelay + 0.5f);
         game.RunUntil(() => screen.view.IsShown && !screen.view.IsAnimating, 120);
@@ -251,10 +270,11 @@ public sealed class ScreenFocusTests
         };
     }
 
-    private static Opened Complete()
+    private static Opened Complete(Window window)
     {
         var network = new ScriptedAdNetwork { RewardedReady = true };
         var game = AdsGame.Scripted(network);
+        window.Apply(game.Host);
         game.Snake.StartSession();
         game.Frames(5);
         game.Level.FinishLevel();
@@ -269,9 +289,10 @@ public sealed class ScreenFocusTests
     }
 
     // The house advertisement over the lobby, once its close button has come.
-    private static Opened Advertisement()
+    private static Opened Advertisement(Window window)
     {
         var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
+        window.Apply(game.Host);
         game.Seconds(0.3f);
         game.Ads.ShowRewardedAd();
         var screen = (HouseAdScreen)game.Host.Platform.Ads.Screen;
