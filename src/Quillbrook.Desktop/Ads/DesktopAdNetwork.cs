@@ -5,6 +5,7 @@ using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Randomness;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Replay;
+using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Desktop.Ads;
 
@@ -167,14 +168,19 @@ public sealed class DesktopAdNetwork : IAdNetwork, IFrameSystem
     /// <summary>A seed far from the game's own, so the network's draws never run alike with the game's.</summary>
     public static int DerivedSeed(int seed) => unchecked((int)((uint)seed * 0x85EBCA6Bu ^ 0xC2B2AE35u));
 
-    /// <summary>While an advertisement is up the game gets no keys; Escape closes it once it can be closed, as a back key would.</summary>
+    /// <summary>
+    /// While an advertisement is up the game gets no keys; the back key (Escape, the pad's east button) closes
+    /// it once it can be closed, unless it only let go of the focus. The menu focus has had the keys by now
+    /// (the UI system steps it), so its ring can walk to the close button and press it.
+    /// </summary>
     private sealed class KeyGate(DesktopAdNetwork network) : IFrameSystem
     {
         public void Step(EngineHost host)
         {
             var screen = network._screen;
             if (!screen.IsUp) return;
-            if (host.Input.KeyPressed(Key.Escape) && screen.CanClose) screen.Close();
+            bool back = UiFocus.Of(host) is { } focus ? focus.TakeBack(host) : host.Input.KeyPressed(Key.Escape);
+            if (back && screen.CanClose) screen.Close();
             host.Input.ClearKeys();
         }
     }

@@ -1,21 +1,28 @@
 using System.Numerics;
+using Quillbrook.Engine.DevTools;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 
+#pragma warning disable CA1031 // The fault fence: what a click handler throws is caught, logged and switched off, as under the pointer.
 namespace Quillbrook.Engine.UI;
 
 /// <summary>
 /// Walks the screen's buttons with the keys and the gamepad: a menu step (<see cref="PlayControls.MenuStep"/>)
 /// moves the focus to the nearest button that way, the confirm key clicks the focused one, the back key lets
-/// go of it. Only buttons a pointer could press count: shown, interactable and topmost under their own
-/// centre, so a button under a modal screen is never reached. A <see cref="Ring"/> (a rectangle the game
-/// builds, outlined) is laid over the focused button. Steps right after the pointer's routing.
+/// go of it. Buttons and elements marked with a <see cref="UiFocusTarget"/> count, but only those a pointer
+/// could press: shown, interactable and topmost under their own centre, so a button under a modal screen is
+/// never reached. Inside a page list (<see cref="SnapScrollList"/>) a sideways step past the last element of
+/// the page turns the page, as a swipe would. A <see cref="Ring"/> (a rectangle the game builds, outlined) is
+/// laid over the focused button, its canvas lifted over the button's own when that lies higher. The UI system steps it right after the pointer's routing, whatever frame
+/// systems come later (an advertisement that keeps the keys from the game clears them after this).
 /// </summary>
-public sealed class UiFocus : IFrameSystem
+public sealed class UiFocus
 {
-    private readonly List<Button> _found = new(32);
-    private readonly List<Button> _candidates = new(32);
+    private readonly List<Button> _buttons = new(32);
+    private readonly List<UiFocusTarget> _targets = new(32);
+    private readonly List<Component> _candidates = new(32);
+    private readonly PointerEventData _press = new();
     private bool _stickPushed;
     private long _confirmFrame = -1, _backFrame = -1;
 
@@ -24,15 +31,15 @@ public sealed class UiFocus : IFrameSystem
 
     private UiFocus() { }
 
-    /// <summary>The host's focus, made and registered after the UI system on first use.</summary>
+    /// <summary>The host's focus, made on first use and stepped by the UI system after its pointer routing.</summary>
     public static UiFocus Install(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (host.GetService<UiFocus>() is { } existing) return existing;
-        UiSystem.Install(host);
+        var ui = UiSystem.Install(host);
         var focus = new UiFocus();
         host.SetService(focus);
-        host.AddSystem(FramePhase.AfterInput, focus);
+        ui.Focus = focus;
         return focus;
     }
 
@@ -41,11 +48,25 @@ public sealed class UiFocus : IFrameSystem
     /// <summary>False while the keys play the game (a run under way): the focus lets go and menu steps do nothing.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>The focused button; null when none is.</summary>
-    public Button? Focused { get; private set; }
+    /// <summary>The focused element, a <see cref="Button"/> or a <see cref="UiFocusTarget"/>; null when none is.</summary>
+    public Component? Focused { get; private set; }
 
-    /// <summary>Drawn over the focused button (hidden when none is); its canvas's units are used to place it.</summary>
-    public UiRect? Ring { get; set; }
+    /// <summary>
+    /// Drawn over the focused button (hidden when none is); its canvas's units are used to place it. Its canvas
+    /// keeps the order it had when set, and goes just above the focused button's canvas when that lies higher.
+    /// </summary>
+    public UiRect? Ring
+    {
+        get => _ring;
+        set
+        {
+            _ring = value;
+            _ringOrder = value is not null && CanvasOf(value.Transform) is { } canvas ? canvas.SortOrder : 0;
+        }
+    }
+
+    private UiRect? _ring;
+    private int _ringOrder;
 
     /// <summary>The confirm key of this frame clicked the focused button, so it must not also start anything else.</summary>
     public bool ConfirmTaken(EngineHost host) => host is not null && _confirmFrame == host.Time.FrameCount;
@@ -66,22 +87,32 @@ public sealed class UiFocus : IFrameSystem
         return true;
     }
 
-    /// <summary>Moves the focus to a button (or none), as a menu step would.</summary>
-    public void Focus(Button? button) => Focused = button;
+    /// <summary>Moves the focus to a button or a focus target (or none), as a menu step would.</summary>
+    public void Focus(Component? element)
+    {
+        if (element is not null and not Button and not UiFocusTarget)
+            throw new ArgumentException("Only a Button or a UiFocusTarget takes the focus, not a " + element.GetType().Name + ".", nameof(element));
+        Focused = element;
+    }
 
+    /// <summary>One frame of the walk; the UI system calls it after routing the pointer.</summary>
     public void Step(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         var input = host.Input;
         var step = PlayControls.MenuStep(input, ref _stickPushed);
-        if (!Enabled || Focused is not null && !Reachable(host, Focused)) Focused = null;
+        // Keys typed into the developer's console line are text: no step, press or back for the menu.
+        if (host.GetService<DevConsolePrompt>() is { IsOpen: true }) { PlaceRing(host); return; }
+        // A focused button that turns disabled keeps the ring (it is still there to step away from); one
+        // covered, hidden or gone loses it.
+        if (!Enabled || Focused is not null && !OnTop(host, Focused)) Focused = null;
         if (Enabled)
         {
             if (step != Vector2.Zero) MoveFocus(host, step);
             else if (Focused is not null && PlayControls.ConfirmPressed(input))
             {
                 _confirmFrame = host.Time.FrameCount;
-                Focused.Click();
+                Press(host, Focused);
             }
             else if (Focused is not null && PlayControls.BackPressed(input))
             {
@@ -89,21 +120,38 @@ public sealed class UiFocus : IFrameSystem
                 Focused = null;
             }
         }
-        PlaceRing();
+        PlaceRing(host);
     }
 
     private void MoveFocus(EngineHost host, Vector2 step)
     {
         Gather(host);
         if (_candidates.Count == 0) { Focused = null; return; }
+        // Sideways inside a page list the walk keeps to the list, turning the page at its edge.
+        if (Focused is not null && step.Y == 0f && ListOf(Focused) is { } list)
+        {
+            var inList = Nearest(host, step, list);
+            if (inList is null && TurnPage(list, step.X))
+            {
+                Gather(host);
+                inList = Nearest(host, step, list);
+            }
+            if (inList is not null) { Focused = inList; return; }
+        }
+        if (Nearest(host, step, null) is { } best) Focused = best;
+    }
+
+    // The candidate the step leads to (only those inside the list, when one is given), or null.
+    private Component? Nearest(EngineHost host, Vector2 step, SnapScrollList? list)
+    {
         // From no focus, the walk starts at the button nearest the middle of the screen.
         var from = Focused is not null ? Centre(Focused) : new Vector2(host.Input.ScreenWidth, host.Input.ScreenHeight) * 0.5f;
-        Button? best = null;
+        Component? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var b = _candidates[i];
-            if (b == Focused) continue;
+            if (b == Focused || list is not null && ListOf(b) != list) continue;
             var d = Centre(b) - from;
             float along = Vector2.Dot(d, step);
             if (Focused is not null && along <= 0.5f) continue;
@@ -112,7 +160,23 @@ public sealed class UiFocus : IFrameSystem
             float score = Focused is null ? d.Length() : along + 2f * across;
             if (score < bestScore) { bestScore = score; best = b; }
         }
-        if (best is not null) Focused = best;
+        return best;
+    }
+
+    // At once rather than sliding, so the cells of the new page are where the walk looks for them.
+    private static bool TurnPage(SnapScrollList list, float direction)
+    {
+        int page = list.CurrentPage + (direction > 0f ? 1 : -1);
+        if (page < 0 || page >= list.PageCount) return false;
+        list.ScrollTo(page, animate: false);
+        return true;
+    }
+
+    private static SnapScrollList? ListOf(Component element)
+    {
+        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<SnapScrollList>() is { } list) return list;
+        return null;
     }
 
     private void Gather(EngineHost host)
@@ -123,25 +187,49 @@ public sealed class UiFocus : IFrameSystem
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
-            _found.Clear();
-            canvases[c].GameObject.GetComponentsInChildren(_found);
-            for (int i = 0; i < _found.Count; i++)
-                if (Reachable(host, _found[i])) _candidates.Add(_found[i]);
+            _buttons.Clear();
+            canvases[c].GameObject.GetComponentsInChildren(_buttons);
+            for (int i = 0; i < _buttons.Count; i++)
+                if (_buttons[i].Interactable && OnTop(host, _buttons[i])) _candidates.Add(_buttons[i]);
+            _targets.Clear();
+            canvases[c].GameObject.GetComponentsInChildren(_targets);
+            for (int i = 0; i < _targets.Count; i++)
+                if (OnTop(host, _targets[i])) _candidates.Add(_targets[i]);
         }
     }
 
-    private static bool Reachable(EngineHost host, Button button)
+    // Shown, on a rectangle with an area, and what a pointer at its centre would reach.
+    private static bool OnTop(EngineHost host, Component element)
     {
-        if (button.GameObject.IsDestroyed || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        if (button.GetComponent<UiRect>() is not { } rect || rect.ScreenRect.Width <= 0 || rect.ScreenRect.Height <= 0) return false;
-        for (var t = UiSystem.Of(host)?.Raycast(Centre(button))?.Transform; t is not null; t = t.Parent)
-            if (t == button.Transform) return true;
+        if (element.GameObject.IsDestroyed || !element.IsActiveAndEnabled) return false;
+        if (element.GetComponent<UiRect>() is not { } rect || rect.ScreenRect.Width <= 0 || rect.ScreenRect.Height <= 0) return false;
+        for (var t = UiSystem.Of(host)?.Raycast(Centre(element))?.Transform; t is not null; t = t.Parent)
+            if (t == element.Transform) return true;
         return false;
     }
 
-    private static Vector2 Centre(Button button)
+    // A button clicks by its own rules; a focus target's click handlers get the click a pointer gives them.
+    private void Press(EngineHost host, Component element)
     {
-        var r = button.GetComponent<UiRect>()!.ScreenRect;
+        if (element is Button button) { button.Click(); return; }
+        var at = Centre(element);
+        _press.Position = at;
+        _press.PressPosition = at;
+        _press.Delta = Vector2.Zero;
+        _press.Target = element.GameObject;
+        var components = element.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not IPointerClickHandler handler || !c.Enabled || !Component.IsAlive(c)) continue;
+            try { handler.OnPointerClick(_press); }
+            catch (Exception e) { host.Faults.Report(c, "OnPointerClick", e); }
+        }
+    }
+
+    private static Vector2 Centre(Component element)
+    {
+        var r = element.GetComponent<UiRect>()!.ScreenRect;
         return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
     }
 
@@ -152,12 +240,20 @@ public sealed class UiFocus : IFrameSystem
         return null;
     }
 
-    private void PlaceRing()
+    private void PlaceRing(EngineHost host)
     {
         if (Ring is not { } ring || ring.GameObject.IsDestroyed) return;
         bool show = Focused is not null;
         if (ring.GameObject.ActiveSelf != show) ring.GameObject.SetActive(show);
-        if (!show || CanvasOf(ring.Transform) is not { } canvas) return;
+        if (CanvasOf(ring.Transform) is not { } canvas) return;
+        // Back to its own order when hidden, so a lifted ring never stays over a later cover.
+        int order = show && CanvasOf(Focused!.Transform) is { } under ? Math.Max(_ringOrder, under.SortOrder + 1) : _ringOrder;
+        if (canvas.SortOrder != order)
+        {
+            canvas.SortOrder = order;
+            UiSystem.Of(host)?.Sort();
+        }
+        if (!show) return;
         var r = Focused!.GetComponent<UiRect>()!.ScreenRect;
         float unit = 1f / Math.Max(1e-4f, canvas.ScaleFactor);
         ring.AnchorMin = Vector2.Zero;

@@ -17,6 +17,9 @@ public sealed class UiSystem : IFrameSystem
 
     private UiSystem() { }
 
+    /// <summary>The keys' and the pad's walk through the buttons, stepped right after the pointer, before any later system can take the keys (an advertisement does).</summary>
+    internal UiFocus? Focus { get; set; }
+
     /// <summary>The host's UI system, made and registered at the after-input phase on first use.</summary>
     public static UiSystem Install(EngineHost host)
     {
@@ -86,10 +89,11 @@ public sealed class UiSystem : IFrameSystem
         ArgumentNullException.ThrowIfNull(host);
         Sort();
         _router.Step(host.Input, _canvases);
+        Focus?.Step(host);
     }
 
     // Insertion sort: stable, in place, and nearly free for a list that is already sorted.
-    private void Sort()
+    internal void Sort()
     {
         for (int i = 1; i < _canvases.Count; i++)
         {

@@ -13,7 +13,7 @@ namespace Quillbrook.Game.Accessibility;
 /// settings, the daily gifts or the rate-us prompt, whose shades stop a finger's press the same way), held steer and raise become
 /// drag steps (the back key belongs to the screens: the shop, the settings and the pause overlay take it
 /// from the focus). While the snake is steered the menu focus is off, so the
-/// arrows steer instead of walking buttons.
+/// arrows steer instead of walking buttons; a paused run is not steered, so they walk the pause overlay.
 /// </summary>
 public sealed class Access_DeviceInput : Component, IUpdatable
 {
@@ -38,7 +38,9 @@ public sealed class Access_DeviceInput : Component, IUpdatable
     public void Update()
     {
         var input = Host.Input;
-        bool steering = _snake.sessionStarted && !_snake.isAtFinish && !_level.levelFinished && _snake.deathReason == EnumDeathReason.None;
+        // A paused run (game time stopped, the pause overlay up) is not steered: the keys walk the overlay.
+        bool steering = _snake.sessionStarted && !_snake.isAtFinish && !_level.levelFinished && _snake.deathReason == EnumDeathReason.None
+            && Host.Time.TimeScale > 0f;
         // Read at the next frame's focus step, which runs before this one.
         _focus.Enabled = !steering;
         if (!_snake.sessionStarted)

@@ -7,12 +7,15 @@ namespace Quillbrook.Game.Accessibility;
 
 /// <summary>
 /// The game scene's keyboard and gamepad play: the menu focus and its ring (on a canvas of its own above the
-/// game's screens, below advertisements), the device input, the lobby's controls hint and the high-contrast
-/// hazard outlines.
+/// game's screens, and always above the focused button), the device input, the lobby's controls hint and the
+/// high-contrast hazard outlines.
 /// </summary>
 public sealed class AccessibilityGameSceneBuilder : IGameSceneBuilder
 {
-    /// <summary>Above every game screen (end screens, shop), below the house banner (900) and advertisements (1000).</summary>
+    /// <summary>
+    /// Above every game screen (end screens, shop), below the house banner (900), the black cover (950) and
+    /// advertisements (1000); the focus lifts the ring over the canvas of a button that lies higher (an advertisement's).
+    /// </summary>
     public const int FocusCanvasOrder = 800;
     /// <summary>Width of the ring's lines, canvas units.</summary>
     public const float RingWidth = 8f;

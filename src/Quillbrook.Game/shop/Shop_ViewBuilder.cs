@@ -130,6 +130,7 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         var face = UiBuilder.Image(cell, "Face", CellColor, 30f);
         face.Rect.Place(UiAnchor.Center, new Vector2(CellSize - 26, CellSize - 26), Vector2.Zero);
         var catcher = face.GameObject.AddComponent<SpriteTapCatcher>();
+        face.GameObject.AddComponent<UiFocusTarget>(); // the keys and the pad walk the cells too
         var previewRect = UiBuilder.Panel(face, "Preview");
         var preview = previewRect.GameObject.AddComponent<RenderPreview>();
         var refs = Shop_SkinPreviews.Build(content, previews, skin, index, silhouette, out var spinner);

@@ -47,7 +47,7 @@ public sealed class DeviceRunTests
         Assert.True(game.RunUntil(() => SceneGameRefs.Instance is { } refs && refs != sceneBefore, 60 * 10), "Pressing the way on did not lead to the next run.");
     }
 
-    private static bool IsWayOn(TestGame game, Button? focused)
+    private static bool IsWayOn(TestGame game, Quillbrook.Engine.Objects.Component? focused)
     {
         var screen = game.Refs.scene.level.levelCompleteView;
         return focused is not null && (focused == screen.continueBtn || focused == screen.noThanksBtn);

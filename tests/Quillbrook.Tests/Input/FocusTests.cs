@@ -43,7 +43,7 @@ public sealed class FocusTests
         Assert.True(ring.X < button.X && ring.Y < button.Y && ring.Max.X > button.Max.X && ring.Max.Y > button.Max.Y, $"{ring} round {button}");
 
         int clicks = 0;
-        focused.OnClick.AddListener(() => clicks++);
+        Assert.IsType<Button>(focused).OnClick.AddListener(() => clicks++);
         input.TapKey(Key.Space);
         game.Frames(1);
         Assert.Equal(1, clicks);
@@ -202,5 +202,71 @@ public sealed class FocusTests
         input.Click(new System.Numerics.Vector2(10, 10));
         game.Frames(1);
         Assert.Equal(("HOLD AND DRAG TO PLAY", "left / right steers, up / down raises"), (hint.Value, sub.Value));
+    }
+
+    [Fact]
+    public void A_focused_button_that_turns_disabled_keeps_the_ring_so_the_walk_goes_on_from_it()
+    {
+        using var game = InLobby(3);
+        var input = (ScriptedInput)game.Host.InputSource;
+        var focus = UiFocus.Of(game.Host)!;
+        var access = GlobalRefs.Masters.accessibility;
+        game.Refs.masters.views.ShowViews(EnumView.Settings);
+        game.Frames(60);
+        var screen = game.Refs.scene.views.settingsView!;
+        focus.Focus(screen.uiLargerBtn);
+        // UI size up to the largest: the button locks there, and the ring stays on it.
+        for (int i = 0; i < 12; i++)
+        {
+            input.TapKey(Key.Enter);
+            game.Frames(2);
+        }
+        Assert.Equal(Quillbrook.Game.Accessibility.AccessibilitySettings.MaxUiScale, access.UiScale);
+        Assert.False(screen.uiLargerBtn.Interactable);
+        Assert.Same(screen.uiLargerBtn, focus.Focused);
+        Assert.True(focus.Ring!.GameObject.ActiveSelf);
+        input.TapKey(Key.Left);
+        game.Frames(1);
+        Assert.Same(screen.uiSmallerBtn, focus.Focused);
+        // A step never lands on a disabled button: right from the smaller one passes the locked larger one by.
+        input.TapKey(Key.Right);
+        game.Frames(1);
+        Assert.NotNull(focus.Focused);
+        Assert.NotSame(screen.uiLargerBtn, focus.Focused);
+        focus.Focus(screen.uiSmallerBtn);
+        input.TapKey(Key.Enter);
+        game.Frames(2);
+        Assert.True(access.UiScale < Quillbrook.Game.Accessibility.AccessibilitySettings.MaxUiScale);
+        Assert.True(screen.uiLargerBtn.Interactable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_an_advertisement_the_keys_walk_its_buttons_and_the_back_key_lets_go_first_then_closes_it(bool gamepad)
+    {
+        using var game = Quillbrook.Tests.Ads.AdsGame.WithDesktopNetwork(Quillbrook.Tests.Ads.AdsGame.QuickNetwork());
+        var input = (ScriptedInput)game.Host.InputSource;
+        var focus = UiFocus.Of(game.Host)!;
+        game.Seconds(0.3f);
+        game.Ads.ShowRewardedAd();
+        var screen = game.Host.Platform.Ads.Screen;
+        game.RunUntil(() => screen.CanClose, 60 * 5);
+        void Press(Key key, GamepadButton button)
+        {
+            if (gamepad) input.SetGamepadButton(button, true); else input.TapKey(key);
+            game.Frames(1);
+            input.SetGamepadButton(button, false);
+            game.Frames(1);
+        }
+        Press(Key.Up, GamepadButton.DpadUp);
+        Assert.NotNull(focus.Focused);
+        Press(Key.Escape, GamepadButton.East);
+        Assert.Null(focus.Focused);
+        Assert.True(screen.IsUp);
+        Press(Key.Escape, GamepadButton.East);
+        Assert.False(screen.IsUp);
+        // The game under it heard none of it: no run started.
+        Assert.False(game.Snake.sessionStarted);
     }
 }
