@@ -1,4 +1,5 @@
 using Quillbrook.Desktop.Ads;
+using Quillbrook.Engine.Advertising;
 using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
@@ -43,6 +44,8 @@ internal sealed class AdsGame : IDisposable
     public LocalData Record => GlobalRefs.LocalData;
 #pragma warning restore CA1822
     public DesktopAdNetwork? Desktop => Host.Platform.Ads as DesktopAdNetwork;
+    /// <summary>What a player sees of a full-screen advertisement.</summary>
+    public IAdScreen AdScreen => Host.Platform.Ads.Screen;
 
     /// <summary>The game with a network the test drives; the clock, when given, is the game's wall clock.</summary>
     public static AdsGame Scripted(ScriptedAdNetwork network, IWallClock? clock = null, PlatformKind kind = PlatformKind.Other,
