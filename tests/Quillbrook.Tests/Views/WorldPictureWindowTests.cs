@@ -16,8 +16,8 @@ public sealed class WorldPictureWindowTests() : WindowTestBase("world-picture")
     {
         // A world of our own in place of the one that comes after the first (Base): a red sky over its wheat-coloured ground,
         // with a few blue blocks.
-        var overlay = Directory.CreateDirectory(Path.Combine(InDir("overlay"), "Backgrounds"));
-        File.WriteAllText(Path.Combine(overlay.FullName, "Field.json"), """
+        using var overlay = new ContentOverlayFolder();
+        overlay.Write("Backgrounds/Field", """
             { "name": "Field",
               "components": [ { "type": "BackgroundRefs", "roadMaterial": "#303030", "fogColor": "#D03020", "lakeMaterial": "#5B9FC4", "dangerZonesMaterial": "#A62F2A" },
                               { "type": "BackgroundSceneryRefs", "groundMaterial": "#6DBE45", "shoreMaterial": "#BFA06A",
@@ -25,7 +25,7 @@ public sealed class WorldPictureWindowTests() : WindowTestBase("world-picture")
               "children": [
                 { "name": "Block", "position": [10, 2, 0], "scale": [6, 4, 6], "components": [ { "type": "MeshRenderer", "shape": "Cube", "material": "#2040E0" } ] } ] }
             """);
-        using var shot = Shoot(Width, Height, 120, "--content-overlay", overlay.Parent!.FullName);
+        using var shot = Shoot(Width, Height, 120, "--content-overlay", overlay.Path);
 
         // The picture's cell on screen (the columns are not scaled at this shape), a little inside its edges.
         float ppu = Height / 1920f;
