@@ -186,12 +186,7 @@ public sealed class AdsHubTests
     [Fact]
     public void A_launch_with_advertisements_off_still_creates_the_phone_banner_but_never_shows_it()
     {
-        var store = new Quillbrook.Engine.Storage.MemoryKeyValueStore();
-        using (var first = TestGame.Launch(store).StartGame())
-        {
-            first.Record.ads.adsDisabled = true;
-            first.Host.RequestQuit();
-        }
+        var store = TestGame.StoreAfterOneLaunch(record => record.ads.adsDisabled = true);
         var network = new ScriptedAdNetwork();
         using var game = AdsGame.Scripted(network, kind: PlatformKind.IOS, store: store);
         Assert.True(game.Record.ads.adsDisabled);
@@ -204,13 +199,11 @@ public sealed class AdsHubTests
     [Fact]
     public void A_stored_record_without_pacing_takes_the_settings_values_though_it_is_read_after_the_format_is_made()
     {
-        var store = new Quillbrook.Engine.Storage.MemoryKeyValueStore();
-        using (var first = TestGame.Launch(store).StartGame())
+        var store = TestGame.StoreAfterOneLaunch(record =>
         {
-            first.Record.ads.interstitialDelay = 0;
-            first.Record.ads.minInterstitialLevel = 0;
-            first.Host.RequestQuit();
-        }
+            record.ads.interstitialDelay = 0;
+            record.ads.minInterstitialLevel = 0;
+        });
         Assert.Contains("\"interstitialDelay\":0,\"minInterstitialLevel\":0", store.Get("LocalData"), StringComparison.Ordinal);
         using var game = AdsGame.Scripted(new ScriptedAdNetwork(), store: store);
         Assert.Equal((30f, 3), (game.Record.ads.interstitialDelay, game.Record.ads.minInterstitialLevel));
