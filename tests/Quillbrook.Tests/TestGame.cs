@@ -83,6 +83,19 @@ internal sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// A store holding the player record as one launch saved it at its quit, after <paramref name="change"/> (when given)
+    /// set in it what the test needs: for tests of what the next launch makes of a stored record.
+    /// </summary>
+    public static MemoryKeyValueStore StoreAfterOneLaunch(Action<LocalData>? change = null)
+    {
+        var store = new MemoryKeyValueStore();
+        using var game = Launch(store).StartGame();
+        change?.Invoke(game.Record);
+        game.Host.RequestQuit(); // saves the record, as closing the window does
+        return store;
+    }
+
     /// <summary>Runs frames until the game scene has run its first frame.</summary>
     public TestGame StartGame()
     {

@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Snake;
@@ -25,9 +24,7 @@ public sealed class UiScaleLayoutTests
         {
             using var game = AdsGame.Scripted(new ScriptedAdNetwork { RewardedReady = offerReady });
             GlobalRefs.Masters.accessibility.SetUiScale(percent);
-            var input = (ScriptedInput)game.Host.InputSource;
-            input.ScreenWidth = width;
-            input.ScreenHeight = height;
+            game.Host.SetScreenSize(width, height);
             // The loading screen has gone by then.
             game.Seconds(2f);
             walk(game, name => Check(game, name, width, height, problems));

@@ -1,4 +1,5 @@
 using Quillbrook.Desktop.Ads;
+using Quillbrook.Engine.Advertising;
 using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
@@ -10,7 +11,6 @@ using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
-using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Ads;
 
@@ -22,9 +22,9 @@ internal sealed class AdsGame : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly TempFolder? _overlay;
+    private readonly ContentOverlayFolder? _overlay;
 
-    private AdsGame(EngineHost host, LogCapture log, TempFolder? overlay)
+    private AdsGame(EngineHost host, LogCapture log, ContentOverlayFolder? overlay)
     {
         Host = host;
         Log = log;
@@ -43,6 +43,8 @@ internal sealed class AdsGame : IDisposable
     public LocalData Record => GlobalRefs.LocalData;
 #pragma warning restore CA1822
     public DesktopAdNetwork? Desktop => Host.Platform.Ads as DesktopAdNetwork;
+    /// <summary>What a player sees of a full-screen advertisement.</summary>
+    public IAdScreen AdScreen => Host.Platform.Ads.Screen;
 
     /// <summary>The game with a network the test drives; the clock, when given, is the game's wall clock.</summary>
     public static AdsGame Scripted(ScriptedAdNetwork network, IWallClock? clock = null, PlatformKind kind = PlatformKind.Other,
@@ -56,12 +58,11 @@ internal sealed class AdsGame : IDisposable
     /// <summary>The game with the desktop's network; <paramref name="networkJson"/> replaces content/Ads/AdNetwork.json.</summary>
     public static AdsGame WithDesktopNetwork(string? networkJson = null, float? fill = null, GameLaunch? launch = null, int seed = 7)
     {
-        TempFolder? overlay = null;
+        ContentOverlayFolder? overlay = null;
         if (networkJson is not null)
         {
-            overlay = new TempFolder();
-            Directory.CreateDirectory(overlay.File("Ads"));
-            File.WriteAllText(overlay.File(Path.Combine("Ads", "AdNetwork.json")), networkJson);
+            overlay = new ContentOverlayFolder();
+            overlay.Write("Ads/AdNetwork", networkJson);
         }
         var host = new EngineHost(seed);
         host.Platform.Clock = WallClock.FollowingFrames(host.Time);
@@ -75,7 +76,7 @@ internal sealed class AdsGame : IDisposable
 
     private static string Num(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static AdsGame Start(EngineHost host, GameLaunch? launch, TempFolder? overlay, float? desktopFill)
+    private static AdsGame Start(EngineHost host, GameLaunch? launch, ContentOverlayFolder? overlay, float? desktopFill)
     {
         var log = new LogCapture();
         host.Log.AddSink(log);

@@ -7,9 +7,6 @@ namespace Quillbrook.Tests.Ads;
 /// <summary>The advertising hub and its formats, with a network the test drives.</summary>
 public sealed class AdsHubTests
 {
-    private const long Today = 638_700_000_000_000_000L;
-    private const long Second = 10_000_000L;
-
     [Fact]
     public void The_hub_gives_the_network_its_key_when_made_and_each_format_loads_once_on_the_first_frame()
     {
@@ -43,7 +40,7 @@ public sealed class AdsHubTests
     [Fact]
     public void Any_closed_full_screen_advertisement_starts_the_cooldown_and_a_failed_display_does_not()
     {
-        var clock = new ManualWallClock(Today);
+        var clock = new ManualWallClock(WallClockTicks.Today);
         var network = new ScriptedAdNetwork { RewardedReady = true, InterstitialReady = true };
         using var game = AdsGame.Scripted(network, clock);
         game.Record.level.completedSessionsCount = 5;
@@ -55,10 +52,10 @@ public sealed class AdsHubTests
         Assert.True(game.Ads.IsInterstitialAdReady());
 
         network.Rewarded.RaiseHidden("house-rewarded");
-        Assert.Equal(Today, game.Ads.lastAdTicks);
-        clock.NowTicks = Today + 10 * Second;
+        Assert.Equal(WallClockTicks.Today, game.Ads.lastAdTicks);
+        clock.NowTicks = WallClockTicks.SecondsAfterToday(10);
         Assert.False(game.Ads.IsInterstitialAdReady());
-        clock.NowTicks = Today + 30 * Second;
+        clock.NowTicks = WallClockTicks.SecondsAfterToday(30);
         Assert.True(game.Ads.IsInterstitialAdReady());
         network.Interstitial.RaiseHidden("house-interstitial");
         Assert.False(game.Ads.IsInterstitialAdReady());
@@ -189,12 +186,7 @@ public sealed class AdsHubTests
     [Fact]
     public void A_launch_with_advertisements_off_still_creates_the_phone_banner_but_never_shows_it()
     {
-        var store = new Quillbrook.Engine.Storage.MemoryKeyValueStore();
-        using (var first = TestGame.Launch(store).StartGame())
-        {
-            first.Record.ads.adsDisabled = true;
-            first.Host.RequestQuit();
-        }
+        var store = TestGame.StoreAfterOneLaunch(record => record.ads.adsDisabled = true);
         var network = new ScriptedAdNetwork();
         using var game = AdsGame.Scripted(network, kind: PlatformKind.IOS, store: store);
         Assert.True(game.Record.ads.adsDisabled);
@@ -207,13 +199,11 @@ public sealed class AdsHubTests
     [Fact]
     public void A_stored_record_without_pacing_takes_the_settings_values_though_it_is_read_after_the_format_is_made()
     {
-        var store = new Quillbrook.Engine.Storage.MemoryKeyValueStore();
-        using (var first = TestGame.Launch(store).StartGame())
+        var store = TestGame.StoreAfterOneLaunch(record =>
         {
-            first.Record.ads.interstitialDelay = 0;
-            first.Record.ads.minInterstitialLevel = 0;
-            first.Host.RequestQuit();
-        }
+            record.ads.interstitialDelay = 0;
+            record.ads.minInterstitialLevel = 0;
+        });
         Assert.Contains("\"interstitialDelay\":0,\"minInterstitialLevel\":0", store.Get("LocalData"), StringComparison.Ordinal);
         using var game = AdsGame.Scripted(new ScriptedAdNetwork(), store: store);
         Assert.Equal((30f, 3), (game.Record.ads.interstitialDelay, game.Record.ads.minInterstitialLevel));

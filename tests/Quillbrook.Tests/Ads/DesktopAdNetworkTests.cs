@@ -21,6 +21,14 @@ public sealed class DesktopAdNetworkTests
         return events;
     }
 
+    // The game on a network that answers fast, a moment after its start: each format holds an advertisement.
+    private static AdsGame Loaded(string? network = null)
+    {
+        var game = AdsGame.WithDesktopNetwork(network ?? AdsGame.QuickNetwork());
+        game.Seconds(0.3f);
+        return game;
+    }
+
     private static void Click(AdsGame game, Vector2 at)
     {
         Input(game).Click(at);
@@ -47,10 +55,9 @@ public sealed class DesktopAdNetworkTests
     [Fact]
     public void A_rewarded_advertisement_is_displayed_then_shown_on_later_frames_and_earns_its_reward_only_when_its_countdown_ran_out()
     {
-        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
-        game.Seconds(0.3f);
+        using var game = Loaded();
         var events = Outcomes(game.Ads);
-        var screen = game.Host.Platform.Ads.Screen;
+        var screen = game.AdScreen;
         game.Ads.ShowRewardedAd();
         Assert.True(screen.IsUp && screen.IsRewarded);
         Assert.Empty(events); // outcomes come on the main thread at the next frame, never inside the request
@@ -72,10 +79,9 @@ public sealed class DesktopAdNetworkTests
     [Fact]
     public void A_rewarded_advertisement_closed_early_reports_it_was_not_watched_and_the_next_starts_without_a_reward()
     {
-        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
-        game.Seconds(0.3f);
+        using var game = Loaded();
         var events = Outcomes(game.Ads);
-        var screen = game.Host.Platform.Ads.Screen;
+        var screen = game.AdScreen;
         game.Ads.ShowRewardedAd();
         game.Seconds(1.2f);
         Click(game, screen.CloseButtonPosition);
@@ -94,10 +100,9 @@ public sealed class DesktopAdNetworkTests
     [Fact]
     public void A_close_in_the_very_frame_the_countdown_runs_out_still_earns_the_reward()
     {
-        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
-        game.Seconds(0.3f);
+        using var game = Loaded();
         var events = Outcomes(game.Ads);
-        var screen = game.Host.Platform.Ads.Screen;
+        var screen = game.AdScreen;
         game.Ads.ShowRewardedAd();
         // Stop one frame short of the end: the close is read before that frame's countdown step.
         game.RunUntil(() => screen.SecondsLeft > 0f && screen.SecondsLeft <= AdsGame.Frame, 600);
@@ -117,7 +122,7 @@ public sealed class DesktopAdNetworkTests
     public void Showing_each_house_advertisement_in_turn_allocates_nothing()
     {
         using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
-        var screen = game.Host.Platform.Ads.Screen;
+        var screen = game.AdScreen;
         var captions = new HashSet<string>();
         var allocations = new List<long>();
         for (int show = 0; show < 8; show++)
@@ -149,7 +154,7 @@ public sealed class DesktopAdNetworkTests
         game.Record.level.completedSessionsCount = 5;
         game.Seconds(0.3f);
         var events = Outcomes(game.Ads);
-        var screen = game.Host.Platform.Ads.Screen;
+        var screen = game.AdScreen;
         Assert.True(game.Ads.IsInterstitialAdReady());
         game.Ads.ShowInterstitialAd();
         game.Frames(1);
@@ -171,8 +176,7 @@ public sealed class DesktopAdNetworkTests
     [Fact]
     public void While_an_advertisement_is_up_the_game_gets_no_press_and_no_key()
     {
-        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
-        game.Seconds(0.3f);
+        using var game = Loaded();
         var touch = game.Refs.scene.scrollCatcher.GetComponent<UiRect>()!.ScreenRect.Center;
         game.Ads.ShowRewardedAd();
         game.Frames(1);
@@ -184,7 +188,7 @@ public sealed class DesktopAdNetworkTests
         Assert.False(game.Snake.sessionStarted);
         Input(game).Release();
         game.Seconds(3.2f);
-        Click(game, game.Host.Platform.Ads.Screen.CloseButtonPosition);
+        Click(game, game.AdScreen.CloseButtonPosition);
         game.Seconds(0.5f);
 
         // With the advertisement gone, the same press and key reach the game.
@@ -198,8 +202,7 @@ public sealed class DesktopAdNetworkTests
     [Fact]
     public void A_click_on_the_card_is_reported_and_opens_nothing()
     {
-        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork());
-        game.Seconds(0.3f);
+        using var game = Loaded();
         game.Ads.ShowRewardedAd();
         game.Frames(1);
         Assert.False(game.Ads.lastAdClicked);
@@ -207,15 +210,14 @@ public sealed class DesktopAdNetworkTests
         Click(game, card);
         game.Frames(1);
         Assert.True(game.Ads.lastAdClicked);
-        Assert.True(game.Host.Platform.Ads.Screen.IsUp);
+        Assert.True(game.AdScreen.IsUp);
         Assert.Equal("Game", game.Host.Scenes.Active!.Name);
     }
 
     [Fact]
     public void A_loaded_advertisement_expires_and_the_format_loads_a_fresh_one()
     {
-        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork(lifetime: 1f));
-        game.Seconds(0.3f);
+        using var game = Loaded(AdsGame.QuickNetwork(lifetime: 1f));
         Assert.True(game.Ads.IsRewardedAdReady());
         game.Seconds(1f);
         Assert.False(game.Ads.IsRewardedAdReady());
@@ -226,14 +228,13 @@ public sealed class DesktopAdNetworkTests
     [Fact]
     public void An_advertisement_that_will_not_play_reports_a_failed_display_and_a_new_one_is_loaded()
     {
-        using var game = AdsGame.WithDesktopNetwork(AdsGame.QuickNetwork(displayFailRate: 1f));
-        game.Seconds(0.3f);
+        using var game = Loaded(AdsGame.QuickNetwork(displayFailRate: 1f));
         var events = Outcomes(game.Ads);
         int loads = game.Desktop!.LoadsStarted;
         game.Ads.ShowRewardedAd();
         game.Frames(1);
         Assert.Equal(["displayed False"], events);
-        Assert.False(game.Host.Platform.Ads.Screen.IsUp);
+        Assert.False(game.AdScreen.IsUp);
         Assert.Equal(loads + 1, game.Desktop.LoadsStarted);
     }
 

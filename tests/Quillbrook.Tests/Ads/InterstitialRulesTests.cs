@@ -4,10 +4,6 @@ namespace Quillbrook.Tests.Ads;
 
 public sealed class InterstitialRulesTests
 {
-    // Around 6.4e17 ticks: a date of this century, where a float of the whole count would lose seconds.
-    private const long Today = 638_700_000_000_000_000L;
-    private const long Second = 10_000_000L;
-
     [Theory]
     // A fresh launch: nothing has closed yet (0), so the cooldown never blocks the first one.
     [InlineData(false, 0, 0, 0L, -1L, 30f, true, true)]
@@ -30,8 +26,8 @@ public sealed class InterstitialRulesTests
     public void An_interstitial_is_ready_only_when_on_past_the_level_off_cooldown_and_loaded(
         bool adsDisabled, int completed, int minLevel, long nowSeconds, long lastSeconds, float delay, bool loaded, bool ready)
     {
-        long last = lastSeconds < 0 ? 0 : Today + lastSeconds * Second;
-        long now = Today + nowSeconds * Second;
+        long last = lastSeconds < 0 ? 0 : WallClockTicks.SecondsAfterToday(lastSeconds);
+        long now = WallClockTicks.SecondsAfterToday(nowSeconds);
         Assert.Equal(ready, InterstitialRules.IsReady(adsDisabled, completed, minLevel, now, last, delay, loaded));
     }
 }

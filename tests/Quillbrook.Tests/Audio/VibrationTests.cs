@@ -2,25 +2,19 @@ using System.Numerics;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Rendering;
+using Quillbrook.Tests.Platform;
 
 namespace Quillbrook.Tests.Audio;
 
 public sealed class VibrationTests
 {
-    private sealed class RecordingHaptics : IHaptics
-    {
-        public readonly List<HapticKind> Played = new();
-        public void Play(HapticKind kind) => Played.Add(kind);
-    }
-
     [Theory]
     [InlineData(false, new[] { HapticKind.Selection, HapticKind.LightImpact })]
     [InlineData(true, new HapticKind[0])]
     public void The_haptics_hub_plays_both_kinds_unless_the_player_switched_haptics_off(bool off, HapticKind[] expected)
     {
         using var game = TestGame.Launch().StartGame();
-        var haptics = new RecordingHaptics();
-        game.Host.Platform.Haptics = haptics;
+        var haptics = RecordingHaptics.On(game.Host);
         GlobalRefs.LocalData.gameSettings.isHapticsOff = off;
 
         var hub = SceneGameRefs.Masters.vibration;
@@ -34,8 +28,7 @@ public sealed class VibrationTests
     public void A_cut_and_a_death_reach_the_haptics_hub()
     {
         using var game = TestGame.Launch().StartGame();
-        var haptics = new RecordingHaptics();
-        game.Host.Platform.Haptics = haptics;
+        var haptics = RecordingHaptics.On(game.Host);
         var snake = SceneGameRefs.Masters.snake;
 
         snake.CutLowerParts(snake.physicalPartIdForFirstVisualPart + snake.visualParts.Count - 1, spawnCuttedParts: false);

@@ -42,9 +42,8 @@ public sealed class CoinStatsTests
     {
         using var folder = new TempFolder();
         var stats = folder.File("s.json");
-        var exit = Quillbrook.Tests.Desktop.GameProcess.Run(["--headless", "--autoplay", "--levels", "3", "--seed", "5", "--console", "coins",
-            "--data-dir", folder.File("data"), "--stats", stats]);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        Quillbrook.Tests.Desktop.GameProcess.Run(["--headless", "--autoplay", "--levels", "3", "--seed", "5", "--console", "coins",
+            "--data-dir", folder.File("data"), "--stats", stats]).Succeeded();
 
         var (start, end, changes) = Coins(stats);
         Assert.Equal(0L, start);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Shop;
@@ -18,9 +17,7 @@ public sealed class CoinsViewTests
     public void The_counter_sits_whole_at_the_top_right_clear_of_the_restart_button_and_readable(int width, int height)
     {
         using var game = TestGame.Start(completed: 5);
-        var input = (ScriptedInput)game.Host.InputSource;
-        input.ScreenWidth = width;
-        input.ScreenHeight = height;
+        game.Host.SetScreenSize(width, height);
         game.Frames(2);
         var shop = game.Refs.scene.shop;
         var box = shop.coinsIcon!.Transform.Parent!.GameObject.GetComponent<UiRect>()!.ScreenRect;

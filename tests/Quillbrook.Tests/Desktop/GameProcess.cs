@@ -7,9 +7,12 @@ namespace Quillbrook.Tests.Desktop;
 internal sealed record GameExit(int Code, string Stdout, string Stderr)
 {
     /// <summary>Fails the test, with what the game printed, unless the run ended with status 0.</summary>
-    public GameExit Succeeded()
+    public GameExit Succeeded() => EndedWith(0);
+
+    /// <summary>Fails the test, with what the game printed, unless the run ended with this status.</summary>
+    public GameExit EndedWith(int code)
     {
-        Assert.True(Code == 0, $"exit {Code}\n{Stderr}");
+        Assert.True(Code == code, $"exit {Code}\n{Stderr}");
         return this;
     }
 }
@@ -117,6 +120,13 @@ internal sealed class GameProcess : IDisposable
     {
         using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
+    }
+
+    /// <summary>Asks the game to quit as the system would and waits for its end; the test fails unless it ends with status 0.</summary>
+    public GameExit Quit()
+    {
+        Terminate();
+        return WaitForExit().Succeeded();
     }
 
     /// <summary>SIGKILL on Unix: the game gets no chance to save or let go of anything.</summary>

@@ -1,5 +1,4 @@
 using Quillbrook.Engine.Content;
-using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Shop;
 
@@ -30,19 +29,9 @@ public sealed class FrameContentTests
     [InlineData("AutopilotSettings", "{ \"lookAhed\": 16 }", "content/Settings/AutopilotSettings.json: lookAhed: ")]
     public void A_bad_record_stops_the_start_with_its_file_and_field(string record, string text, string start)
     {
-        var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
-        CopyFolder(TestGame.ContentRoot, root);
-        try
-        {
-            File.WriteAllText(Path.Combine(root, "Settings", record + ".json"), text);
-            using var host = new EngineHost();
-            var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
-            Assert.StartsWith(start, e.Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
-        }
+        using var content = new ContentCopy();
+        content.Write("Settings/" + record, text);
+        Assert.StartsWith(start, content.StartFails().Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -53,32 +42,15 @@ public sealed class FrameContentTests
     [InlineData("maxTailLength", "1", "minTailLength: must not be above maxTailLength")]
     public void A_bad_value_in_the_bots_tuning_stops_the_start_naming_the_field(string field, string value, string problem)
     {
-        var root = Path.Combine(Path.GetTempPath(), "quillbrook-content-" + Guid.NewGuid().ToString("N"), "content");
-        CopyFolder(TestGame.ContentRoot, root);
-        try
+        using var content = new ContentCopy();
+        content.Change("Settings/AutopilotSettings", text =>
         {
-            var file = Path.Combine(root, "Settings", "AutopilotSettings.json");
-            var text = File.ReadAllText(file);
             var shipped = System.Text.RegularExpressions.Regex.Match(text, $"\"{field}\": [^,\n]+");
             Assert.True(shipped.Success, field + " is not in the shipped file");
-            File.WriteAllText(file, text.Replace(shipped.Value, $"\"{field}\": {value}", StringComparison.Ordinal));
-            using var host = new EngineHost();
-            var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
-            Assert.StartsWith("content/Settings/AutopilotSettings.json: ", e.Message, StringComparison.Ordinal);
-            Assert.Contains(problem, e.Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+            return text.Replace(shipped.Value, $"\"{field}\": {value}", StringComparison.Ordinal);
+        });
+        var e = content.StartFails();
+        Assert.StartsWith("content/Settings/AutopilotSettings.json: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
     }
 }

@@ -60,43 +60,27 @@ public sealed class SkeletonContactTests
     [Fact]
     public void A_skeleton_of_more_than_64_parts_meets_triggers_with_every_part_that_carries_the_body()
     {
-        var overlay = Path.Combine(Path.GetTempPath(), "quillbrook-long-snake-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Overlay(overlay, "Snake/Skeleton", json => { json["physicalPartsCount"] = 90; json["startVisualParts"] = 76; });
-            Overlay(overlay, "Settings/SnakeSettings", json => json["maxParts"] = 80);
-            using var game = TestGame.Start(completed: 5, overlay: overlay);
-            var snake = game.Refs.scene.snake;
-            game.Host.Update(TestGame.Frame);
-            int first = game.Snake.physicalPartIdForFirstVisualPart;
-            Assert.True(first + game.Snake.visualParts.Count > 75, "the body should reach past part 75");
-            var tail = snake.physicalParts[75].Position;
-            var apple = game.Host.Scenes.Active!.CreateObject("Apple");
-            apple.Transform.Position = tail;
-            var box = apple.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.1f, 0.1f, 0.1f);
-            box.IsTrigger = true;
-            var touched = new List<string>();
-            apple.AddComponent<CollisionCatcher>().OnTriggerEnterEvent += other => touched.Add(other.GameObject.Name);
+        using var overlay = new ContentOverlayFolder();
+        overlay.Override("Snake/Skeleton", json => { json["physicalPartsCount"] = 90; json["startVisualParts"] = 76; });
+        overlay.Override("Settings/SnakeSettings", json => json["maxParts"] = 80);
+        using var game = TestGame.Start(completed: 5, overlay: overlay.Path);
+        var snake = game.Refs.scene.snake;
+        game.Host.Update(TestGame.Frame);
+        int first = game.Snake.physicalPartIdForFirstVisualPart;
+        Assert.True(first + game.Snake.visualParts.Count > 75, "the body should reach past part 75");
+        var tail = snake.physicalParts[75].Position;
+        var apple = game.Host.Scenes.Active!.CreateObject("Apple");
+        apple.Transform.Position = tail;
+        var box = apple.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.1f, 0.1f, 0.1f);
+        box.IsTrigger = true;
+        var touched = new List<string>();
+        apple.AddComponent<CollisionCatcher>().OnTriggerEnterEvent += other => touched.Add(other.GameObject.Name);
 
-            game.Host.Update(TestGame.Frame);
-            game.Host.Update(TestGame.Frame);
+        game.Host.Update(TestGame.Frame);
+        game.Host.Update(TestGame.Frame);
 
-            Assert.Equal(["PhysicalPart75"], touched);
-        }
-        finally
-        {
-            Directory.Delete(overlay, recursive: true);
-        }
-    }
-
-    private static void Overlay(string folder, string path, Action<System.Text.Json.Nodes.JsonObject> change)
-    {
-        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(TestGame.ContentRoot, path + ".json")))!.AsObject();
-        change(json);
-        var file = Path.Combine(folder, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, json.ToJsonString());
+        Assert.Equal(["PhysicalPart75"], touched);
     }
 
     [Fact]

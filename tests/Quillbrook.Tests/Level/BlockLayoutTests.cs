@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Engine.Content;
-using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Frame;
@@ -175,38 +174,25 @@ public sealed class BlockLayoutTests
     public void A_mirrored_layout_that_buries_an_apple_stops_the_game_at_start_up()
     {
         // Rockfall as it was: its obstacle group listed instead of its boulders.
-        var root = Path.Combine(Directory.CreateTempSubdirectory("quillbrook-content-").FullName, "content");
-        try
+        using var content = new ContentCopy();
+        content.Change("Blocks/Rockfall", text =>
         {
-            foreach (var source in Directory.GetFiles(TestGame.ContentRoot, "*.json", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(root, Path.GetRelativePath(TestGame.ContentRoot, source));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(source, target);
-            }
-            var rockfall = Path.Combine(root, "Blocks", "Rockfall.json");
-            var text = File.ReadAllText(rockfall);
             var grouped = System.Text.RegularExpressions.Regex.Replace(text,
                 "(\"objectsToMirror\": \\[\\s*)\"@Rocks/R1\",\\s*\"@Rocks/R2\",\\s*\"@Rocks/R3\"", "$1\"@Rocks\"");
             Assert.NotEqual(text, grouped);
-            File.WriteAllText(rockfall, grouped);
+            return grouped;
+        });
 
-            using var host = new EngineHost();
-            var e = Assert.Throws<ContentException>(() => GameApp.Install(host, new GameLaunch { ContentRoot = root }));
+        var e = content.StartFails();
 
-            Assert.Equal(
-            [
-                "content/Blocks/Rockfall.json: objectsToMirror[0]: \"@Rocks\" sits at x = 0, where mirroring moves neither it nor " +
-                "\"@Rocks/R1\", \"@Rocks/R2\", \"@Rocks/R3\"; list those instead",
-                "content/Blocks/Rockfall.json: apples[0]: \"@Apple0\" overlaps obstacle \"@Rocks/R1\" (dangerZones[0].obstacles[0]) in the mirrored layout",
-                "content/Blocks/Rockfall.json: apples[1]: \"@Apple1\" overlaps obstacle \"@Rocks/R2\" (dangerZones[0].obstacles[1]) in the mirrored layout",
-                "content/Blocks/Rockfall.json: apples[2]: \"@Apple2\" overlaps obstacle \"@Rocks/R3\" (dangerZones[0].obstacles[2]) in the mirrored layout",
-            ], e.Errors);
-        }
-        finally
-        {
-            Directory.Delete(Path.GetDirectoryName(root)!, recursive: true);
-        }
+        Assert.Equal(
+        [
+            "content/Blocks/Rockfall.json: objectsToMirror[0]: \"@Rocks\" sits at x = 0, where mirroring moves neither it nor " +
+            "\"@Rocks/R1\", \"@Rocks/R2\", \"@Rocks/R3\"; list those instead",
+            "content/Blocks/Rockfall.json: apples[0]: \"@Apple0\" overlaps obstacle \"@Rocks/R1\" (dangerZones[0].obstacles[0]) in the mirrored layout",
+            "content/Blocks/Rockfall.json: apples[1]: \"@Apple1\" overlaps obstacle \"@Rocks/R2\" (dangerZones[0].obstacles[1]) in the mirrored layout",
+            "content/Blocks/Rockfall.json: apples[2]: \"@Apple2\" overlaps obstacle \"@Rocks/R3\" (dangerZones[0].obstacles[2]) in the mirrored layout",
+        ], e.Errors);
     }
 
     private static List<string> Problems(LevelBlockRefs block)

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Quillbrook.Desktop.Options;
 using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
@@ -10,30 +9,18 @@ namespace Quillbrook.Tests.Level;
 /// <summary>A folder of a few content files read instead of the shipped ones, for trials and measurements.</summary>
 public sealed class ContentOverlayTests : IDisposable
 {
-    private readonly string _overlay = Path.Combine(Path.GetTempPath(), "quillbrook-overlay-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentOverlayFolder _overlay = new();
 
-    public ContentOverlayTests() => Directory.CreateDirectory(_overlay);
-
-    public void Dispose() => Directory.Delete(_overlay, recursive: true);
-
-    /// <summary>Writes a shipped file into the overlay with some of its fields changed.</summary>
-    private void Override(string path, Action<JsonObject> change)
-    {
-        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(TestGame.ContentRoot, path + ".json")))!.AsObject();
-        change(json);
-        var file = Path.Combine(_overlay, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, json.ToJsonString());
-    }
+    public void Dispose() => _overlay.Dispose();
 
     [Fact]
     public void A_record_in_the_overlay_replaces_the_shipped_one_and_a_block_in_it_joins_the_shipped_blocks()
     {
-        Override("Settings/LevelSettings", json => json["levelLength"] = 600);
-        Override("Blocks/Meadow", json => json["name"] = "MeadowCopy");
-        File.Move(Path.Combine(_overlay, "Blocks", "Meadow.json"), Path.Combine(_overlay, "Blocks", "MeadowCopy.json"));
+        _overlay.Override("Settings/LevelSettings", json => json["levelLength"] = 600);
+        _overlay.Override("Blocks/Meadow", json => json["name"] = "MeadowCopy");
+        File.Move(_overlay.File("Blocks/Meadow"), _overlay.File("Blocks/MeadowCopy"));
 
-        using var game = TestGame.Start(completed: 5, overlay: _overlay);
+        using var game = TestGame.Start(completed: 5, overlay: _overlay.Path);
 
         Assert.Equal(600, game.Refs.scene.level.settings.levelLength);
         Assert.True(game.Level.levelLength >= 600, $"the track is {game.Level.levelLength} long");
@@ -43,29 +30,29 @@ public sealed class ContentOverlayTests : IDisposable
         Assert.Equal(shipped.Count + 1, game.Refs.scene.level.blocksTemplates.Count);
         Assert.Contains("Blocks/MeadowCopy", library.List("Blocks"));
         Assert.EndsWith("/Settings/LevelSettings.json", library.DisplayName("Settings/LevelSettings"), StringComparison.Ordinal);
-        Assert.StartsWith(Path.GetFileName(_overlay) + "/", library.DisplayName("Settings/LevelSettings"), StringComparison.Ordinal);
+        Assert.StartsWith(Path.GetFileName(_overlay.Path) + "/", library.DisplayName("Settings/LevelSettings"), StringComparison.Ordinal);
         Assert.StartsWith("content/", library.DisplayName("Settings/SnakeSettings"), StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_bad_file_in_the_overlay_stops_the_game_naming_the_overlay_file()
     {
-        Override("Settings/LevelSettings", json => json["levelLength"] = 0);
+        _overlay.Override("Settings/LevelSettings", json => json["levelLength"] = 0);
         using var host = new EngineHost(1);
 
         var e = Assert.Throws<ContentException>(() =>
-            GameApp.Install(host, new GameLaunch { ContentRoot = TestGame.ContentRoot, ContentOverlay = _overlay }));
+            GameApp.Install(host, new GameLaunch { ContentRoot = TestGame.ContentRoot, ContentOverlay = _overlay.Path }));
 
-        Assert.Equal($"{Path.GetFileName(_overlay)}/Settings/LevelSettings.json: levelLength: must be above 0", e.Message);
+        Assert.Equal($"{Path.GetFileName(_overlay.Path)}/Settings/LevelSettings.json: levelLength: must be above 0", e.Message);
     }
 
     [Fact]
     public void The_command_line_takes_an_existing_overlay_folder_and_refuses_a_missing_one()
     {
-        var given = new GameCommandLine().Parse(["--content-overlay", _overlay]);
-        Assert.Equal(Path.GetFullPath(_overlay), given.Options!.ContentOverlay);
+        var given = new GameCommandLine().Parse(["--content-overlay", _overlay.Path]);
+        Assert.Equal(Path.GetFullPath(_overlay.Path), given.Options!.ContentOverlay);
 
-        var missing = Path.Combine(_overlay, "nowhere");
+        var missing = Path.Combine(_overlay.Path, "nowhere");
         var refused = new GameCommandLine().Parse(["--content-overlay", missing]);
         Assert.Null(refused.Options);
         Assert.Contains($"Option '--content-overlay' expects an existing folder, not '{missing}'.", refused.Errors);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillbrook.Engine.Content;
 using Quillbrook.Game.Level;
@@ -8,37 +7,18 @@ namespace Quillbrook.Tests.Level;
 /// <summary>The worlds checked at start-up, on a copy of the shipped content with faults put in.</summary>
 public sealed class WorldContentCheckTests : IDisposable
 {
-    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillbrook-worlds-" + Guid.NewGuid().ToString("N"));
-    private readonly string _content;
+    private readonly ContentCopy _content = new();
 
-    public WorldContentCheckTests()
-    {
-        _content = Path.Combine(_folder, "content");
-        foreach (var file in Directory.EnumerateFiles(TestGame.ContentRoot, "*.json", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(_content, Path.GetRelativePath(TestGame.ContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
+    public void Dispose() => _content.Dispose();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private void Change(string path, Action<JsonObject> change)
-    {
-        var file = Path.Combine(_content, path + ".json");
-        var json = JsonNode.Parse(File.ReadAllText(file), documentOptions: Lenient)!.AsObject();
-        change(json);
-        File.WriteAllText(file, json.ToJsonString());
-    }
+    private ContentLibrary Library() => GameContent.Prepare(new ContentLibrary(_content.Root, new ComponentTypeRegistry()));
 
     private static JsonObject Component(JsonObject root, string type) =>
         root["components"]!.AsArray().Select(c => c!.AsObject()).First(c => (string?)c["type"] == type);
 
     private List<string> Faults()
     {
-        var library = GameContent.Prepare(new ContentLibrary(_content, new ComponentTypeRegistry()));
+        var library = Library();
         var settings = library.LoadRecord<LevelSettings>(LevelGameSceneBuilder.SettingsPath);
         var e = Assert.Throws<ContentException>(() => WorldContentCheck.Check(library, settings, LevelGameSceneBuilder.SettingsPath));
         return [.. e.Errors];
@@ -47,7 +27,7 @@ public sealed class WorldContentCheckTests : IDisposable
     [Fact]
     public void The_shipped_worlds_pass()
     {
-        var library = GameContent.Prepare(new ContentLibrary(_content, new ComponentTypeRegistry()));
+        var library = Library();
         var settings = library.LoadRecord<LevelSettings>(LevelGameSceneBuilder.SettingsPath);
         WorldContentCheck.Check(library, settings, LevelGameSceneBuilder.SettingsPath);
         // The check names each loaded world from its file, so any copy of it knows its world.
@@ -59,18 +39,18 @@ public sealed class WorldContentCheckTests : IDisposable
     [Fact]
     public void Every_fault_of_the_worlds_and_the_blocks_slots_is_one_line_naming_the_file_and_field()
     {
-        File.Delete(Path.Combine(_content, "Backgrounds", "Desert.json"));
-        Change("Backgrounds/Tundra", root =>
+        File.Delete(_content.File("Backgrounds/Desert"));
+        _content.Change("Backgrounds/Tundra", root =>
         {
             Component(root, "BackgroundRefs").Remove("roadMaterial");
             Component(root, "BackgroundRefs").Remove("fogColor");
             Component(root, "BackgroundSceneryRefs").Remove("groundMaterial");
             Component(root, "BackgroundSceneryRefs")["fogDensity"] = 0;
         });
-        Change("Backgrounds/Field", root => root["components"]!.AsArray().Remove(Component(root, "BackgroundSceneryRefs")));
-        Change("Blocks/Meadow", root => root["components"]!.AsArray().Remove(Component(root, "BlockWorldSlots")));
-        Change("Blocks/Tutorial/Steer", root => Component(root, "BlockWorldSlots")["groundMeshRenderers"] = new JsonArray());
-        Change("Settings/LevelSettings", root => root["backgroundsOrder"]!.AsArray().Add("None"));
+        _content.Change("Backgrounds/Field", root => root["components"]!.AsArray().Remove(Component(root, "BackgroundSceneryRefs")));
+        _content.Change("Blocks/Meadow", root => root["components"]!.AsArray().Remove(Component(root, "BlockWorldSlots")));
+        _content.Change("Blocks/Tutorial/Steer", root => Component(root, "BlockWorldSlots")["groundMeshRenderers"] = new JsonArray());
+        _content.Change("Settings/LevelSettings", root => root["backgroundsOrder"]!.AsArray().Add("None"));
 
         Assert.Equal(
         [
@@ -89,9 +69,9 @@ public sealed class WorldContentCheckTests : IDisposable
     [Fact]
     public void Scenery_with_a_collider_in_a_slot_piece_or_the_backdrop_is_a_fault()
     {
-        Change("Backgrounds/Desert/Cactus", root => root["components"] = new JsonArray(
+        _content.Change("Backgrounds/Desert/Cactus", root => root["components"] = new JsonArray(
             new JsonObject { ["type"] = "BoxCollider", ["isTrigger"] = true, ["size"] = new JsonArray(1, 2, 1) }));
-        Change("Backgrounds/Volcano", root => root["children"]!.AsArray().Add(new JsonObject
+        _content.Change("Backgrounds/Volcano", root => root["children"]!.AsArray().Add(new JsonObject
         {
             ["name"] = "Boulder",
             ["components"] = new JsonArray(new JsonObject { ["type"] = "RigidBody" }),
@@ -107,7 +87,7 @@ public sealed class WorldContentCheckTests : IDisposable
     [Fact]
     public void An_empty_order_of_worlds_is_a_fault()
     {
-        Change("Settings/LevelSettings", root => root["backgroundsOrder"] = new JsonArray());
+        _content.Change("Settings/LevelSettings", root => root["backgroundsOrder"] = new JsonArray());
         Assert.Equal(["content/Settings/LevelSettings.json: backgroundsOrder: needs at least one world"], Faults());
     }
 }

@@ -13,9 +13,8 @@ public sealed class MissionsStatsRunTests
         using var folder = new TempFolder();
         var data = folder.File("data");
         var stats = folder.File("s.json");
-        var exit = Desktop.GameProcess.Run(["--headless", "--autoplay", "--autoplay-skill", "0.6", "--levels", "40", "--seed", "21",
-            "--ad-fill", "0.7", "--stats", stats, "--data-dir", data]);
-        Assert.True(exit.Code == 0, exit.Stderr);
+        Desktop.GameProcess.Run(["--headless", "--autoplay", "--autoplay-skill", "0.6", "--levels", "40", "--seed", "21",
+            "--ad-fill", "0.7", "--stats", stats, "--data-dir", data]).Succeeded();
 
         using var json = JsonDocument.Parse(File.ReadAllText(stats));
         int completed = json.RootElement.GetProperty("missionsCompleted").GetInt32();

@@ -12,9 +12,7 @@ public sealed class RecordCorrectionTests
     /// <summary>The record a first launch saves, with one value replaced.</summary>
     private static string FirstLaunchRecordWith(string good, string bad)
     {
-        var store = new MemoryKeyValueStore();
-        using (var game = TestGame.Launch(store).StartGame()) game.Host.RequestQuit();
-        var text = store.Get(Key)!;
+        var text = TestGame.StoreAfterOneLaunch().Get(Key)!;
         Assert.Contains(good, text, StringComparison.Ordinal);
         return text.Replace(good, bad, StringComparison.Ordinal);
     }

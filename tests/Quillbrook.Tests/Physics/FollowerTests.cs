@@ -28,16 +28,21 @@ public sealed class FollowerTests
         return (body, list);
     }
 
-    /// <summary>A thin trigger (0.1 deep) whose parent is turned and, when asked, mirrored by a negative scale.</summary>
-    private static BoxCollider Gate(PhysicsScene s, float parentTurn, bool mirrored, float gateTurn, Vector3 at)
+    /// <summary>
+    /// A trigger box turned <paramref name="turn"/> degrees under a parent at <paramref name="at"/> that is turned
+    /// <paramref name="parentTurn"/> degrees and, when asked, mirrored by a negative scale.
+    /// </summary>
+    private static BoxCollider TurnedTrigger(PhysicsScene s, string name, Vector3 at, float parentTurn, bool mirrored, float turn,
+        Vector3 size, Vector3 center = default)
     {
         var parent = s.Object("Holder", at);
         parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, parentTurn * MathF.PI / 180f);
         if (mirrored) parent.Transform.LocalScale = new Vector3(-1, 1, 1);
-        var gate = GameObject.Create("Gate", parent: parent.Transform);
-        gate.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, gateTurn * MathF.PI / 180f);
-        var box = gate.AddComponent<BoxCollider>();
-        box.Size = new Vector3(4, 4, 0.1f);
+        var trigger = GameObject.Create(name, parent: parent.Transform);
+        trigger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        var box = trigger.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
         box.IsTrigger = true;
         return box;
     }
@@ -50,7 +55,8 @@ public sealed class FollowerTests
     public void A_part_moved_through_a_thin_turned_trigger_in_one_long_frame_enters_once_and_leaves_once(float parentTurn, bool mirrored, float gateTurn)
     {
         using var s = new PhysicsScene();
-        var gate = Gate(s, parentTurn, mirrored, gateTurn, new Vector3(0, 0, 3));
+        // A thin gate, 0.1 deep.
+        var gate = TurnedTrigger(s, "Gate", new Vector3(0, 0, 3), parentTurn, mirrored, gateTurn, new Vector3(4, 4, 0.1f));
         var (_, parts) = Chain(s, 1);
         var partLog = ContactJournal.On(parts[0]);
         var gateLog = ContactJournal.On(gate);
@@ -87,15 +93,7 @@ public sealed class FollowerTests
         Vector3 part, bool touches)
     {
         using var s = new PhysicsScene();
-        var holder = s.Object("Holder", Vector3.Zero);
-        holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, parentTurn * MathF.PI / 180f);
-        if (mirrored) holder.Transform.LocalScale = new Vector3(-1, 1, 1);
-        var bar = GameObject.Create("Bar", parent: holder.Transform);
-        bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, barTurn * MathF.PI / 180f);
-        var box = bar.AddComponent<BoxCollider>();
-        box.Size = new Vector3(6, 1, 0.4f);
-        box.Center = new Vector3(1, 0, 0);
-        box.IsTrigger = true;
+        TurnedTrigger(s, "Bar", Vector3.Zero, parentTurn, mirrored, barTurn, new Vector3(6, 1, 0.4f), center: new Vector3(1, 0, 0));
         var (_, parts) = Chain(s, 1);
         parts[0].Transform.Position = part;
         var log = ContactJournal.On(parts[0]);

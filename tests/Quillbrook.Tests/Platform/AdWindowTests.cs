@@ -1,17 +1,15 @@
 namespace Quillbrook.Tests.Platform;
 
 /// <summary>The full-screen house advertisement as the window draws it: over the whole game, with its 3D preview.</summary>
-[Collection("Game windows")]
-public sealed class AdWindowTests : IDisposable
+public sealed class AdWindowTests() : WindowTestBase("ad-window")
 {
     private const int Width = 720, Height = 1280;
-    private readonly WindowRun _run = new("ad-window");
 
     [Fact]
     public void After_a_death_the_bot_takes_the_offer_and_the_advertisement_covers_the_game_with_its_turning_preview()
     {
         // The bot that never steers runs into the first pit of a Hard track and takes the offer; frame 800 is mid-advertisement.
-        using var shot = _run.Shoot(Width, Height, 800,
+        using var shot = Shoot(Width, Height, 800,
             "--seed", "1", "--difficulty", "Hard", "--ad-fill", "1", "--autoplay", "--autoplay-skill", "0", "--console", "fixedstep");
         // The first house advertisement's backdrop (#0D2B3E) fills the window's edges, where the game's sky and road would be.
         foreach (var (px, py) in new[] { (4, 640), (Width - 5, 900), (Width / 2, Height - 4) })
@@ -29,6 +27,4 @@ public sealed class AdWindowTests : IDisposable
             }
         Assert.True(shades.Count > 20, $"only {shades.Count} shades in the preview");
     }
-
-    public void Dispose() => _run.Dispose();
 }

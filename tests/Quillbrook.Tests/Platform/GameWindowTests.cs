@@ -1,7 +1,5 @@
-using System.Text.Json;
 using Quillbrook.Desktop.Running;
 using Quillbrook.Tests.Desktop;
-using Raylib_cs;
 
 namespace Quillbrook.Tests.Platform;
 
@@ -9,13 +7,8 @@ namespace Quillbrook.Tests.Platform;
 /// The game's real window on a private X server, driven from outside with xdotool as a player would:
 /// how it opens, what it prints, and that quick clicks and key taps reach the game.
 /// </summary>
-[Collection("Game windows")]
-public sealed class GameWindowTests : IDisposable
+public sealed class GameWindowTests() : WindowTestBase("window")
 {
-    private readonly WindowRun _run = new("window");
-
-    private string InDir(string name) => _run.InDir(name);
-
     [Fact]
     public void The_window_opens_at_its_final_size_and_its_first_frame_fills_it()
     {
@@ -24,25 +17,15 @@ public sealed class GameWindowTests : IDisposable
         x.RunGame(["--data-dir", InDir("data"), "--frames", "1", "--screenshot", shot]);
 
         var expected = WindowPlacement.For(0, 0, 1920, 1080, null, null, WindowLoop.MinWidth, WindowLoop.MinHeight);
-        var image = Raylib.LoadImage(shot);
-        try
+        using var image = Screenshot.Load(shot);
+        Assert.Equal((expected.Width, expected.Height), image.Size);
+        var (w, h) = image.Size;
+        // The loading screen covers the whole window: every corner shows its background, none is left black.
+        var corners = new[] { image.Pixel(2, 2), image.Pixel(w - 3, 2), image.Pixel(2, h - 3), image.Pixel(w - 3, h - 3) };
+        foreach (var c in corners)
         {
-            Assert.Equal((expected.Width, expected.Height), (image.Width, image.Height));
-            // The loading screen covers the whole window: every corner shows its background, none is left black.
-            var corners = new[]
-            {
-                Raylib.GetImageColor(image, 2, 2), Raylib.GetImageColor(image, image.Width - 3, 2),
-                Raylib.GetImageColor(image, 2, image.Height - 3), Raylib.GetImageColor(image, image.Width - 3, image.Height - 3),
-            };
-            foreach (var c in corners)
-            {
-                Assert.True(c.R + c.G + c.B > 60, $"A corner of the first frame is black ({c.R}, {c.G}, {c.B}): it was drawn at another size.");
-                Assert.Equal((corners[0].R, corners[0].G, corners[0].B), (c.R, c.G, c.B));
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            Assert.True(c.R + c.G + c.B > 60, $"A corner of the first frame is black ({c.R}, {c.G}, {c.B}): it was drawn at another size.");
+            Assert.Equal((corners[0].R, corners[0].G, corners[0].B), (c.R, c.G, c.B));
         }
     }
 
@@ -58,8 +41,7 @@ public sealed class GameWindowTests : IDisposable
     public void Escape_never_quits_the_game()
     {
         using var x = XServer.Start(720, 1280);
-        using var game = GameProcess.Start(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json")], x.Display);
-        x.WaitForWindow("Quillbrook", game);
+        using var game = x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json")]);
         x.XdoTool("mousemove", "360", "640");
         for (int i = 0; i < 3; i++)
         {
@@ -68,9 +50,7 @@ public sealed class GameWindowTests : IDisposable
         }
         Thread.Sleep(1000);
         Assert.False(game.HasExited, $"Escape closed the game.\n{game.StderrSoFar}");
-        game.Terminate();
-        var exit = game.WaitForExit();
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        game.Quit();
     }
 
     [Fact]
@@ -78,9 +58,8 @@ public sealed class GameWindowTests : IDisposable
     {
         using var x = XServer.Start(720, 1280);
         // The console command's reply says the game scene has started; the loading screen then fades out.
-        using var game = GameProcess.Start(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"),
-            "--console", "help"], x.Display);
-        x.WaitForWindow("Quillbrook", game);
+        using var game = x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"),
+            "--console", "help"]);
         game.WaitForStderr("Commands:");
         Thread.Sleep(1500);
         const int runs = 4;
@@ -92,12 +71,9 @@ public sealed class GameWindowTests : IDisposable
             x.XdoTool("mousemove", "113", "70", "click", "1");    // the restart button: a fresh game scene
             Thread.Sleep(2000);
         }
-        game.Terminate();
-        var exit = game.WaitForExit();
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
-        using var stats = JsonDocument.Parse(File.ReadAllText(InDir("stats.json")));
+        game.Quit();
         // A lost play click starts no run; a lost restart leaves the run going, so the next play click starts none.
-        Assert.Equal(runs, stats.RootElement.GetProperty("runsStarted").GetInt32());
+        Assert.Equal(runs, Stats().GetProperty("runsStarted").GetInt32());
     }
 
     [Fact]
@@ -105,18 +81,13 @@ public sealed class GameWindowTests : IDisposable
     {
         using var x = XServer.Start(1280, 1024);
         var shot = InDir("full.png");
-        using var game = GameProcess.Start(["--data-dir", InDir("data"), "--size", "540x960", "--screenshot", shot], x.Display);
-        x.WaitForWindow("Quillbrook", game);
+        using var game = x.StartGame(["--data-dir", InDir("data"), "--size", "540x960", "--screenshot", shot]);
         Thread.Sleep(500);
         x.XdoTool("mousemove", "200", "200", "key", "F11");
         Thread.Sleep(1500);
-        game.Terminate();
-        var exit = game.WaitForExit();
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
-        var image = Raylib.LoadImage(shot);
-        var size = (image.Width, image.Height);
-        Raylib.UnloadImage(image);
-        Assert.Equal((1280, 1024), size);
+        game.Quit();
+        using var image = Screenshot.Load(shot);
+        Assert.Equal((1280, 1024), image.Size);
     }
 
     [Fact]
@@ -127,9 +98,7 @@ public sealed class GameWindowTests : IDisposable
         File.CreateSymbolicLink(shot, "/dev/full");
         using var x = XServer.Start(720, 1280);
         var exit = GameProcess.Run(["--data-dir", InDir("data"), "--frames", "30", "--size", "720x1280", "--screenshot", shot], x.Display);
-        Assert.True(exit.Code == 1, $"exit {exit.Code}\n{exit.Stderr}");
+        exit.EndedWith(1);
         Assert.Contains($"The screenshot could not be written to '{shot}'", exit.Stderr, StringComparison.Ordinal);
     }
-
-    public void Dispose() => _run.Dispose();
 }

@@ -6,16 +6,14 @@ namespace Quillbrook.Tests.Platform;
 /// The lobby's start caption as the window really draws it over the road: its white letters are ringed by
 /// pixels at least 4.5:1 darker, although the road behind them is not that dark.
 /// </summary>
-[Collection("Game windows")]
-public sealed class LobbyTextWindowTests : IDisposable
+public sealed class LobbyTextWindowTests() : WindowTestBase("lobby-text")
 {
     private const int Width = 720, Height = 1280;
-    private readonly WindowRun _run = new("lobby-text");
 
     [Fact]
     public void The_start_caption_is_drawn_with_a_ring_that_stands_out_from_the_road()
     {
-        using var shot = _run.Shoot(Width, Height, 240);
+        using var shot = Shoot(Width, Height, 240);
 
         // The caption's rows on screen: the canvas is 1920 units high.
         float ppu = Height / 1920f;
@@ -69,6 +67,4 @@ public sealed class LobbyTextWindowTests : IDisposable
                 }
         return limit + 1;
     }
-
-    public void Dispose() => _run.Dispose();
 }

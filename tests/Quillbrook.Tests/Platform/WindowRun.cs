@@ -26,7 +26,7 @@ internal sealed class WindowRun : IDisposable
             "--data-dir", InDir("data"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--size", $"{width}x{height}", .. options, "--screenshot", shot,
         ]);
-        return new Screenshot(Raylib.LoadImage(shot));
+        return Screenshot.Load(shot);
     }
 
     public void Dispose()
@@ -41,6 +41,10 @@ internal sealed class WindowRun : IDisposable
 internal sealed class Screenshot(Image image) : IDisposable
 {
     public Image Image { get; } = image;
+
+    public static Screenshot Load(string path) => new(Raylib.LoadImage(path));
+
+    public (int Width, int Height) Size => (Image.Width, Image.Height);
 
     public Color Pixel(int x, int y) => Raylib.GetImageColor(Image, x, y);
 

@@ -32,6 +32,22 @@ internal sealed class XServer : IDisposable
     public GameExit RunGame(IEnumerable<string> args, int timeoutSeconds = 120) =>
         GameProcess.Run(args, Display, timeoutSeconds).Succeeded();
 
+    /// <summary>Starts the game on this display and waits until its window is up.</summary>
+    public GameProcess StartGame(IEnumerable<string> args)
+    {
+        var game = GameProcess.Start(args, Display);
+        try
+        {
+            WaitForWindow("Quillbrook", game);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+        return game;
+    }
+
     /// <summary>Runs xdotool on this display with the given commands (e.g. "mousemove", "360", "800", "click", "1").</summary>
     public void XdoTool(params string[] args)
     {

@@ -1,12 +1,10 @@
 using Quillbrook.Desktop.Options;
+using static Quillbrook.Tests.Desktop.Options.CommandLines;
 
 namespace Quillbrook.Tests.Playtest;
 
 public sealed class PlaytestOptionsTests
 {
-    private static CommandLineResult Parse(string commandLine) =>
-        new GameCommandLine().Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-
     [Fact]
     public void The_playtest_options_reach_the_options()
     {
@@ -27,9 +25,7 @@ public sealed class PlaytestOptionsTests
     [InlineData("--playtest --out --runs 3", "'--out' needs a value, but '--runs' is an option")]
     public void A_bad_playtest_command_line_is_refused(string commandLine, string expected)
     {
-        var result = Parse(commandLine);
-        Assert.Null(result.Options);
-        Assert.Contains(result.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+        Refused(commandLine, expected);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
-using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.RateUs;
 using Quillbrook.Game.Views;
+using Quillbrook.Tests.Platform;
 using Quillbrook.Tests.RemoteConfig;
 
 namespace Quillbrook.Tests.RateUs;
@@ -29,27 +29,16 @@ public sealed class RateUsTests
     public void A_rated_game_or_an_answer_at_this_count_keeps_it_away(bool rated, int lastRated, bool due) =>
         Assert.Equal(due, RateUsRules.IsDue(8, 3, 5, rated, lastRated));
 
-    private sealed class Links : ILinkOpener
-    {
-        public List<string> Opened { get; } = new();
-        public bool Open(string url)
-        {
-            Opened.Add(url);
-            return true;
-        }
-    }
-
     private static RateUs_Master Hub => SceneGameRefs.Masters.rateUs;
 
-    private static (TestGame Game, Links Links) AtLevel(int completed)
+    private static (TestGame Game, RecordingLinks Links) AtLevel(int completed)
     {
         var game = TestGame.Start(completed);
         // Today's gift already taken: the prompt waits while the gift screen is up.
         game.Record.missions.lastGiftRewardTicks = game.Host.Platform.Clock.NowTicks;
         game.Refs.masters.sceneController.RestartScene();
         game.Frames(2);
-        var links = new Links();
-        game.Host.Platform.Links = links;
+        var links = RecordingLinks.On(game.Host);
         game.Frames(30);
         return (game, links);
     }

@@ -45,12 +45,17 @@ public sealed class PauseTests
         game.Frames(1);
     }
 
+    private static void Escape(TestGame game)
+    {
+        Input(game).TapKey(Key.Escape);
+        game.Frames(1);
+    }
+
     [Fact]
     public void Escape_pauses_a_run_and_a_click_anywhere_on_the_overlay_resumes_it()
     {
         using var game = Running();
-        Input(game).TapKey(Key.Escape);
-        game.Frames(1);
+        Escape(game);
         AssertPaused(game, true);
         float z = Head(game);
         game.Frames(30);
@@ -83,11 +88,9 @@ public sealed class PauseTests
     public void Escape_twice_pauses_then_resumes_and_the_pause_and_close_buttons_do_the_same()
     {
         using var game = Running();
-        Input(game).TapKey(Key.Escape);
-        game.Frames(1);
+        Escape(game);
         AssertPaused(game, true);
-        Input(game).TapKey(Key.Escape);
-        game.Frames(1);
+        Escape(game);
         AssertPaused(game, false);
 
         game.Frames(20);
@@ -113,8 +116,7 @@ public sealed class PauseTests
             else game.Snake.Die(EnumDeathReason.Pit);
             game.Frames(1);
         }
-        Input(game).TapKey(Key.Escape);
-        game.Frames(1);
+        Escape(game);
         game.Host.RaiseApplicationPause(true);
         game.Host.RaiseApplicationPause(false);
         game.Frames(1);

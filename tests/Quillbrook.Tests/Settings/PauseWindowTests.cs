@@ -1,5 +1,3 @@
-using System.Text.Json;
-using Quillbrook.Tests.Desktop;
 using Quillbrook.Tests.Platform;
 
 namespace Quillbrook.Tests.SettingsScreen;
@@ -8,20 +6,14 @@ namespace Quillbrook.Tests.SettingsScreen;
 /// Pause and resume in the game's real window on a private X server: Escape from the keyboard, a click on
 /// the overlay, and the window losing its focus (unmapped and mapped again, as a minimise does).
 /// </summary>
-[Collection("Game windows")]
-public sealed class PauseWindowTests : IDisposable
+public sealed class PauseWindowTests() : WindowTestBase("pause")
 {
-    private readonly WindowRun _run = new("pause");
-
-    private string InDir(string name) => _run.InDir(name);
-
     [Fact]
     public void Escape_pauses_a_click_on_the_overlay_resumes_and_losing_focus_pauses_again()
     {
         using var x = XServer.Start(720, 1280);
-        using var game = GameProcess.Start(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"),
-            "--console", "start"], x.Display);
-        x.WaitForWindow("Quillbrook", game);
+        using var game = x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"),
+            "--console", "start"]);
         game.WaitForStderr("The run was started!");
         // The loading screen goes a second after the game scene starts (in game time, so it must be gone
         // before the pause); each step then waits long enough for several frames even on a busy machine,
@@ -35,16 +27,11 @@ public sealed class PauseWindowTests : IDisposable
         Thread.Sleep(1000);
         x.XdoTool("search", "--name", "^Quillbrook$", "windowmap", "--sync", "windowfocus");
         Thread.Sleep(1000);
-        game.Terminate();
-        var exit = game.WaitForExit();
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
-        using var stats = JsonDocument.Parse(File.ReadAllText(InDir("stats.json")));
-        var root = stats.RootElement;
+        var exit = game.Quit();
+        var root = Stats();
         // Escape and the focus loss each brought the overlay up; the click took it away once.
         var figures = (root.GetProperty("pauses").GetInt32(), root.GetProperty("resumes").GetInt32());
         Assert.True(figures == (2, 1), $"pauses and resumes: {figures}\n{exit.Stderr}");
         Assert.Equal(0, root.GetProperty("deaths").GetInt32());
     }
-
-    public void Dispose() => _run.Dispose();
 }

@@ -4,24 +4,13 @@ using Quillbrook.Engine.Platform;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Game.Views;
+using Quillbrook.Tests.Platform;
 
 namespace Quillbrook.Tests.SettingsScreen;
 
 /// <summary>The settings screen: its switches and the player record, Escape, share and the links it opens.</summary>
 public sealed class SettingsScreenTests
 {
-    private sealed class RecordingLinks : ILinkOpener
-    {
-        public readonly List<string> Opened = new();
-        public bool Open(string url) { Opened.Add(url); return true; }
-    }
-
-    private sealed class RecordingHaptics : IHaptics
-    {
-        public readonly List<HapticKind> Played = new();
-        public void Play(HapticKind kind) => Played.Add(kind);
-    }
-
     private static SettingsViewRefs Screen(TestGame game) => game.Refs.scene.views.settingsView!;
 
     private static bool IsOpen(TestGame game) => game.Refs.masters.views.IsActive(EnumView.Settings);
@@ -115,8 +104,7 @@ public sealed class SettingsScreenTests
     public void Switching_haptics_on_plays_one_selection_haptic_and_switching_it_off_plays_none()
     {
         using var game = TestGame.Start();
-        var haptics = new RecordingHaptics();
-        game.Host.Platform.Haptics = haptics;
+        var haptics = RecordingHaptics.On(game.Host);
         var screen = Open(game);
         screen.hapticsToggle.button.Click();
         Assert.Empty(haptics.Played);
@@ -184,8 +172,7 @@ public sealed class SettingsScreenTests
     public void Each_link_button_opens_its_address_and_a_game_id_past_the_four_opens_nothing()
     {
         using var game = TestGame.Start();
-        var links = new RecordingLinks();
-        game.Host.Platform.Links = links;
+        var links = RecordingLinks.On(game.Host);
         var screen = Open(game);
         screen.socialPageBtn.Click();
         screen.privacyPolicyBtn.Click();
@@ -210,8 +197,7 @@ public sealed class SettingsScreenTests
     public void A_link_the_policy_refuses_is_logged_and_never_reaches_the_browser(string address)
     {
         using var game = TestGame.Start();
-        var links = new RecordingLinks();
-        game.Host.Platform.Links = links;
+        var links = RecordingLinks.On(game.Host);
         var screen = Open(game);
         screen.links.privacyPolicy = address;
         screen.links.otherGames[2].link = address;

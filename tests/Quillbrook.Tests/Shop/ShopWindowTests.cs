@@ -5,16 +5,14 @@ using Raylib_cs;
 namespace Quillbrook.Tests.Shop;
 
 /// <summary>The shop as the window draws it: the cells of the scrolling list show their 3D previews.</summary>
-[Collection("Game windows")]
-public sealed class ShopWindowTests : IDisposable
+public sealed class ShopWindowTests() : WindowTestBase("shop")
 {
     private const int Width = 720, Height = 1280;
-    private readonly WindowRun _run = new("shop");
 
     [Fact]
     public void Cells_inside_the_masked_list_draw_their_snake_in_colour_or_as_a_silhouette()
     {
-        using var shot = _run.Shoot(Width, Height, 120, "--console", "shop");
+        using var shot = Shoot(Width, Height, 120, "--console", "shop");
         // On a first launch the first cells hold closed skins: dark silhouette pixels on the light cell.
         Assert.True(Count(shot.Image, 0, c => c.R < 70 && c.G < 70 && c.B < 90) > 800, "no silhouette drawn in the first cell (the list's mask must not cut the preview's own drawing)");
         Assert.True(Count(shot.Image, 1, c => c.R < 70 && c.G < 70 && c.B < 90) > 800, "no silhouette drawn in the second cell");
@@ -34,6 +32,4 @@ public sealed class ShopWindowTests : IDisposable
                 if (test(Raylib.GetImageColor(image, px, py))) n++;
         return n;
     }
-
-    public void Dispose() => _run.Dispose();
 }

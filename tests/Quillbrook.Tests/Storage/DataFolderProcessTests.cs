@@ -39,11 +39,10 @@ public sealed class DataFolderProcessTests
             WaitForStore(folder.Path, first);
             using (var second = GameProcess.Start("--headless", "--autoplay", "--levels", "5", "--data-dir", folder.Path))
             {
-                var refused = second.WaitForExit();
-                Assert.Equal(1, refused.Code);
+                var refused = second.WaitForExit().EndedWith(1);
                 Assert.Equal($"quillbrook: The data folder '{folder.Path}' is in use by another running game; close that one first, or give this one another --data-dir.\n", refused.Stderr);
             }
-            Assert.Equal(0, first.WaitForExit().Code);
+            first.WaitForExit().Succeeded();
         }
         int won = Stat(stats, "runsWon");
         Assert.Equal(won, Stat(stats, "completedSessionsCount"));
@@ -56,7 +55,7 @@ public sealed class DataFolderProcessTests
             endless.Kill();
         }
         using var next = GameProcess.Start("--headless", "--frames", "30", "--data-dir", folder.Path);
-        Assert.Equal(0, next.WaitForExit().Code);
+        next.WaitForExit().Succeeded();
     }
 
     [Fact]
@@ -66,8 +65,7 @@ public sealed class DataFolderProcessTests
         var log = folder.File("quillbrook.log");
         Directory.CreateDirectory(log);
         using var game = GameProcess.Start("--headless", "--frames", "30", "--data-dir", folder.Path);
-        var exit = game.WaitForExit();
-        Assert.Equal(1, exit.Code);
+        var exit = game.WaitForExit().EndedWith(1);
         Assert.Equal($"quillbrook: The log file '{log}' cannot be written: it is a folder.\n", exit.Stderr);
     }
 
@@ -80,8 +78,7 @@ public sealed class DataFolderProcessTests
         // 64 KiB: the store's files start well below it, and the write-ahead log outgrows it after about a dozen saves.
         using (var limited = GameProcess.StartWithFileSizeLimit(64, "--headless", "--autoplay", "--levels", "30", "--seed", "1", "--data-dir", folder.Path, "--stats", stats))
         {
-            var full = limited.WaitForExit();
-            Assert.Equal(0, full.Code);
+            var full = limited.WaitForExit().Succeeded();
             Assert.Contains("[error] The player record could not be saved (The store '", full.Stderr, StringComparison.Ordinal);
             Assert.DoesNotContain("   at ", full.Stderr, StringComparison.Ordinal);
         }
@@ -95,8 +92,7 @@ public sealed class DataFolderProcessTests
 
         var again = folder.File("again.json");
         using var relaunch = GameProcess.Start("--headless", "--frames", "30", "--data-dir", folder.Path, "--stats", again);
-        var exit = relaunch.WaitForExit();
-        Assert.Equal(0, exit.Code);
+        var exit = relaunch.WaitForExit().Succeeded();
         Assert.Equal("", exit.Stderr);
         Assert.Equal(saved, Stat(again, "completedSessionsCount"));
     }

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Scenes;
 
 namespace Quillbrook.Tests.Templating;
 
@@ -31,14 +32,21 @@ public sealed class LiveCopyTests
         return root;
     }
 
+    // A host in the "Game" scene, which the builder fills.
+    private static EngineHost InGame(Action<Scene> build)
+    {
+        var host = new EngineHost();
+        host.Scenes.Register("Game", build);
+        host.Scenes.LoadScene("Game");
+        return host;
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_copy_into_a_scene_is_created_once_at_once_and_starts_before_its_first_update(bool underParent)
     {
-        using var host = new EngineHost();
-        host.Scenes.Register("Game", s => s.CreateObject("Blocks"));
-        host.Scenes.LoadScene("Game");
+        using var host = InGame(s => s.CreateObject("Blocks"));
         host.Update(1f / 60);
         var journal = new Journal();
         var template = Template(journal);
@@ -62,9 +70,7 @@ public sealed class LiveCopyTests
     [Fact]
     public void A_detached_copy_and_its_template_get_no_steps()
     {
-        using var host = new EngineHost();
-        host.Scenes.Register("Game", _ => { });
-        host.Scenes.LoadScene("Game");
+        using var host = InGame(_ => { });
         var journal = new Journal();
 
         var copy = Templates.Instantiate(Template(journal));
@@ -77,9 +83,7 @@ public sealed class LiveCopyTests
     [Fact]
     public void An_inactive_child_of_a_copy_is_created_when_it_is_switched_on()
     {
-        using var host = new EngineHost();
-        host.Scenes.Register("Game", _ => { });
-        host.Scenes.LoadScene("Game");
+        using var host = InGame(_ => { });
         var journal = new Journal();
         var template = Template(journal);
         template.Transform.Find("Child")!.GameObject.SetActive(false);
@@ -94,10 +98,8 @@ public sealed class LiveCopyTests
     [Fact]
     public void A_copy_of_a_live_object_is_created_anew_and_the_original_is_left_alone()
     {
-        using var host = new EngineHost();
         var journal = new Journal();
-        host.Scenes.Register("Game", s => Templates.Instantiate(Template(journal), null, s));
-        host.Scenes.LoadScene("Game");
+        using var host = InGame(s => Templates.Instantiate(Template(journal), null, s));
         host.Update(1f / 60);
         journal.Clear();
         var live = host.Scenes.Active!.Roots[0];

@@ -38,9 +38,7 @@ public sealed class PointerRoutingTests
     {
         using var ui = new UiFixture();
         var journal = new List<string>();
-        var canvas = ui.Canvas();
-        Recorded(canvas, "Back", journal);
-        Square(Recorded(canvas, "Front", journal), Middle);
+        FrontOverBack(ui, journal);
 
         ui.Tap(Middle);
         Assert.Equal(["enter Front", "down Front", "up Front", "click Front"], journal);
@@ -159,9 +157,7 @@ public sealed class PointerRoutingTests
     {
         using var ui = new UiFixture();
         var journal = new List<string>();
-        var canvas = ui.Canvas();
-        Recorded(canvas, "Back", journal);
-        Square(Recorded(canvas, "Front", journal), Middle);
+        FrontOverBack(ui, journal);
         ui.Input.MoveTo(Corner);
         ui.Step();
         journal.Clear();
@@ -193,6 +189,14 @@ public sealed class PointerRoutingTests
         ui.Input.Release();
         ui.Step();
         Assert.Equal(["up B", "click B"], journal);
+    }
+
+    /// <summary>A full-screen "Back" with a square "Front" over its middle, on a fresh canvas, recorded into the journal.</summary>
+    private static void FrontOverBack(UiFixture ui, List<string> journal)
+    {
+        var canvas = ui.Canvas();
+        Recorded(canvas, "Back", journal);
+        Square(Recorded(canvas, "Front", journal), Middle);
     }
 
     /// <summary>Squares "A" and "B" side by side on a fresh canvas, recorded into the journal; their centres.</summary>

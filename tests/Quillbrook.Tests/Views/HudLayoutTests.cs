@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 
@@ -22,9 +21,7 @@ public sealed class HudLayoutTests
     public void Nothing_is_clipped_or_overlaps_in_the_lobby_or_the_run(int width, int height)
     {
         using var game = TestGame.Start(completed: 118);
-        var input = (ScriptedInput)game.Host.InputSource;
-        input.ScreenWidth = width;
-        input.ScreenHeight = height;
+        game.Host.SetScreenSize(width, height);
         game.Frames(30);
         var canvas = game.Host.Scenes.Active!.Roots.Single(o => o.Name == "GameCanvas");
         Check(canvas, Lobby, width, height, "lobby");

@@ -7,19 +7,17 @@ namespace Quillbrook.Tests.Views;
 /// The next-world card's picture as the window really draws it: the world's sky and ground fill the cell,
 /// not the white of the frame behind it (a picture that is not drawn leaves the frame showing).
 /// </summary>
-[Collection("Game windows")]
-public sealed class WorldPictureWindowTests : IDisposable
+public sealed class WorldPictureWindowTests() : WindowTestBase("world-picture")
 {
     private const int Width = 720, Height = 1280;
-    private readonly WindowRun _run = new("world-picture");
 
     [Fact]
     public void The_lobby_card_shows_the_next_worlds_sky_and_ground()
     {
         // A world of our own in place of the one that comes after the first (Base): a red sky over its wheat-coloured ground,
         // with a few blue blocks.
-        var overlay = Directory.CreateDirectory(Path.Combine(_run.InDir("overlay"), "Backgrounds"));
-        File.WriteAllText(Path.Combine(overlay.FullName, "Field.json"), """
+        using var overlay = new ContentOverlayFolder();
+        overlay.Write("Backgrounds/Field", """
             { "name": "Field",
               "components": [ { "type": "BackgroundRefs", "roadMaterial": "#303030", "fogColor": "#D03020", "lakeMaterial": "#5B9FC4", "dangerZonesMaterial": "#A62F2A" },
                               { "type": "BackgroundSceneryRefs", "groundMaterial": "#6DBE45", "shoreMaterial": "#BFA06A",
@@ -27,7 +25,7 @@ public sealed class WorldPictureWindowTests : IDisposable
               "children": [
                 { "name": "Block", "position": [10, 2, 0], "scale": [6, 4, 6], "components": [ { "type": "MeshRenderer", "shape": "Cube", "material": "#2040E0" } ] } ] }
             """);
-        using var shot = _run.Shoot(Width, Height, 120, "--content-overlay", overlay.Parent!.FullName);
+        using var shot = Shoot(Width, Height, 120, "--content-overlay", overlay.Path);
 
         // The picture's cell on screen (the columns are not scaled at this shape), a little inside its edges.
         float ppu = Height / 1920f;
@@ -50,6 +48,4 @@ public sealed class WorldPictureWindowTests : IDisposable
         Assert.True(ground > all / 5, $"the world's ground covers only {ground} of {all} pixels of the picture");
         Assert.True(white < all / 50, $"{white} of {all} pixels of the picture are the frame's white");
     }
-
-    public void Dispose() => _run.Dispose();
 }

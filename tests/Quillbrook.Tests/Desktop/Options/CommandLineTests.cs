@@ -1,12 +1,10 @@
 using Quillbrook.Desktop.Options;
+using static Quillbrook.Tests.Desktop.Options.CommandLines;
 
 namespace Quillbrook.Tests.Desktop.Options;
 
 public sealed class CommandLineTests
 {
-    private static CommandLineResult Parse(string commandLine) =>
-        new GameCommandLine().Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-
     [Fact]
     public void Every_option_reaches_the_options_with_its_value()
     {
@@ -107,10 +105,7 @@ public sealed class CommandLineTests
     [InlineData("--seed 1 --seed x", "'--seed' expects a whole number, not 'x'")]
     public void A_bad_command_line_is_refused_with_a_message_naming_what_is_wrong(string commandLine, string expected)
     {
-        var result = Parse(commandLine);
-        Assert.Null(result.Options);
-        Assert.False(result.ShowHelp);
-        Assert.Contains(result.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+        Assert.False(Refused(commandLine, expected).ShowHelp);
     }
 
     [Theory]

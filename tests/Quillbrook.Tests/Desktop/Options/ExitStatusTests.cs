@@ -1,11 +1,13 @@
+using Quillbrook.Tests.Storage;
+
 namespace Quillbrook.Tests.Desktop.Options;
 
 /// <summary>The exit status and message of the real executable for bad command lines and output files.</summary>
 public sealed class ExitStatusTests : IDisposable
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quillbrook-exit-");
+    private readonly TempFolder _dir = new();
 
-    private string InDir(string name) => Path.Combine(_dir.FullName, name);
+    private string InDir(string name) => _dir.File(name);
 
     [Theory]
     [InlineData("--headless=yes --frames 5")]
@@ -17,8 +19,7 @@ public sealed class ExitStatusTests : IDisposable
     public void A_bad_command_line_exits_2_with_the_problem_and_the_usage(string commandLine)
     {
         var args = new List<string>(commandLine.Split(' ')) { "--data-dir", InDir("data") };
-        var exit = GameProcess.Run(args);
-        Assert.Equal(2, exit.Code);
+        var exit = GameProcess.Run(args).EndedWith(2);
         Assert.StartsWith("quillbrook: ", exit.Stderr, StringComparison.Ordinal);
         Assert.Contains("Usage:", exit.Stderr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(InDir("data")), "Nothing may be played or stored for a bad command line.");
@@ -31,11 +32,11 @@ public sealed class ExitStatusTests : IDisposable
         Directory.CreateDirectory(InDir("folder.png"));
         var cases = new (string Option, string Path)[]
         {
-            ("--stats", _dir.FullName),                              // a folder, not a file
+            ("--stats", _dir.Path),                              // a folder, not a file
             ("--stats", InDir("plain-file/stats.json")),             // below a file
             ("--screenshot", InDir("folder.png")),                   // a folder again
             ("--screenshot", InDir("shot.jpg")),                     // not a PNG
-            ("--alloc-profile", _dir.FullName),                      // a folder
+            ("--alloc-profile", _dir.Path),                      // a folder
         };
         foreach (var (option, path) in cases)
         {
@@ -53,8 +54,7 @@ public sealed class ExitStatusTests : IDisposable
     public void A_stats_file_that_fails_to_write_at_the_end_exits_1_with_the_reason()
     {
         // Opens fine, and every write to it fails: the disk is full.
-        var exit = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data"), "--stats", "/dev/full"]);
-        Assert.True(exit.Code == 1, $"exit {exit.Code}\n{exit.Stderr}");
+        var exit = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data"), "--stats", "/dev/full"]).EndedWith(1);
         Assert.Contains("quillbrook: The stats could not be written to '/dev/full'", exit.Stderr, StringComparison.Ordinal);
     }
 
@@ -62,14 +62,12 @@ public sealed class ExitStatusTests : IDisposable
     public void An_allocation_profile_names_what_allocated_and_one_that_fails_to_write_exits_1()
     {
         var profile = InDir("profile/alloc.txt");
-        var exit = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", InDir("data"), "--alloc-profile", profile]);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        GameProcess.Run(["--headless", "--frames", "200", "--data-dir", InDir("data"), "--alloc-profile", profile]).Succeeded();
         var text = File.ReadAllText(profile);
         Assert.StartsWith("Allocated on the main thread: ", text, StringComparison.Ordinal);
         Assert.Contains("   bytes  calls  a call  first  site", text, StringComparison.Ordinal);
 
-        var full = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data2"), "--alloc-profile", "/dev/full"]);
-        Assert.True(full.Code == 1, $"exit {full.Code}\n{full.Stderr}");
+        var full = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data2"), "--alloc-profile", "/dev/full"]).EndedWith(1);
         Assert.Contains("quillbrook: The allocation profile could not be written to '/dev/full'", full.Stderr, StringComparison.Ordinal);
     }
 
@@ -77,10 +75,9 @@ public sealed class ExitStatusTests : IDisposable
     public void A_writable_stats_file_in_a_new_folder_is_written()
     {
         var stats = InDir("new/folder/stats.json");
-        var exit = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data"), "--stats", stats]);
-        Assert.True(exit.Code == 0, $"exit {exit.Code}\n{exit.Stderr}");
+        GameProcess.Run(["--headless", "--frames", "30", "--data-dir", InDir("data"), "--stats", stats]).Succeeded();
         Assert.Contains("\"frames\": 30", File.ReadAllText(stats), StringComparison.Ordinal);
     }
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => _dir.Dispose();
 }
