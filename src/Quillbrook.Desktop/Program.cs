@@ -79,11 +79,13 @@ public static class Program
         // Headless, the wall clock moves with the frames, so a run of fixed frames is fast and repeats from its seed.
         if (options.Headless) host.Platform.Clock = WallClock.FollowingFrames(host.Time);
         // A run without a player (headless, or the bot) opens no browser window.
-        var replaying = ReplayLaunch.Start(host, options, replay, ContentRoot());
+        var replaying = ReplayLaunch.Start(host, options, replay, ContentRoot(), dataDir);
         if (options.Headless || options.Autoplay || replaying.Replaying) host.Platform.Links = new UnopenedLinkLog(host.Log);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
+        // A run's replay in a window is silent while the launch before the run is played unseen.
+        bool catchUp = !options.Headless && replaying.Player is { Unseen: true };
+        if (!catchUp) host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
         // The one place the quit signals are handled, for the window and headless runs alike: Ctrl+C and
         // SIGTERM take the same path as closing the window, a quit request on the main thread, which the game
@@ -152,7 +154,7 @@ public static class Program
                     renderer.Overlays.Add(UiRenderer.ForContent(launch.ContentRoot));
                     onWindow?.Invoke(renderer);
                     if (options.Dev) renderer.Overlays.Add(new DevToolsOverlay());
-                });
+                }, catchUp ? () => DesktopAudio.Create(host.Log, false) : null);
             }
             host.RequestQuit();
         }

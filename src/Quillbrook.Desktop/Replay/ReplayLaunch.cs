@@ -21,14 +21,21 @@ public sealed class ReplayLaunch
     private readonly ReplayPlayer? _player;
     private readonly string? _recordPath;
 
-    private ReplayLaunch(ReplayRecorder? recorder, ReplayPlayer? player, string? recordPath)
+    private ReplayLaunch(ReplayRecorder? recorder, ReplayPlayer? player, string? recordPath, RunReplays? runs)
     {
         _recorder = recorder;
         _player = player;
         _recordPath = recordPath;
+        Runs = runs;
     }
 
     public bool Replaying => _player is not null;
+
+    /// <summary>The replay being played, if any.</summary>
+    public ReplayPlayer? Player => _player;
+
+    /// <summary>The keeper of the run replays (every launch but a replay has one).</summary>
+    public RunReplays? Runs { get; }
 
     /// <summary>
     /// Reads the replay of --replay, refuses it when it is unreadable or of other content (message and null),
@@ -70,8 +77,11 @@ public sealed class ReplayLaunch
         return record;
     }
 
-    /// <summary>Starts recording or replaying on a host made for the launch, before the game is installed on it.</summary>
-    public static ReplayLaunch Start(EngineHost host, GameOptions options, ReplayRecord? replay, string contentRoot)
+    /// <summary>
+    /// Starts replaying, or recording (always: the runs' replays are kept in <paramref name="dataDir"/>, and
+    /// --record keeps the whole launch too), on a host made for the launch, before the game is installed on it.
+    /// </summary>
+    public static ReplayLaunch Start(EngineHost host, GameOptions options, ReplayRecord? replay, string contentRoot, string dataDir)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
@@ -84,9 +94,8 @@ public sealed class ReplayLaunch
             if (replay.HasRemoteSettings) host.Platform.RemoteSettings = player.RemoteSettings;
             // Headless, nothing else feeds input: the replay puts the recorded input in every frame.
             host.InputSource = new SilentInput();
-            return new ReplayLaunch(null, player, null);
+            return new ReplayLaunch(null, player, null, null);
         }
-        if (options.Record is not { } path) return new ReplayLaunch(null, null, null);
         var recorder = new ReplayRecorder(host, host.Random.Seed);
         var record = recorder.Record;
         record.ContentVersion = ContentVersion.Of(contentRoot, options.ContentOverlay, record.ContentFiles);
@@ -100,7 +109,7 @@ public sealed class ReplayLaunch
         host.Platform.Clock = recorder.TapClock(host.Platform.Clock);
         // The remote-settings service is made with the game's global object; it asks for this to be wrapped.
         host.SetService(recorder);
-        return new ReplayLaunch(recorder, null, path);
+        return new ReplayLaunch(recorder, null, options.Record, new RunReplays(host, recorder, dataDir));
     }
 
     /// <summary>The ad network draws its chances through the recorder or from the replay.</summary>
@@ -120,6 +129,7 @@ public sealed class ReplayLaunch
             if (_player.StoppedAt is { } stopped) Console.Error.WriteLine($"quillbrook: The replay was stopped at frame {stopped} of {_player.RecordedFrames}.");
             return null;
         }
+        Runs?.Finish();
         if (_recorder is null || _recordPath is null) return null;
         _recorder.Finish();
         try

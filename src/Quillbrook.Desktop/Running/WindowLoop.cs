@@ -28,7 +28,8 @@ public static class WindowLoop
     /// <param name="options">The launch options (size, frames, screenshot, frame time).</param>
     /// <param name="stats">Where frame timings are recorded.</param>
     /// <param name="onReady">Called once the window and renderer exist (to add overlays).</param>
-    public static int Run(EngineHost host, GameOptions options, FrameStats stats, Action<WindowRenderer>? onReady = null)
+    /// <param name="soundAfterCatchUp">A run's replay: the sound, once the launch before the run has been played unheard.</param>
+    public static int Run(EngineHost host, GameOptions options, FrameStats stats, Action<WindowRenderer>? onReady = null, Func<Engine.Audio.IAudioOutput>? soundAfterCatchUp = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
@@ -60,7 +61,7 @@ public static class WindowLoop
             using var renderer = new WindowRenderer(host);
             host.Renderer = renderer;
             onReady?.Invoke(renderer);
-            Loop(host, options, stats, renderer, input);
+            Loop(host, options, stats, renderer, input, soundAfterCatchUp);
             host.Renderer = null;
             if (renderer.ScreenshotError is not null) status = 1;
         }
@@ -95,7 +96,7 @@ public static class WindowLoop
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
-    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input)
+    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input, Func<Engine.Audio.IAudioOutput>? soundAfterCatchUp)
     {
         bool paused = IsAway();
         int targetFps = host.Time.TargetFrameRate;
@@ -113,6 +114,13 @@ public static class WindowLoop
             {
                 paused = away;
                 if (host.FrameTap?.OutsidePause(host, away) ?? true) host.RaiseApplicationPause(away);
+            }
+            if (Replay.ReplayCatchUp.Pending(host))
+            {
+                Replay.ReplayCatchUp.Step(host, soundAfterCatchUp);
+                HeadlessLoop.Render(host);
+                frame = host.Time.FrameCount;
+                continue;
             }
             bool last = options.Frames is { } n && frame + 1 >= n;
             if (last && options.Screenshot is not null) renderer.ScreenshotPath = options.Screenshot;

@@ -40,6 +40,15 @@ public sealed class ReplayPlayer : IFrameTap
     /// <summary>The frames the recorded launch ran.</summary>
     public long RecordedFrames => _record.Frames;
 
+    /// <summary>The frame a run's replay is shown from (the launch before it is played unseen); 0 for a whole launch.</summary>
+    public long ShowFrom => _record.Run?.Start ?? 0;
+
+    /// <summary>True while the frames before the run are played.</summary>
+    public bool Unseen => Frame < ShowFrom;
+
+    /// <summary>The run a run's replay holds; null for a whole launch.</summary>
+    public RunInfo? Run => _record.Run;
+
     /// <summary>The frame the viewer stopped the replay at (closed the window) before its end, if they did.</summary>
     public long? StoppedAt { get; private set; }
 

@@ -23,6 +23,8 @@ public sealed class ReplayRecord
     public long Frames { get; set; }
     /// <summary>The run had a remote-settings service.</summary>
     public bool HasRemoteSettings { get; set; }
+    /// <summary>For the replay of one run: where in the launch it starts and how it went; null for a whole launch.</summary>
+    public RunInfo? Run { get; set; }
 
     public List<FrameTimeEntry> FrameTimes { get; } = new();
     public List<InputEntry> Inputs { get; } = new();
@@ -32,6 +34,13 @@ public sealed class ReplayRecord
     public List<RemoteReadEntry> RemoteReads { get; } = new();
     public List<PauseEntry> Pauses { get; } = new();
 }
+
+/// <summary>
+/// One run of a launch: its game scene was built at the end of frame <paramref name="Start"/> (the replay plays
+/// the launch up to there unseen, then shows the run), for level <paramref name="Level"/>; it was won or lost,
+/// the coin balance gained <paramref name="Coins"/>, and it lasted <paramref name="Frames"/> frames.
+/// </summary>
+public sealed record RunInfo(long Start, int Level, bool Won, int Coins, long Frames);
 
 /// <summary>From this frame on, frames last this long (until the next entry).</summary>
 public readonly record struct FrameTimeEntry(long Frame, float Seconds);
