@@ -99,23 +99,7 @@ public static class Program
         var wall = Stopwatch.StartNew();
         try
         {
-            var launch = new GameLaunch
-            {
-                ContentRoot = ContentRoot(),
-                ContentOverlay = options.ContentOverlay,
-                Dev = options.Dev,
-                ConsoleCommands = options.Console,
-                Autoplay = options.Autoplay,
-                AutoplaySkill = options.AutoplaySkill,
-                Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
-                World = options.World is { } world ? Enum.Parse<EnumBackground>(world) : EnumBackground.None,
-                Levels = options.Levels,
-                DataDir = dataDir,
-                RemoteSettingsAddress = options.RemoteSettings,
-                UiScale = options.UiScale,
-                ReducedMotion = options.ReducedMotion,
-                HighContrast = options.HighContrast,
-            };
+            var launch = LaunchOf(options, ContentRoot(), dataDir);
             string first;
             Action<WindowRenderer>? onWindow = null;
             try
@@ -193,6 +177,25 @@ public static class Program
         }
         return exitCode;
     }
+
+    /// <summary>The switches of the command line the game itself reads; a null data folder keeps the analytics in memory.</summary>
+    internal static GameLaunch LaunchOf(GameOptions options, string contentRoot, string? dataDir) => new()
+    {
+        ContentRoot = contentRoot,
+        ContentOverlay = options.ContentOverlay,
+        Dev = options.Dev,
+        ConsoleCommands = options.Console,
+        Autoplay = options.Autoplay,
+        AutoplaySkill = options.AutoplaySkill,
+        Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
+        World = options.World is { } world ? Enum.Parse<EnumBackground>(world) : EnumBackground.None,
+        Levels = options.Levels,
+        DataDir = dataDir,
+        RemoteSettingsAddress = options.RemoteSettings,
+        UiScale = options.UiScale,
+        ReducedMotion = options.ReducedMotion,
+        HighContrast = options.HighContrast,
+    };
 
     /// <summary>The world of every run started, by name.</summary>
     private static List<string> WorldNames(EngineHost host)

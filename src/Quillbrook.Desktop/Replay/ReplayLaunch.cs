@@ -92,6 +92,7 @@ public sealed class ReplayLaunch
             host.FrameTap = player;
             host.Platform.Clock = player.Clock;
             if (replay.HasRemoteSettings) host.Platform.RemoteSettings = player.RemoteSettings;
+            host.SetService(player.LastRun);
             // Headless, nothing else feeds input: the replay puts the recorded input in every frame.
             host.InputSource = new SilentInput();
             return new ReplayLaunch(null, player, null, null);
@@ -109,7 +110,13 @@ public sealed class ReplayLaunch
         host.Platform.Clock = recorder.TapClock(host.Platform.Clock);
         // The remote-settings service is made with the game's global object; it asks for this to be wrapped.
         host.SetService(recorder);
-        return new ReplayLaunch(recorder, null, options.Record, new RunReplays(host, recorder, dataDir));
+        var runs = new RunReplays(host, recorder, dataDir);
+        // The lobby's REPLAY button: the window plays what it asks for; its answers are in the record.
+        var lastRun = new LastRunReplay(RunReplays.LastPath(dataDir), record.ContentVersion, contentRoot, options.ContentOverlay, () => runs.KeptOne);
+        host.SetService(runs);
+        host.SetService(lastRun);
+        host.SetService(recorder.TapLastRun(lastRun));
+        return new ReplayLaunch(recorder, null, options.Record, runs);
     }
 
     /// <summary>The ad network draws its chances through the recorder or from the replay.</summary>

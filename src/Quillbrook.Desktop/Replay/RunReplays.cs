@@ -27,7 +27,7 @@ public sealed class RunReplays
     private readonly string _folder;
     private Thread? _writer;
     private volatile string? _failure;
-    private bool _warned;
+    private bool _warned, _kept;
 
     // The run under way: where it began and the counters then; none before the first game scene.
     private bool _inRun;
@@ -44,6 +44,9 @@ public sealed class RunReplays
         _folder = Path.Combine(dataFolder, Folder);
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }
+
+    /// <summary>This launch has kept a run's replay (or is writing it), and no write has failed.</summary>
+    public bool KeptOne => _kept && _failure is null;
 
     /// <summary>The replay of the last run in a data folder.</summary>
     public static string LastPath(string dataFolder) => Path.Combine(dataFolder, Folder, LastName);
@@ -93,6 +96,7 @@ public sealed class RunReplays
         var record = _recorder.SnapshotWithoutTape(end, out int entries);
         record.Run = new RunInfo(_start, _level, counters.RunsWon > _runsWon, coins, end - _start);
         Write(record, entries);
+        _kept = true;
     }
 
     private void Write(ReplayRecord record, int entries)

@@ -99,6 +99,7 @@ public static class WindowLoop
     private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input, Func<Engine.Audio.IAudioOutput>? soundAfterCatchUp)
     {
         bool paused = IsAway();
+        bool pictured = false;
         int targetFps = host.Time.TargetFrameRate;
         long frame = 0;
         while (!host.QuitRequested)
@@ -139,10 +140,12 @@ public static class WindowLoop
             frame++;
             // Read from the frame's own input, so a quick tap of F11 is not missed.
             if (input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            // The lobby's REPLAY button asks for the last run: played here, then the game goes on.
+            pictured |= Replay.LobbyReplayWindow.RunIfAsked(host, input, options.Screenshot);
             if (last) { host.RequestQuit(); break; }
         }
         // Quit by closing or a signal: the picture asked for is of the last frame shown.
-        if (options.Screenshot is not null && frame > 0 && !(options.Frames is { } m && frame >= m))
+        if (options.Screenshot is not null && frame > 0 && !pictured && !(options.Frames is { } m && frame >= m))
         {
             renderer.ScreenshotPath = options.Screenshot;
             host.Render();

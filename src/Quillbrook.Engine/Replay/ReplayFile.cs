@@ -11,7 +11,8 @@ public sealed class ReplayFileException(string message, Exception? inner = null)
 /// The replay file: JSON lines, UTF-8. A head line (format, seed, content version, frames, launch
 /// settings), a line of content file hashes, a line of the stored keys at the start, then one line per
 /// thing read from outside, in frame order: frame times ("dt"), input ("in"), wall-clock reads ("clock"),
-/// ad draws ("draw"), remote-settings answers ("fetch") and reads ("read"), and window pauses ("pause").
+/// ad draws ("draw"), remote-settings answers ("fetch") and reads ("read"), window pauses ("pause") and
+/// whether the last run's replay could be played ("lastRun").
 /// </summary>
 public static class ReplayFile
 {
@@ -92,7 +93,7 @@ public static class ReplayFile
         json.WriteStartObject(); WriteMap(json, "files", record.ContentFiles); json.WriteEndObject(); Line();
         json.WriteStartObject(); WriteMap(json, "store", record.Store); json.WriteEndObject(); Line();
 
-        int dt = 0, input = 0, clock = 0, draw = 0, fetch = 0, read = 0, pause = 0;
+        int dt = 0, input = 0, clock = 0, draw = 0, fetch = 0, read = 0, pause = 0, lastRun = 0;
         long last = Math.Max(record.Frames, LastFrame(record));
         for (long f = 0; f <= last; f++)
         {
@@ -124,6 +125,10 @@ public static class ReplayFile
                 json.WriteString("status", e.Status.ToString());
                 if (e.Cache is not null) json.WriteString("cache", e.Cache);
                 json.WriteEndObject(); Line();
+            }
+            for (; lastRun < record.LastRun.Count && record.LastRun[lastRun].Frame == f; lastRun++)
+            {
+                Begin(json, f); json.WriteBoolean("lastRun", record.LastRun[lastRun].Available); json.WriteEndObject(); Line();
             }
             for (; read < record.RemoteReads.Count && record.RemoteReads[read].Frame == f; read++)
             {
@@ -247,6 +252,7 @@ public static class ReplayFile
             record.RemoteReads.Add(new RemoteReadEntry(f, read.GetString()!, e.GetProperty("int").GetBoolean(),
                 Enum.Parse<RemoteRead>(e.GetProperty("result").GetString()!), e.GetProperty("value").GetDouble()));
         else if (e.TryGetProperty("pause", out var pause)) record.Pauses.Add(new PauseEntry(f, pause.GetBoolean()));
+        else if (e.TryGetProperty("lastRun", out var lastRun)) record.LastRun.Add(new LastRunEntry(f, lastRun.GetBoolean()));
         else throw new FormatException("a line of no known kind");
     }
 
@@ -339,6 +345,7 @@ public static class ReplayFile
         if (r.Fetches.Count > 0) last = Math.Max(last, r.Fetches[^1].Frame);
         if (r.RemoteReads.Count > 0) last = Math.Max(last, r.RemoteReads[^1].Frame);
         if (r.Pauses.Count > 0) last = Math.Max(last, r.Pauses[^1].Frame);
+        if (r.LastRun.Count > 0) last = Math.Max(last, r.LastRun[^1].Frame);
         return last;
     }
 }

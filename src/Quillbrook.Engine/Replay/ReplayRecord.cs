@@ -33,6 +33,8 @@ public sealed class ReplayRecord
     public List<FetchEntry> Fetches { get; } = new();
     public List<RemoteReadEntry> RemoteReads { get; } = new();
     public List<PauseEntry> Pauses { get; } = new();
+    /// <summary>Each time the lobby asked whether the last run's replay can be played, and the answer.</summary>
+    public List<LastRunEntry> LastRun { get; } = new();
 }
 
 /// <summary>
@@ -62,6 +64,9 @@ public sealed record RemoteReadEntry(long Frame, string Key, bool WholeNumber, R
 
 /// <summary>The window was left (true) or came back (false) before this frame.</summary>
 public readonly record struct PauseEntry(long Frame, bool Paused);
+
+/// <summary>The lobby asked whether the last run's replay can be played (its REPLAY button): the answer.</summary>
+public readonly record struct LastRunEntry(long Frame, bool Available);
 
 /// <summary>A pointer press or release within a frame.</summary>
 public readonly record struct TransitionSnapshot(bool Down, float X, float Y);

@@ -29,6 +29,7 @@ public sealed class ReplayRecorder : IFrameTap
         Record.RemoteReads.Capacity = RareEntriesUpFront;
         Record.Pauses.Capacity = RareEntriesUpFront / 16;
         Record.Fetches.Capacity = RareEntriesUpFront / 16;
+        Record.LastRun.Capacity = RareEntriesUpFront / 16;
         foreach (var key in host.Store.Keys())
         {
             if (host.Store.Get(key) is { } value) Record.Store[key] = value;
@@ -102,6 +103,7 @@ public sealed class ReplayRecorder : IFrameTap
         Upto(Record.RemoteReads, copy.RemoteReads, frames, static e => e.Frame);
         // A pause is written down for the frame after it came; one at the run's end frame + 1 is outside the run.
         Upto(Record.Pauses, copy.Pauses, frames, static e => e.Frame);
+        Upto(Record.LastRun, copy.LastRun, frames, static e => e.Frame);
         return copy;
     }
 
@@ -128,6 +130,28 @@ public sealed class ReplayRecorder : IFrameTap
         ArgumentNullException.ThrowIfNull(store);
         Record.HasRemoteSettings = true;
         return new Remote(this, inner, store);
+    }
+
+    /// <summary>The lobby's question whether the last run's replay can be played goes through this, and its answers are written down.</summary>
+    public ILastRunReplay TapLastRun(ILastRunReplay inner)
+    {
+        ArgumentNullException.ThrowIfNull(inner);
+        return new LastRunTap(this, inner);
+    }
+
+    private sealed class LastRunTap(ReplayRecorder recorder, ILastRunReplay inner) : ILastRunReplay
+    {
+        public bool Available
+        {
+            get
+            {
+                bool available = inner.Available;
+                recorder.Record.LastRun.Add(new LastRunEntry(recorder.Frame, available));
+                return available;
+            }
+        }
+
+        public void Play() => inner.Play();
     }
 
     private sealed class Clock(ReplayRecorder recorder, IWallClock inner) : IWallClock
