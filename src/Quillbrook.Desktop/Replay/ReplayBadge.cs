@@ -20,7 +20,7 @@ public sealed class ReplayBadge(string fontFolder) : IFrameRenderer, IDisposable
     public static Rectangle Place(int width, int height)
     {
         float h = Math.Clamp(MathF.Min(width, height) * 0.045f, 22f, 48f);
-        float w = h * 3.6f;
+        float w = h * 3.2f;
         return new Rectangle((width - w) / 2f, h * 0.25f, w, h);
     }
 

@@ -127,13 +127,21 @@ public sealed class ReplayLaunch
         else if (_recorder is not null) network.Draws = _recorder.TapDraws(network.Draws);
     }
 
-    /// <summary>Saves the recording, or checks the replay kept to its record; a message when either failed.</summary>
-    public string? Finish()
+    /// <summary>
+    /// Saves the recording, or checks the replay kept to its record; a message when either failed. A replay stopped
+    /// early says so on the console, or to <paramref name="stoppedNote"/> when given.
+    /// </summary>
+    public string? Finish(Action<string>? stoppedNote = null)
     {
         if (_player is not null)
         {
             if (_player.Finish() is { } step) return $"The replay went out of step at {step}; the result is not the recorded one.";
-            if (_player.StoppedAt is { } stopped) Console.Error.WriteLine($"quillbrook: The replay was stopped at frame {stopped} of {_player.RecordedFrames}.");
+            if (_player.StoppedAt is { } stopped)
+            {
+                var note = $"The replay was stopped at frame {stopped} of {_player.RecordedFrames}.";
+                if (stoppedNote is not null) stoppedNote(note);
+                else Console.Error.WriteLine($"quillbrook: {note}");
+            }
             return null;
         }
         Runs?.Finish();

@@ -70,7 +70,8 @@ public sealed class ReplaySession : IDisposable
     public string? Finish()
     {
         Host.RequestQuit();
-        return _launch.Finish();
+        // Stopped by the player: no fault, and nothing for the console.
+        return _launch.Finish(note => Host.Log.Info("{0}", note));
     }
 
     public void Dispose() => Host.Dispose();

@@ -91,6 +91,32 @@ public sealed class LobbyReplayTests
         Assert.Equal(6, GlobalRefs.LocalData.level.completedSessionsCount);
     }
 
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("keyboard")]
+    [InlineData("pad")]
+    public void The_button_is_pressed_with_the_mouse_the_keys_or_the_pad_and_only_asks_for_the_replay(string device)
+    {
+        using var folder = new TempFolder();
+        var lastRun = new LastRunReplay(KeptRun(folder), Content, TestGame.ContentRoot, null);
+        using var game = Lobby(lastRun);
+        var button = game.Refs.scene.views.replayBtn!;
+        var at = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        Assert.True(game.RunUntil(() => UiSystem.Of(game.Host)!.Raycast(at) is { } hit && (hit == button.GameObject || hit.Transform.Parent?.GameObject == button.GameObject)));
+        var input = (ScriptedInput)game.Host.InputSource;
+        switch (device)
+        {
+            case "mouse": input.Click(at); break;
+            case "keyboard": UiFocus.Of(game.Host)!.Focus(button); input.TapKey(Key.Enter); break;
+            default: UiFocus.Of(game.Host)!.Focus(button); input.SetGamepadButton(GamepadButton.South, true); break;
+        }
+        game.Frames(2);
+        Assert.True(lastRun.TakeRequest(), device);
+        Assert.False(lastRun.TakeRequest());
+        // The press is the button's alone: no run starts under it.
+        Assert.False(game.Snake.sessionStarted);
+    }
+
     [Fact]
     public void The_back_key_ends_the_replay_early_without_calling_it_out_of_step()
     {
