@@ -93,6 +93,7 @@ public sealed class ReplayLaunch
             host.Platform.Clock = player.Clock;
             if (replay.HasRemoteSettings) host.Platform.RemoteSettings = player.RemoteSettings;
             host.SetService(player.LastRun);
+            if (replay.Run is { State: { } expected } run) CheckRunStart(host, player, run.Start, expected);
             // Headless, nothing else feeds input: the replay puts the recorded input in every frame.
             host.InputSource = new SilentInput();
             return new ReplayLaunch(null, player, null, null);
@@ -156,6 +157,17 @@ public sealed class ReplayLaunch
         {
             return $"The replay could not be written to '{_recordPath}': {e.Message}";
         }
+    }
+
+    // The launch before the run is played to build the run's start: when the run's scene is built, it must stand as recorded.
+    private static void CheckRunStart(EngineHost host, ReplayPlayer player, long start, string expected)
+    {
+        host.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != Game.Global.Scenes.Game || host.Time.FrameCount != start) return;
+            var state = RunStartState.Of(host);
+            if (state != expected) player.NoteOutOfStep($"the run's start: the game stands at {state}, the recorded run began at {expected}");
+        };
     }
 
     private static void Put(ReplayRecord record, string key, string? value)

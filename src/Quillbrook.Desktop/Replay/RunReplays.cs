@@ -33,6 +33,7 @@ public sealed class RunReplays
     private bool _inRun;
     private long _start;
     private int _level, _runsStarted, _runsWon, _coins;
+    private string? _state;
 
     public RunReplays(EngineHost host, ReplayRecorder recorder, string dataFolder)
     {
@@ -82,6 +83,7 @@ public sealed class RunReplays
         var record = GlobalRefs.Instance?.masters.saveManager?.localData;
         _level = (record?.level.completedSessionsCount ?? 0) + 1;
         _coins = record?.shop.realCoins ?? 0;
+        _state = RunStartState.Of(_host);
     }
 
     private void EndRun()
@@ -94,7 +96,7 @@ public sealed class RunReplays
         int coins = (GlobalRefs.Instance?.masters.saveManager?.localData.shop.realCoins ?? _coins) - _coins;
         // The small part now; the frame times and input are decoded from the tape on the writer's thread.
         var record = _recorder.SnapshotWithoutTape(end, out int entries);
-        record.Run = new RunInfo(_start, _level, counters.RunsWon > _runsWon, coins, end - _start);
+        record.Run = new RunInfo(_start, _level, counters.RunsWon > _runsWon, coins, end - _start, _state);
         Write(record, entries);
         _kept = true;
     }

@@ -86,6 +86,7 @@ public static class ReplayFile
             json.WriteBoolean("won", run.Won);
             json.WriteNumber("coins", run.Coins);
             json.WriteNumber("frames", run.Frames);
+            if (run.State is not null) json.WriteString("state", run.State);
             json.WriteEndObject();
         }
         json.WriteEndObject();
@@ -229,7 +230,7 @@ public static class ReplayFile
         foreach (var p in head.GetProperty("launch").EnumerateObject()) record.Launch[p.Name] = p.Value.GetString() ?? "";
         if (head.TryGetProperty("run", out var run))
             record.Run = new RunInfo(run.GetProperty("start").GetInt64(), run.GetProperty("level").GetInt32(), run.GetProperty("won").GetBoolean(),
-                run.GetProperty("coins").GetInt32(), run.GetProperty("frames").GetInt64());
+                run.GetProperty("coins").GetInt32(), run.GetProperty("frames").GetInt64(), run.TryGetProperty("state", out var state) ? state.GetString() : null);
     }
 
     private static void ReadMap(string line, string name, SortedDictionary<string, string> into)

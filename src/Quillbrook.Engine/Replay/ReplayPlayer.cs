@@ -125,6 +125,9 @@ public sealed class ReplayPlayer : IFrameTap
         if (paused && !_host.InFrame && Frame < _record.Frames) StoppedAt ??= Frame;
     }
 
+    /// <summary>Something the game checks itself (the state at a run's start) differs from the record.</summary>
+    public void NoteOutOfStep(string what) => Step(what);
+
     private void Step(string what)
     {
         OutOfStep ??= string.Create(CultureInfo.InvariantCulture, $"frame {Frame}: {what}");

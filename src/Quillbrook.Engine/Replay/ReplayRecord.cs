@@ -41,8 +41,10 @@ public sealed class ReplayRecord
 /// One run of a launch: its game scene was built at the end of frame <paramref name="Start"/> (the replay plays
 /// the launch up to there unseen, then shows the run), for level <paramref name="Level"/>; it was won or lost,
 /// the coin balance gained <paramref name="Coins"/>, and it lasted <paramref name="Frames"/> frames.
+/// <paramref name="State"/> is what the game stood at as the run began (its random stream, the live player record),
+/// which the replay checks when it gets there.
 /// </summary>
-public sealed record RunInfo(long Start, int Level, bool Won, int Coins, long Frames);
+public sealed record RunInfo(long Start, int Level, bool Won, int Coins, long Frames, string? State = null);
 
 /// <summary>From this frame on, frames last this long (until the next entry).</summary>
 public readonly record struct FrameTimeEntry(long Frame, float Seconds);

@@ -11,7 +11,7 @@ public sealed class RunReplayFileTests
 {
     private static ReplayRecord RunRecord()
     {
-        var r = new ReplayRecord { Seed = 7, ContentVersion = "0123456789abcdef", Frames = 30, Run = new RunInfo(12, 3, true, 41, 18) };
+        var r = new ReplayRecord { Seed = 7, ContentVersion = "0123456789abcdef", Frames = 30, Run = new RunInfo(12, 3, true, 41, 18, "random 0a0b0c0d, record 77") };
         r.Store["LocalData"] = "{}";
         r.FrameTimes.Add(new FrameTimeEntry(1, 1f / 60f));
         r.Inputs.Add(new InputEntry(1, new InputSnapshot { X = 5, Y = 6, Width = 1080, Height = 1920 }));

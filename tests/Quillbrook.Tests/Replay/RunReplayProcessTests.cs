@@ -78,6 +78,25 @@ public sealed class RunReplayProcessTests
     }
 
     [Fact]
+    public void A_replay_that_reaches_its_run_s_start_in_another_state_than_recorded_says_so_at_that_frame()
+    {
+        using var folder = new TempFolder();
+        var a = folder.File("A");
+        using (var game = GameProcess.Start("--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", a)) game.WaitForExit().Succeeded();
+        var last = Path.Combine(a, "replays", "last.qbr");
+        var run = ReplayFile.LoadHead(last).Run!;
+        Assert.StartsWith("random ", run.State, StringComparison.Ordinal);
+        // The game's random stream a draw further on than when the run began.
+        var lines = File.ReadAllLines(last);
+        lines[0] = lines[0].Replace(run.State!, "random 0123456789abcdef0123456789abcdef" + run.State![39..], StringComparison.Ordinal);
+        File.WriteAllLines(last, lines);
+        using var played = GameProcess.Start("--replay", last, "--headless", "--data-dir", folder.File("B"));
+        var exit = played.WaitForExit();
+        Assert.Equal(1, exit.Code);
+        Assert.Contains($"The replay went out of step at frame {run.Start}: the run's start: the game stands at {run.State}", exit.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_data_folder_where_replays_cannot_be_written_logs_one_warning_and_the_game_plays_on()
     {
         using var folder = new TempFolder();
