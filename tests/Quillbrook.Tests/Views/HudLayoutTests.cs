@@ -35,12 +35,14 @@ public sealed class HudLayoutTests
     public void Nothing_is_clipped_or_overlaps_in_the_lobby_or_the_run(int width, int height, float uiScale)
     {
         using var game = TestGame.Start(completed: 118);
-        game.Host.SetService<Quillbrook.Engine.Replay.ILastRunReplay>(new KeptRun());
-        UiSystem.Of(game.Host)!.Scale = uiScale;
-        game.Host.Scenes.LoadScene(Quillbrook.Game.Global.Scenes.Game);
         var input = (ScriptedInput)game.Host.InputSource;
         input.ScreenWidth = width;
         input.ScreenHeight = height;
+        game.Frames(30);
+        // At the UI size asked for, with a last run to replay: the lobby made again shows its REPLAY button.
+        UiSystem.Of(game.Host)!.Scale = uiScale;
+        game.Host.SetService<Quillbrook.Engine.Replay.ILastRunReplay>(new KeptRun());
+        game.Host.Scenes.LoadScene(Quillbrook.Game.Global.Scenes.Game);
         game.Frames(30);
         var canvas = game.Host.Scenes.Active!.Roots.Single(o => o.Name == "GameCanvas");
         Check(canvas, Lobby, width, height, "lobby");
