@@ -79,11 +79,13 @@ public static class Program
         // Headless, the wall clock moves with the frames, so a run of fixed frames is fast and repeats from its seed.
         if (options.Headless) host.Platform.Clock = WallClock.FollowingFrames(host.Time);
         // A run without a player (headless, or the bot) opens no browser window.
-        var replaying = ReplayLaunch.Start(host, options, replay, ContentRoot());
+        var replaying = ReplayLaunch.Start(host, options, replay, ContentRoot(), dataDir);
         if (options.Headless || options.Autoplay || replaying.Replaying) host.Platform.Links = new UnopenedLinkLog(host.Log);
         // Raylib's own info lines (device and driver details) would drown the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
+        // A run's replay in a window is silent while the launch before the run is played unseen.
+        bool catchUp = !options.Headless && replaying.Player is { Unseen: true };
+        if (!catchUp) host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
 
         // The one place the quit signals are handled, for the window and headless runs alike: Ctrl+C and
         // SIGTERM take the same path as closing the window, a quit request on the main thread, which the game
@@ -97,23 +99,7 @@ public static class Program
         var wall = Stopwatch.StartNew();
         try
         {
-            var launch = new GameLaunch
-            {
-                ContentRoot = ContentRoot(),
-                ContentOverlay = options.ContentOverlay,
-                Dev = options.Dev,
-                ConsoleCommands = options.Console,
-                Autoplay = options.Autoplay,
-                AutoplaySkill = options.AutoplaySkill,
-                Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
-                World = options.World is { } world ? Enum.Parse<EnumBackground>(world) : EnumBackground.None,
-                Levels = options.Levels,
-                DataDir = dataDir,
-                RemoteSettingsAddress = options.RemoteSettings,
-                UiScale = options.UiScale,
-                ReducedMotion = options.ReducedMotion,
-                HighContrast = options.HighContrast,
-            };
+            var launch = LaunchOf(options, ContentRoot(), dataDir);
             string first;
             Action<WindowRenderer>? onWindow = null;
             try
@@ -152,7 +138,7 @@ public static class Program
                     renderer.Overlays.Add(UiRenderer.ForContent(launch.ContentRoot));
                     onWindow?.Invoke(renderer);
                     if (options.Dev) renderer.Overlays.Add(new DevToolsOverlay());
-                });
+                }, catchUp ? () => DesktopAudio.Create(host.Log, false) : null);
             }
             host.RequestQuit();
         }
@@ -191,6 +177,25 @@ public static class Program
         }
         return exitCode;
     }
+
+    /// <summary>The switches of the command line the game itself reads; a null data folder keeps the analytics in memory.</summary>
+    internal static GameLaunch LaunchOf(GameOptions options, string contentRoot, string? dataDir) => new()
+    {
+        ContentRoot = contentRoot,
+        ContentOverlay = options.ContentOverlay,
+        Dev = options.Dev,
+        ConsoleCommands = options.Console,
+        Autoplay = options.Autoplay,
+        AutoplaySkill = options.AutoplaySkill,
+        Difficulty = options.Difficulty is { } name ? Enum.Parse<EnumDifficulty>(name) : EnumDifficulty.None,
+        World = options.World is { } world ? Enum.Parse<EnumBackground>(world) : EnumBackground.None,
+        Levels = options.Levels,
+        DataDir = dataDir,
+        RemoteSettingsAddress = options.RemoteSettings,
+        UiScale = options.UiScale,
+        ReducedMotion = options.ReducedMotion,
+        HighContrast = options.HighContrast,
+    };
 
     /// <summary>The world of every run started, by name.</summary>
     private static List<string> WorldNames(EngineHost host)

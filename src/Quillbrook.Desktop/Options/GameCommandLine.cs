@@ -95,7 +95,7 @@ public sealed class GameCommandLine
         Add(OptionKinds.Flag("--high-contrast", "outline danger zones and pit edges in a colour-blind-safe yellow (stored)"), (o, v) => o.HighContrast = v);
         _record = Add(OptionKinds.Text("--record", "FILE", "write a replay of the launch to FILE (seed, content version, player record and every outside input by frame)"),
             (o, v) => o.Record = v);
-        _replay = Add(OptionKinds.Text("--replay", "FILE", "play the replay in FILE back, headless or in a window, instead of playing"), (o, v) => o.Replay = v);
+        _replay = Add(OptionKinds.Text("--replay", "FILE", "play the replay in FILE back (a --record file, or a run's from DATA/replays), headless or in a window, instead of playing"), (o, v) => o.Replay = v);
         _root.Options.Add(_help);
         _root.Validators.Add(CheckCombinations);
     }

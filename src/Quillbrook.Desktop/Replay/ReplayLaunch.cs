@@ -21,14 +21,21 @@ public sealed class ReplayLaunch
     private readonly ReplayPlayer? _player;
     private readonly string? _recordPath;
 
-    private ReplayLaunch(ReplayRecorder? recorder, ReplayPlayer? player, string? recordPath)
+    private ReplayLaunch(ReplayRecorder? recorder, ReplayPlayer? player, string? recordPath, RunReplays? runs)
     {
         _recorder = recorder;
         _player = player;
         _recordPath = recordPath;
+        Runs = runs;
     }
 
     public bool Replaying => _player is not null;
+
+    /// <summary>The replay being played, if any.</summary>
+    public ReplayPlayer? Player => _player;
+
+    /// <summary>The keeper of the run replays (every launch but a replay has one).</summary>
+    public RunReplays? Runs { get; }
 
     /// <summary>
     /// Reads the replay of --replay, refuses it when it is unreadable or of other content (message and null),
@@ -70,8 +77,11 @@ public sealed class ReplayLaunch
         return record;
     }
 
-    /// <summary>Starts recording or replaying on a host made for the launch, before the game is installed on it.</summary>
-    public static ReplayLaunch Start(EngineHost host, GameOptions options, ReplayRecord? replay, string contentRoot)
+    /// <summary>
+    /// Starts replaying, or recording (always: the runs' replays are kept in <paramref name="dataDir"/>, and
+    /// --record keeps the whole launch too), on a host made for the launch, before the game is installed on it.
+    /// </summary>
+    public static ReplayLaunch Start(EngineHost host, GameOptions options, ReplayRecord? replay, string contentRoot, string dataDir)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
@@ -82,11 +92,12 @@ public sealed class ReplayLaunch
             host.FrameTap = player;
             host.Platform.Clock = player.Clock;
             if (replay.HasRemoteSettings) host.Platform.RemoteSettings = player.RemoteSettings;
+            host.SetService(player.LastRun);
+            if (replay.Run is { State: { } expected } run) CheckRunStart(host, player, run.Start, expected);
             // Headless, nothing else feeds input: the replay puts the recorded input in every frame.
             host.InputSource = new SilentInput();
-            return new ReplayLaunch(null, player, null);
+            return new ReplayLaunch(null, player, null, null);
         }
-        if (options.Record is not { } path) return new ReplayLaunch(null, null, null);
         var recorder = new ReplayRecorder(host, host.Random.Seed);
         var record = recorder.Record;
         record.ContentVersion = ContentVersion.Of(contentRoot, options.ContentOverlay, record.ContentFiles);
@@ -100,7 +111,13 @@ public sealed class ReplayLaunch
         host.Platform.Clock = recorder.TapClock(host.Platform.Clock);
         // The remote-settings service is made with the game's global object; it asks for this to be wrapped.
         host.SetService(recorder);
-        return new ReplayLaunch(recorder, null, path);
+        var runs = new RunReplays(host, recorder, dataDir);
+        // The lobby's REPLAY button: the window plays what it asks for; its answers are in the record.
+        var lastRun = new LastRunReplay(RunReplays.LastPath(dataDir), record.ContentVersion, contentRoot, options.ContentOverlay, () => runs.KeptOne);
+        host.SetService(runs);
+        host.SetService(lastRun);
+        host.SetService(recorder.TapLastRun(lastRun));
+        return new ReplayLaunch(recorder, null, options.Record, runs);
     }
 
     /// <summary>The ad network draws its chances through the recorder or from the replay.</summary>
@@ -111,15 +128,24 @@ public sealed class ReplayLaunch
         else if (_recorder is not null) network.Draws = _recorder.TapDraws(network.Draws);
     }
 
-    /// <summary>Saves the recording, or checks the replay kept to its record; a message when either failed.</summary>
-    public string? Finish()
+    /// <summary>
+    /// Saves the recording, or checks the replay kept to its record; a message when either failed. A replay stopped
+    /// early says so on the console, or to <paramref name="stoppedNote"/> when given.
+    /// </summary>
+    public string? Finish(Action<string>? stoppedNote = null)
     {
         if (_player is not null)
         {
             if (_player.Finish() is { } step) return $"The replay went out of step at {step}; the result is not the recorded one.";
-            if (_player.StoppedAt is { } stopped) Console.Error.WriteLine($"quillbrook: The replay was stopped at frame {stopped} of {_player.RecordedFrames}.");
+            if (_player.StoppedAt is { } stopped)
+            {
+                var note = $"The replay was stopped at frame {stopped} of {_player.RecordedFrames}.";
+                if (stoppedNote is not null) stoppedNote(note);
+                else Console.Error.WriteLine($"quillbrook: {note}");
+            }
             return null;
         }
+        Runs?.Finish();
         if (_recorder is null || _recordPath is null) return null;
         _recorder.Finish();
         try
@@ -131,6 +157,17 @@ public sealed class ReplayLaunch
         {
             return $"The replay could not be written to '{_recordPath}': {e.Message}";
         }
+    }
+
+    // The launch before the run is played to build the run's start: when the run's scene is built, it must stand as recorded.
+    private static void CheckRunStart(EngineHost host, ReplayPlayer player, long start, string expected)
+    {
+        host.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != Game.Global.Scenes.Game || host.Time.FrameCount != start) return;
+            var state = RunStartState.Of(host);
+            if (state != expected) player.NoteOutOfStep($"the run's start: the game stands at {state}, the recorded run began at {expected}");
+        };
     }
 
     private static void Put(ReplayRecord record, string key, string? value)

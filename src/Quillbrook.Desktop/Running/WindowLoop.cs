@@ -28,7 +28,8 @@ public static class WindowLoop
     /// <param name="options">The launch options (size, frames, screenshot, frame time).</param>
     /// <param name="stats">Where frame timings are recorded.</param>
     /// <param name="onReady">Called once the window and renderer exist (to add overlays).</param>
-    public static int Run(EngineHost host, GameOptions options, FrameStats stats, Action<WindowRenderer>? onReady = null)
+    /// <param name="soundAfterCatchUp">A run's replay: the sound, once the launch before the run has been played unheard.</param>
+    public static int Run(EngineHost host, GameOptions options, FrameStats stats, Action<WindowRenderer>? onReady = null, Func<Engine.Audio.IAudioOutput>? soundAfterCatchUp = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
@@ -60,7 +61,7 @@ public static class WindowLoop
             using var renderer = new WindowRenderer(host);
             host.Renderer = renderer;
             onReady?.Invoke(renderer);
-            Loop(host, options, stats, renderer, input);
+            Loop(host, options, stats, renderer, input, soundAfterCatchUp);
             host.Renderer = null;
             if (renderer.ScreenshotError is not null) status = 1;
         }
@@ -95,9 +96,10 @@ public static class WindowLoop
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
-    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input)
+    private static void Loop(EngineHost host, GameOptions options, FrameStats stats, WindowRenderer renderer, RaylibInputSource input, Func<Engine.Audio.IAudioOutput>? soundAfterCatchUp)
     {
         bool paused = IsAway();
+        bool pictured = false;
         int targetFps = host.Time.TargetFrameRate;
         long frame = 0;
         while (!host.QuitRequested)
@@ -113,6 +115,13 @@ public static class WindowLoop
             {
                 paused = away;
                 if (host.FrameTap?.OutsidePause(host, away) ?? true) host.RaiseApplicationPause(away);
+            }
+            if (Replay.ReplayCatchUp.Pending(host))
+            {
+                Replay.ReplayCatchUp.Step(host, soundAfterCatchUp);
+                HeadlessLoop.Render(host);
+                frame = host.Time.FrameCount;
+                continue;
             }
             bool last = options.Frames is { } n && frame + 1 >= n;
             if (last && options.Screenshot is not null) renderer.ScreenshotPath = options.Screenshot;
@@ -131,10 +140,12 @@ public static class WindowLoop
             frame++;
             // Read from the frame's own input, so a quick tap of F11 is not missed.
             if (input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            // The lobby's REPLAY button asks for the last run: played here, then the game goes on.
+            pictured |= Replay.LobbyReplayWindow.RunIfAsked(host, input, options.Screenshot);
             if (last) { host.RequestQuit(); break; }
         }
         // Quit by closing or a signal: the picture asked for is of the last frame shown.
-        if (options.Screenshot is not null && frame > 0 && !(options.Frames is { } m && frame >= m))
+        if (options.Screenshot is not null && frame > 0 && !pictured && !(options.Frames is { } m && frame >= m))
         {
             renderer.ScreenshotPath = options.Screenshot;
             host.Render();

@@ -14,6 +14,9 @@ public sealed class RandomSource
 
     public int Seed { get; private set; }
 
+    /// <summary>Where the stream stands: two sources with the same state draw the same from here on.</summary>
+    public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
+
     public void Reseed(int seed)
     {
         Seed = seed;

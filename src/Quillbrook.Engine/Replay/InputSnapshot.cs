@@ -101,7 +101,7 @@ public sealed record InputSnapshot
         return state.PointerHeld == Held;
     }
 
-    private static uint PadBits(InputState state, bool pressed)
+    internal static uint PadBits(InputState state, bool pressed)
     {
         uint bits = 0;
         for (int i = 0; i < AllButtons.Length; i++)
@@ -129,7 +129,7 @@ public sealed record InputSnapshot
         return true;
     }
 
-    private static ulong KeyBits(InputState state, bool pressed)
+    internal static ulong KeyBits(InputState state, bool pressed)
     {
         ulong bits = 0;
         for (int i = 0; i < AllKeys.Length; i++)

@@ -11,7 +11,8 @@ public sealed class ReplayFileException(string message, Exception? inner = null)
 /// The replay file: JSON lines, UTF-8. A head line (format, seed, content version, frames, launch
 /// settings), a line of content file hashes, a line of the stored keys at the start, then one line per
 /// thing read from outside, in frame order: frame times ("dt"), input ("in"), wall-clock reads ("clock"),
-/// ad draws ("draw"), remote-settings answers ("fetch") and reads ("read"), and window pauses ("pause").
+/// ad draws ("draw"), remote-settings answers ("fetch") and reads ("read"), window pauses ("pause") and
+/// whether the last run's replay could be played ("lastRun").
 /// </summary>
 public static class ReplayFile
 {
@@ -24,8 +25,18 @@ public static class ReplayFile
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temporary = path + ".part";
-        using (var stream = File.Create(temporary)) Write(record, stream);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            using (var stream = File.Create(temporary)) Write(record, stream);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            // A write cut off (a full disk, a file size limit) leaves no part behind; the file named stays as it was.
+            try { File.Delete(temporary); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public static ReplayRecord Load(string path)
@@ -48,8 +59,10 @@ public static class ReplayFile
         var options = new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
         var buffer = new MemoryStream();
         using var json = new Utf8JsonWriter(buffer, options);
+        long lines = 0;
         void Line()
         {
+            lines++;
             json.Flush();
             buffer.WriteByte((byte)'\n');
             stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
@@ -65,12 +78,23 @@ public static class ReplayFile
         json.WriteNumber("frames", record.Frames);
         json.WriteBoolean("remoteSettings", record.HasRemoteSettings);
         WriteMap(json, "launch", record.Launch);
+        if (record.Run is { } run)
+        {
+            json.WriteStartObject("run");
+            json.WriteNumber("start", run.Start);
+            json.WriteNumber("level", run.Level);
+            json.WriteBoolean("won", run.Won);
+            json.WriteNumber("coins", run.Coins);
+            json.WriteNumber("frames", run.Frames);
+            if (run.State is not null) json.WriteString("state", run.State);
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
         Line();
         json.WriteStartObject(); WriteMap(json, "files", record.ContentFiles); json.WriteEndObject(); Line();
         json.WriteStartObject(); WriteMap(json, "store", record.Store); json.WriteEndObject(); Line();
 
-        int dt = 0, input = 0, clock = 0, draw = 0, fetch = 0, read = 0, pause = 0;
+        int dt = 0, input = 0, clock = 0, draw = 0, fetch = 0, read = 0, pause = 0, lastRun = 0;
         long last = Math.Max(record.Frames, LastFrame(record));
         for (long f = 0; f <= last; f++)
         {
@@ -103,6 +127,10 @@ public static class ReplayFile
                 if (e.Cache is not null) json.WriteString("cache", e.Cache);
                 json.WriteEndObject(); Line();
             }
+            for (; lastRun < record.LastRun.Count && record.LastRun[lastRun].Frame == f; lastRun++)
+            {
+                Begin(json, f); json.WriteBoolean("lastRun", record.LastRun[lastRun].Available); json.WriteEndObject(); Line();
+            }
             for (; read < record.RemoteReads.Count && record.RemoteReads[read].Frame == f; read++)
             {
                 var e = record.RemoteReads[read];
@@ -113,6 +141,11 @@ public static class ReplayFile
                 json.WriteNumber("value", e.Value);
                 json.WriteEndObject(); Line();
             }
+        }
+        // A run's replay is kept by the game itself: its last line says it is whole.
+        if (record.Run is not null)
+        {
+            json.WriteStartObject(); json.WriteNumber("end", lines); json.WriteEndObject(); Line();
         }
     }
 
@@ -127,19 +160,52 @@ public static class ReplayFile
             ReadHead(record, NextLine(reader, ref number));
             ReadMap(NextLine(reader, ref number), "files", record.ContentFiles);
             ReadMap(NextLine(reader, ref number), "store", record.Store);
+            long? end = null;
             while (reader.ReadLine() is { } text)
             {
                 number++;
                 if (text.Length == 0) continue;
+                if (end is not null) throw new ReplayFileException($"line {number}: a line after the end line");
                 using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.TryGetProperty("end", out var last))
+                {
+                    end = last.GetInt64();
+                    if (end != number - 1) throw new ReplayFileException($"line {number}: the end line counts {end} lines before it, the file has {number - 1}");
+                    continue;
+                }
                 ReadEvent(record, doc.RootElement);
             }
+            if (record.Run is not null && end is null) throw new ReplayFileException($"line {number}: the file is cut short (no end line)");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or DecoderFallbackException or ArgumentException)
         {
             throw new ReplayFileException($"line {number}: not a replay line ({e.Message})", e);
         }
         return record;
+    }
+
+    /// <summary>The head alone (seed, content, frames, launch settings, run): enough to tell whether a file can be played.</summary>
+    public static ReplayRecord LoadHead(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(path, new UTF8Encoding(false, true));
+            var record = new ReplayRecord();
+            int number = 0;
+            try
+            {
+                ReadHead(record, NextLine(reader, ref number));
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or DecoderFallbackException or ArgumentException)
+            {
+                throw new ReplayFileException($"line 1: not a replay line ({e.Message})", e);
+            }
+            return record;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFileException($"The replay '{path}' cannot be read: {e.Message}", e);
+        }
     }
 
     private static string NextLine(StreamReader reader, ref int number)
@@ -162,6 +228,9 @@ public static class ReplayFile
         record.Frames = head.GetProperty("frames").GetInt64();
         record.HasRemoteSettings = head.GetProperty("remoteSettings").GetBoolean();
         foreach (var p in head.GetProperty("launch").EnumerateObject()) record.Launch[p.Name] = p.Value.GetString() ?? "";
+        if (head.TryGetProperty("run", out var run))
+            record.Run = new RunInfo(run.GetProperty("start").GetInt64(), run.GetProperty("level").GetInt32(), run.GetProperty("won").GetBoolean(),
+                run.GetProperty("coins").GetInt32(), run.GetProperty("frames").GetInt64(), run.TryGetProperty("state", out var state) ? state.GetString() : null);
     }
 
     private static void ReadMap(string line, string name, SortedDictionary<string, string> into)
@@ -184,6 +253,7 @@ public static class ReplayFile
             record.RemoteReads.Add(new RemoteReadEntry(f, read.GetString()!, e.GetProperty("int").GetBoolean(),
                 Enum.Parse<RemoteRead>(e.GetProperty("result").GetString()!), e.GetProperty("value").GetDouble()));
         else if (e.TryGetProperty("pause", out var pause)) record.Pauses.Add(new PauseEntry(f, pause.GetBoolean()));
+        else if (e.TryGetProperty("lastRun", out var lastRun)) record.LastRun.Add(new LastRunEntry(f, lastRun.GetBoolean()));
         else throw new FormatException("a line of no known kind");
     }
 
@@ -276,6 +346,7 @@ public static class ReplayFile
         if (r.Fetches.Count > 0) last = Math.Max(last, r.Fetches[^1].Frame);
         if (r.RemoteReads.Count > 0) last = Math.Max(last, r.RemoteReads[^1].Frame);
         if (r.Pauses.Count > 0) last = Math.Max(last, r.Pauses[^1].Frame);
+        if (r.LastRun.Count > 0) last = Math.Max(last, r.LastRun[^1].Frame);
         return last;
     }
 }

@@ -16,7 +16,7 @@ public sealed class ReplayPlayer : IFrameTap
 {
     private readonly EngineHost _host;
     private readonly ReplayRecord _record;
-    private int _frameTime, _input, _clock, _draw, _fetch, _read, _pause;
+    private int _frameTime, _input, _clock, _draw, _fetch, _read, _pause, _lastRun;
     private InputSnapshot? _current;
     private long _lastTicks;
     private bool _ticksKnown;
@@ -30,15 +30,27 @@ public sealed class ReplayPlayer : IFrameTap
         Clock = new ReplayClock(this);
         Draws = new ReplayDraws(this);
         RemoteSettings = new ReplayRemoteSettings(this, host.Store);
+        LastRun = new ReplayLastRun(this);
         host.ApplicationPause += NoteQuit;
     }
 
     public IWallClock Clock { get; }
     public IDrawSource Draws { get; }
     public IRemoteSettings RemoteSettings { get; }
+    /// <summary>The lobby's REPLAY button shows as it did; a press in a replay plays nothing (the pause it made is in the record).</summary>
+    public ILastRunReplay LastRun { get; }
 
     /// <summary>The frames the recorded launch ran.</summary>
     public long RecordedFrames => _record.Frames;
+
+    /// <summary>The frame a run's replay is shown from (the launch before it is played unseen); 0 for a whole launch.</summary>
+    public long ShowFrom => _record.Run?.Start ?? 0;
+
+    /// <summary>True while the frames before the run are played.</summary>
+    public bool Unseen => Frame < ShowFrom;
+
+    /// <summary>The run a run's replay holds; null for a whole launch.</summary>
+    public RunInfo? Run => _record.Run;
 
     /// <summary>The frame the viewer stopped the replay at (closed the window) before its end, if they did.</summary>
     public long? StoppedAt { get; private set; }
@@ -103,6 +115,7 @@ public sealed class ReplayPlayer : IFrameTap
         else if (_draw < _record.Draws.Count) Step("an ad draw the run never took");
         else if (_read < _record.RemoteReads.Count) Step("a remote-settings read the run never made");
         else if (_input < _record.Inputs.Count) Step("input the run never read");
+        else if (_lastRun < _record.LastRun.Count) Step("a look for the last run's replay the run never made");
         return OutOfStep;
     }
 
@@ -111,6 +124,9 @@ public sealed class ReplayPlayer : IFrameTap
     {
         if (paused && !_host.InFrame && Frame < _record.Frames) StoppedAt ??= Frame;
     }
+
+    /// <summary>Something the game checks itself (the state at a run's start) differs from the record.</summary>
+    public void NoteOutOfStep(string what) => Step(what);
 
     private void Step(string what)
     {
@@ -140,6 +156,27 @@ public sealed class ReplayPlayer : IFrameTap
                 return player._lastTicks;
             }
         }
+    }
+
+    private sealed class ReplayLastRun(ReplayPlayer player) : ILastRunReplay
+    {
+        public bool Available
+        {
+            get
+            {
+                var answers = player._record.LastRun;
+                if (player._lastRun >= answers.Count)
+                {
+                    player.Step("a look for the last run's replay the record does not have");
+                    return false;
+                }
+                var answer = answers[player._lastRun++];
+                if (answer.Frame != player.Frame) player.Step(string.Create(CultureInfo.InvariantCulture, $"a look for the last run's replay recorded at frame {answer.Frame}"));
+                return answer.Available;
+            }
+        }
+
+        public void Play() { }
     }
 
     private sealed class ReplayDraws(ReplayPlayer player) : IDrawSource

@@ -23,6 +23,8 @@ public sealed class ReplayRecord
     public long Frames { get; set; }
     /// <summary>The run had a remote-settings service.</summary>
     public bool HasRemoteSettings { get; set; }
+    /// <summary>For the replay of one run: where in the launch it starts and how it went; null for a whole launch.</summary>
+    public RunInfo? Run { get; set; }
 
     public List<FrameTimeEntry> FrameTimes { get; } = new();
     public List<InputEntry> Inputs { get; } = new();
@@ -31,7 +33,18 @@ public sealed class ReplayRecord
     public List<FetchEntry> Fetches { get; } = new();
     public List<RemoteReadEntry> RemoteReads { get; } = new();
     public List<PauseEntry> Pauses { get; } = new();
+    /// <summary>Each time the lobby asked whether the last run's replay can be played, and the answer.</summary>
+    public List<LastRunEntry> LastRun { get; } = new();
 }
+
+/// <summary>
+/// One run of a launch: its game scene was built at the end of frame <paramref name="Start"/> (the replay plays
+/// the launch up to there unseen, then shows the run), for level <paramref name="Level"/>; it was won or lost,
+/// the coin balance gained <paramref name="Coins"/>, and it lasted <paramref name="Frames"/> frames.
+/// <paramref name="State"/> is what the game stood at as the run began (its random stream, the live player record),
+/// which the replay checks when it gets there.
+/// </summary>
+public sealed record RunInfo(long Start, int Level, bool Won, int Coins, long Frames, string? State = null);
 
 /// <summary>From this frame on, frames last this long (until the next entry).</summary>
 public readonly record struct FrameTimeEntry(long Frame, float Seconds);
@@ -53,6 +66,9 @@ public sealed record RemoteReadEntry(long Frame, string Key, bool WholeNumber, R
 
 /// <summary>The window was left (true) or came back (false) before this frame.</summary>
 public readonly record struct PauseEntry(long Frame, bool Paused);
+
+/// <summary>The lobby asked whether the last run's replay can be played (its REPLAY button): the answer.</summary>
+public readonly record struct LastRunEntry(long Frame, bool Available);
 
 /// <summary>A pointer press or release within a frame.</summary>
 public readonly record struct TransitionSnapshot(bool Down, float X, float Y);

@@ -11,8 +11,11 @@ namespace Quillbrook.Engine.Replay;
 /// </summary>
 public sealed class ReplayRecorder : IFrameTap
 {
+    /// <summary>Room for clock reads, ad draws and remote-settings reads made with the recorder.</summary>
+    public const int RareEntriesUpFront = 4096;
+
     private readonly EngineHost _host;
-    private InputSnapshot? _lastInput;
+    private readonly InputTape _tape = new();
     private float? _lastFrameTime;
 
     public ReplayRecorder(EngineHost host, int seed)
@@ -20,13 +23,24 @@ public sealed class ReplayRecorder : IFrameTap
         ArgumentNullException.ThrowIfNull(host);
         _host = host;
         Record.Seed = seed;
+        // The recorder is on in every launch: room made now for hours of the rare entries, so no frame grows a list.
+        Record.Clock.Capacity = RareEntriesUpFront;
+        Record.Draws.Capacity = RareEntriesUpFront;
+        Record.RemoteReads.Capacity = RareEntriesUpFront;
+        Record.Pauses.Capacity = RareEntriesUpFront / 16;
+        Record.Fetches.Capacity = RareEntriesUpFront / 16;
+        Record.LastRun.Capacity = RareEntriesUpFront / 16;
         foreach (var key in host.Store.Keys())
         {
             if (host.Store.Get(key) is { } value) Record.Store[key] = value;
         }
     }
 
+    /// <summary>The head, the stored keys and the rare entries (clock, draws, remote settings, pauses); frame times and input join them at <see cref="Finish"/>.</summary>
     public ReplayRecord Record { get; } = new();
+
+    /// <summary>The frame times and input written down so far.</summary>
+    public InputTape Tape => _tape;
 
     private long Frame => _host.Time.FrameCount;
 
@@ -34,7 +48,7 @@ public sealed class ReplayRecorder : IFrameTap
     {
         if (_lastFrameTime is not { } last || BitConverter.SingleToInt32Bits(last) != BitConverter.SingleToInt32Bits(unscaledDeltaTime))
         {
-            Record.FrameTimes.Add(new FrameTimeEntry(Frame + 1, unscaledDeltaTime));
+            _tape.AddFrameTime(Frame + 1, unscaledDeltaTime);
             _lastFrameTime = unscaledDeltaTime;
         }
         return unscaledDeltaTime;
@@ -43,9 +57,7 @@ public sealed class ReplayRecorder : IFrameTap
     public void AfterInput(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (InputSnapshot.Unchanged(_lastInput, host.Input)) return;
-        _lastInput = InputSnapshot.Of(host.Input);
-        Record.Inputs.Add(new InputEntry(Frame, _lastInput));
+        _tape.AddInput(Frame, host.Input);
     }
 
     public bool OutsidePause(EngineHost host, bool paused)
@@ -54,8 +66,51 @@ public sealed class ReplayRecorder : IFrameTap
         return true;
     }
 
-    /// <summary>The run is over after this many frames.</summary>
-    public void Finish() => Record.Frames = Frame;
+    /// <summary>The launch is over: its frames, and the frame times and input from the tape, go into <see cref="Record"/>.</summary>
+    public void Finish()
+    {
+        Record.Frames = Frame;
+        Record.FrameTimes.Clear();
+        Record.Inputs.Clear();
+        _tape.DecodeInto(Record, Frame);
+    }
+
+    /// <summary>
+    /// A record of the launch so far, ending after <paramref name="frames"/> frames: what a replay of a run
+    /// needs (the launch's start and everything read since); the recorder goes on.
+    /// </summary>
+    public ReplayRecord Snapshot(long frames)
+    {
+        var copy = SnapshotWithoutTape(frames, out int entries);
+        _tape.DecodeInto(copy, frames, entries);
+        return copy;
+    }
+
+    /// <summary>
+    /// <see cref="Snapshot"/> but for the frame times and input: the caller decodes the tape's first
+    /// <paramref name="tapeEntries"/> entries into it (on another thread, while the recording goes on).
+    /// </summary>
+    public ReplayRecord SnapshotWithoutTape(long frames, out int tapeEntries)
+    {
+        tapeEntries = _tape.Entries;
+        var copy = new ReplayRecord { Seed = Record.Seed, ContentVersion = Record.ContentVersion, Frames = frames, HasRemoteSettings = Record.HasRemoteSettings };
+        foreach (var (k, v) in Record.ContentFiles) copy.ContentFiles[k] = v;
+        foreach (var (k, v) in Record.Launch) copy.Launch[k] = v;
+        foreach (var (k, v) in Record.Store) copy.Store[k] = v;
+        Upto(Record.Clock, copy.Clock, frames, static e => e.Frame);
+        Upto(Record.Draws, copy.Draws, frames, static e => e.Frame);
+        Upto(Record.Fetches, copy.Fetches, frames, static e => e.Frame);
+        Upto(Record.RemoteReads, copy.RemoteReads, frames, static e => e.Frame);
+        // A pause is written down for the frame after it came; one at the run's end frame + 1 is outside the run.
+        Upto(Record.Pauses, copy.Pauses, frames, static e => e.Frame);
+        Upto(Record.LastRun, copy.LastRun, frames, static e => e.Frame);
+        return copy;
+    }
+
+    private static void Upto<T>(List<T> from, List<T> into, long frames, Func<T, long> frameOf)
+    {
+        for (int i = 0; i < from.Count && frameOf(from[i]) <= frames; i++) into.Add(from[i]);
+    }
 
     public IWallClock TapClock(IWallClock inner)
     {
@@ -75,6 +130,28 @@ public sealed class ReplayRecorder : IFrameTap
         ArgumentNullException.ThrowIfNull(store);
         Record.HasRemoteSettings = true;
         return new Remote(this, inner, store);
+    }
+
+    /// <summary>The lobby's question whether the last run's replay can be played goes through this, and its answers are written down.</summary>
+    public ILastRunReplay TapLastRun(ILastRunReplay inner)
+    {
+        ArgumentNullException.ThrowIfNull(inner);
+        return new LastRunTap(this, inner);
+    }
+
+    private sealed class LastRunTap(ReplayRecorder recorder, ILastRunReplay inner) : ILastRunReplay
+    {
+        public bool Available
+        {
+            get
+            {
+                bool available = inner.Available;
+                recorder.Record.LastRun.Add(new LastRunEntry(recorder.Frame, available));
+                return available;
+            }
+        }
+
+        public void Play() => inner.Play();
     }
 
     private sealed class Clock(ReplayRecorder recorder, IWallClock inner) : IWallClock

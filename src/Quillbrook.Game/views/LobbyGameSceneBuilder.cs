@@ -30,7 +30,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
 
     /// <summary>The lobby's level caption plate, from the top of the top column.</summary>
     public const float CaptionTop = 450f, CaptionWidth = 760f, CaptionHeight = 260f;
-    public const float TitleTop = 190f;
+    public const float TitleTop = 190f, TitleWidth = 580f;
+    private static readonly Color ReplayButtonColor = new(0.42f, 0.38f, 0.78f);
 
     public void Build(GameSceneContext context)
     {
@@ -50,7 +51,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
 
         refs.startToLeftView = Shown(UiBuilder.Screen(top, "StartToLeftView"));
         var title = UiBuilder.Text(refs.startToLeftView, "Title", "QUILLBROOK", 84f, new Color(0.85f, 1f, 0.7f), bold: true).Readable();
-        title.Rect.Place(UiAnchor.Top, new Vector2(760, 120), new Vector2(0, -TitleTop));
+        // As wide as the name: the lobby's corner buttons stand beside it at its height.
+        title.Rect.Place(UiAnchor.Top, new Vector2(TitleWidth, 120), new Vector2(0, -TitleTop));
 
         // Shown while a run is under way: a soft shade behind the run display, so its rims read over a bright sky.
         refs.upToStartView = UiBuilder.Screen(top, "UpToStartView");
@@ -68,6 +70,12 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         refs.currentLevelLobbyText.Rect.Place(UiAnchor.Top, new Vector2(720, 150), new Vector2(0, -18));
         refs.difficultyText = UiBuilder.Text(band, "DifficultyText", "", 54f, HudLook.Accent, bold: true).Readable();
         refs.difficultyText.Rect.Place(UiAnchor.Bottom, new Vector2(720, 80), new Vector2(0, 20));
+
+        // The last run's replay, in the corner across from the settings button (same size), hidden until the lobby knows there is one.
+        refs.replayBtn = UiBuilder.Button(refs.lobbyView, "ReplayBtn", ReplayButtonColor, "REPLAY", fontSize: 40f).Readable();
+        refs.replayBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, SettingsGameSceneBuilder.CornerButtonSize,
+            SettingsGameSceneBuilder.CornerButtonOffset with { X = -SettingsGameSceneBuilder.CornerButtonOffset.X });
+        refs.replayBtn.GameObject.SetActive(false);
 
         // Inside the lobby panel: the card leaves with the lobby when the shop opens, and on its own at the run's start.
         NextWorldCardBuilder.Build(context, refs.lobbyView.GetComponent<UiRect>()!, refs);
@@ -87,6 +95,7 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
 
         var logic = context.CreateObject("Lobby");
         logic.AddComponent<Views_Lobby>();
+        logic.AddComponent<Views_LobbyReplay>();
         logic.AddComponent<Views_LevelProgress>();
         logic.AddComponent<Views_StoneSkinProgressView>();
         logic.AddComponent<Views_NextWorldProgressView>();

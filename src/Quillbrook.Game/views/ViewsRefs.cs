@@ -40,6 +40,8 @@ public sealed class ViewsRefs
     public Text? startHintText, startSubHintText;
     /// <summary>Starts the run over (reloads the game scene).</summary>
     public Button? restartBtn;
+    /// <summary>Plays the last run's replay (shown when there is one this game can play).</summary>
+    public Button? replayBtn;
     /// <summary>The level's difficulty.</summary>
     public Text? difficultyText;
     /// <summary>Revives a dead snake without an advertisement; laid out only under --dev.</summary>

@@ -11,7 +11,7 @@ public sealed class ReplayProcessTests
     // Measurements of the machine, not of the run: they differ between any two launches.
     private static readonly string[] Timings = ["wallSeconds", "updateMs", "renderMs", "allocatedBytesPerFrame"];
 
-    private static Dictionary<string, string> Figures(string statsFile)
+    internal static Dictionary<string, string> Figures(string statsFile)
     {
         var figures = new Dictionary<string, string>();
         foreach (var p in JsonDocument.Parse(File.ReadAllText(statsFile)).RootElement.EnumerateObject())
@@ -19,7 +19,7 @@ public sealed class ReplayProcessTests
         return figures;
     }
 
-    private static SortedDictionary<string, string> StoredKeys(string folder)
+    internal static SortedDictionary<string, string> StoredKeys(string folder)
     {
         using var store = SqliteKeyValueStore.Open(Path.Combine(folder, SqliteKeyValueStore.FileName));
         var keys = new SortedDictionary<string, string>(StringComparer.Ordinal);

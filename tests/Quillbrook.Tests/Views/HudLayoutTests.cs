@@ -11,17 +11,35 @@ namespace Quillbrook.Tests.Views;
 public sealed class HudLayoutTests
 {
     // What a player sees together in the lobby, and during a run.
-    private static readonly string[] Lobby = ["RestartBtn", "Title", "StoneSkinProgressBar", "CaptionBand", "NextWorldProgressView", "Hint", "SubHint"];
+    private static readonly string[] Lobby = ["RestartBtn", "Title", "StoneSkinProgressBar", "CaptionBand", "NextWorldProgressView", "Hint", "SubHint",
+        "ReplayBtn", "OpenSettingsBtn"];
     private static readonly string[] Run = ["RestartBtn", "LevelProgressView", "StoneSkinProgressBar"];
 
+    /// <summary>A last run to replay, so the lobby shows its REPLAY button.</summary>
+    private sealed class KeptRun : Quillbrook.Engine.Replay.ILastRunReplay
+    {
+        public bool Available => true;
+        public void Play() { }
+    }
+
     [Theory]
-    [InlineData(720, 1280)]   // portrait, the phone shape
-    [InlineData(1280, 720)]   // landscape
-    [InlineData(540, 1200)]   // tall and narrow
-    public void Nothing_is_clipped_or_overlaps_in_the_lobby_or_the_run(int width, int height)
+    [InlineData(720, 1280, 1f)]   // portrait, the phone shape
+    [InlineData(1280, 720, 1f)]   // landscape
+    [InlineData(540, 1200, 1f)]   // tall and narrow
+    [InlineData(720, 1280, 1.5f)] // at the largest and smallest UI sizes
+    [InlineData(540, 1200, 1.5f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(540, 1200, 0.75f)]
+    public void Nothing_is_clipped_or_overlaps_in_the_lobby_or_the_run(int width, int height, float uiScale)
     {
         using var game = TestGame.Start(completed: 118);
         game.Host.SetScreenSize(width, height);
+        game.Frames(30);
+        // At the UI size asked for, with a last run to replay: the lobby made again shows its REPLAY button.
+        UiSystem.Of(game.Host)!.Scale = uiScale;
+        game.Host.SetService<Quillbrook.Engine.Replay.ILastRunReplay>(new KeptRun());
+        game.Host.Scenes.LoadScene(Quillbrook.Game.Global.Scenes.Game);
         game.Frames(30);
         var canvas = game.Host.Scenes.Active!.Roots.Single(o => o.Name == "GameCanvas");
         Check(canvas, Lobby, width, height, "lobby");
