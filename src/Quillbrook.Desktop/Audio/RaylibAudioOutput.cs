@@ -31,7 +31,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public int PlayingCount => _voices.ActiveCount;
 
     /// <inheritdoc/>
-    public void Prepare(AudioClip clip) => Device(clip).EnsureSound();
+    public void Prepare(AudioClip clip) => Device(clip).Prepare();
 
     /// <inheritdoc/>
     public int Play(AudioClip clip, float volume, bool loop)

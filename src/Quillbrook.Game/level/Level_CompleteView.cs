@@ -47,6 +47,7 @@ public sealed class Level_CompleteView : Component
         _blackScreen = scene.scene.views.blackScreenImage;
         _ads = GlobalRefs.Masters.ads;
         Host.Routines.Reserve<Level_CompleteView>(1);
+        RewardCaption.Prepare();
 
         _views.OnShowViews += ShowView;
         _views.OnHideViews += HideView;
