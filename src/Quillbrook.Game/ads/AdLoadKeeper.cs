@@ -17,11 +17,14 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
     public const float CheckSeconds = 5f;
 
     private readonly WaitSeconds _checkEvery = new(CheckSeconds);
+    // Made with the keeper, as its pool slot is at the start: the first failure comes in play.
+    private readonly Action<AdLoadKeeper> _loadAgain = static keeper => keeper.LoadAgain();
     private bool _retryPending;
 
     /// <summary>Loads one and starts the checks that never stop.</summary>
     public void Start()
     {
+        owner.Host.Routines.Reserve<AdLoadKeeper>(1);
         load();
         owner.StartRoutine(KeepLoaded());
     }
@@ -32,7 +35,7 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
         if (_retryPending) return;
         _retryPending = true;
         // A delayed call from the host's pool: a network that keeps failing costs nothing per retry.
-        owner.CallAfter(AfterFailureSeconds, static keeper => keeper.LoadAgain(), this);
+        owner.CallAfter(AfterFailureSeconds, _loadAgain, this);
     }
 
     private IEnumerator<object?> KeepLoaded()

@@ -16,7 +16,10 @@ namespace Quillbrook.Game.Level;
 /// </summary>
 public sealed class Level_CompleteView : Component
 {
-    private static readonly EnumView[] LevelComplete = [EnumView.LevelComplete];
+    // The screen's array and its delayed call are made with the scene, not at the first finish: a static
+    // field or lambda is made when it is first used, which would be in the first run's play.
+    private readonly EnumView[] _levelComplete = [EnumView.LevelComplete];
+    private readonly Action<Level_CompleteView> _showAfterFinish = static self => self._views.ShowViews(self._levelComplete);
 
     private Views_Master _views = null!;
     private Level_Master _level = null!;
@@ -78,7 +81,7 @@ public sealed class Level_CompleteView : Component
         (int)Math.Clamp(3L * Math.Max(0, coinsRewardAtFinish), 0L, int.MaxValue);
 
     private void ShowViewOnFinish() =>
-        CallAfter(_settings.showViewDelay, static self => self._views.ShowViews(LevelComplete), this);
+        CallAfter(_settings.showViewDelay, _showAfterFinish, this);
 
     private void ShowView(EnumView[] views)
     {
