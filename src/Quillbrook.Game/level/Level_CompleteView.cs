@@ -31,6 +31,7 @@ public sealed class Level_CompleteView : Component
     private LevelSettings _levelSettings = null!;
     private LevelCompleteViewSettings _settings = null!;
     private Image? _blackScreen;
+    private Button? _runRestartBtn;
     private bool _offerOpen;
     private bool _rewardRequested;
     private Action _showRewardedAd = null!;
@@ -48,6 +49,7 @@ public sealed class Level_CompleteView : Component
         _levelSettings = scene.scene.level.settings;
         _settings = _levelSettings.levelCompleteView;
         _blackScreen = scene.scene.views.blackScreenImage;
+        _runRestartBtn = scene.scene.views.restartBtn;
         _ads = GlobalRefs.Masters.ads;
         Host.Routines.Reserve<Level_CompleteView>(1);
         RewardCaption.Prepare();
@@ -89,6 +91,8 @@ public sealed class Level_CompleteView : Component
         _refs.view.Show();
         _refs.shadeView.Show();
         _refs.missionsView.Show();
+        // The run display's restart is for a run under way; the screen's own buttons lead on (and restart).
+        _runRestartBtn?.GameObject.SetActive(false);
         int reward = _level.coinsRewardAtFinish;
         _refs.rewardText.Value = RewardCaption.Plus(reward);
         _refs.doubleRewardText.Value = RewardCaption.Plus(ExtraReward(reward));
