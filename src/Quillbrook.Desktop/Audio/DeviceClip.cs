@@ -56,6 +56,13 @@ internal sealed unsafe class DeviceClip : IDisposable
         _idleAliases.Push(alias);
     }
 
+    /// <summary>
+    /// The device's sample rate, read off the device's copy of the samples (converted to the device's rate when
+    /// made); 0 before the copy is made or for an empty clip.
+    /// </summary>
+    public double DeviceFramesPerSecond =>
+        _soundMade && _clip.SampleCount > 0 && Raylib.IsSoundValid(_sound) ? (double)_sound.FrameCount * _clip.SampleRate / _clip.SampleCount : 0;
+
     /// <summary>False for an empty clip, which has nothing to play.</summary>
     public bool CanPlay => _clip.SampleCount > 0;
 

@@ -15,6 +15,11 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
     public const float AfterFailureSeconds = 3f;
     /// <summary>Seconds between checks that load again when nothing is ready.</summary>
     public const float CheckSeconds = 5f;
+    /// <summary>
+    /// Retry slots made with the scene: the two formats' keepers, each with a retry that a network failing at once
+    /// schedules from inside the one before, whose slot is still taken.
+    /// </summary>
+    private const int RetriesReserved = 4;
 
     private readonly WaitSeconds _checkEvery = new(CheckSeconds);
     // Made with the keeper, as its pool slot is at the start: the first failure comes in play.
@@ -24,7 +29,7 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
     /// <summary>Loads one and starts the checks that never stop.</summary>
     public void Start()
     {
-        owner.Host.Routines.Reserve<AdLoadKeeper>(1);
+        owner.Host.Routines.Reserve<AdLoadKeeper>(RetriesReserved);
         load();
         owner.StartRoutine(KeepLoaded());
     }
