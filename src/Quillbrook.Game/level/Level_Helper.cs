@@ -40,6 +40,7 @@ public sealed class Level_Helper : Component
     {
         for (int i = 0; i < ReservedPulses; i++) _pulses.Add(new Pulse());
         Host.Tweens.Reserve<Transform, Vector3, Vector3Math>(ReservedPulses);
+        Tween.PrepareCompletion<Pulse>();
         SceneGameRefs.Required().masters.level.OnStartBounce += StartBounce;
     }
 

@@ -49,6 +49,7 @@ public sealed partial class Shop_CoinsView
         int size = SceneGameRefs.Scene.snake.standingPhysicalPartsCount + Math.Max(0, _settings.bonusCoinsForHeap) + 2;
         // Each falling coin moves and grows; the run's own tweens (growing parts, breaking zones) may still be going.
         Host.Tweens.Reserve<Transform, Vector3, Vector3Math>(2 * size + 48);
+        Tween.PrepareCompletion<Shop_CoinsView>();
         for (int i = 0; i < size; i++) MakeCoin();
         _flights = new CoinFlight[size];
     }

@@ -14,11 +14,12 @@ namespace Quillbrook.Tests.Desktop;
 public sealed class FirstRunAllocationTests
 {
     /// <summary>
-    /// Five small first uses are left (328 bytes over the two runs: three of 88 bytes, in the physics step at the
-    /// first block, at the coin heap's start and at the complete screen's, and two of 32); the complete screen's
-    /// caption table alone was 16 KB, a clip's first play 184 bytes, a static lambda 64.
+    /// Three small first uses are left (152 bytes over the two runs: 88 in the physics step at the first block,
+    /// 32 at the bot's first press, 32 at the coin counter's first count past its prepared captions); the complete
+    /// screen's caption table alone was 16 KB, a clip's first play 184 bytes, a static lambda or a completion's
+    /// typed invoker 64 to 88.
     /// </summary>
-    private const long MostBytes = 400;
+    private const long MostBytes = 200;
 
     [Theory]
     [InlineData("Base")]
