@@ -15,7 +15,7 @@ public static class DesktopAudio
     {
         ArgumentNullException.ThrowIfNull(log);
         if (headless) return new SilentAudioOutput();
-        if (RaylibAudioOutput.TryOpen() is { } device) return device;
+        if (RaylibAudioOutput.TryOpen(log) is { } device) return device;
         log.Warning("No audio device could be opened; the game plays without sound");
         return new SilentAudioOutput();
     }

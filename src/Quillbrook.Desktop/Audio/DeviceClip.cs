@@ -8,14 +8,17 @@ namespace Quillbrook.Desktop.Audio;
 /// One clip on the device: a sound for one-shot voices (each voice an alias sharing its samples), made
 /// when the clip is prepared or first played once, and, made when first looped, a WAV image for streamed
 /// looping voices, which loop without a gap. Aliases and streams that finished are kept for the next voice.
+/// A prepared clip has its first alias made too, and the lists room for a few voices at once, so neither the
+/// first play of a clip nor the end of a voice allocates in play.
 /// </summary>
 internal sealed unsafe class DeviceClip : IDisposable
 {
     private readonly AudioClip _clip;
-    private readonly Stack<Sound> _idleAliases = new();
-    private readonly Stack<Music> _idleStreams = new();
-    private readonly List<Sound> _aliases = new();
-    private readonly List<Music> _streams = new();
+    private const int VoicesKept = 4;
+    private readonly Stack<Sound> _idleAliases = new(VoicesKept);
+    private readonly Stack<Music> _idleStreams = new(VoicesKept);
+    private readonly List<Sound> _aliases = new(VoicesKept);
+    private readonly List<Music> _streams = new(VoicesKept);
     private Sound _sound;
     private bool _soundMade;
     private WavImage? _wav;
@@ -42,6 +45,23 @@ internal sealed unsafe class DeviceClip : IDisposable
             NativeMemory.Free(pcm);
         }
     }
+
+    /// <summary>Makes the sound and one idle alias, once, so the clip's first one-shot takes a ready voice.</summary>
+    public void Prepare()
+    {
+        EnsureSound();
+        if (_aliases.Count > 0 || !_soundMade || !Raylib.IsSoundValid(_sound)) return;
+        var alias = Raylib.LoadSoundAlias(_sound);
+        _aliases.Add(alias);
+        _idleAliases.Push(alias);
+    }
+
+    /// <summary>
+    /// The device's sample rate, read off the device's copy of the samples (converted to the device's rate when
+    /// made); 0 before the copy is made or for an empty clip.
+    /// </summary>
+    public double DeviceFramesPerSecond =>
+        _soundMade && _clip.SampleCount > 0 && Raylib.IsSoundValid(_sound) ? (double)_sound.FrameCount * _clip.SampleRate / _clip.SampleCount : 0;
 
     /// <summary>False for an empty clip, which has nothing to play.</summary>
     public bool CanPlay => _clip.SampleCount > 0;

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Audio;
+using Quillbrook.Engine.Logging;
 using Raylib_cs;
 
 namespace Quillbrook.Desktop.Audio;
@@ -8,38 +9,57 @@ namespace Quillbrook.Desktop.Audio;
 /// streams of the clip, so a music loop joins without a gap. A one-shot voice switched to looping
 /// starts over when it ends. Volumes are per voice. Whether a voice plays is kept by time
 /// (<see cref="VoiceTiming"/>), as on the silent output: a device may run ahead of real time (a null
-/// sink does), so its own flags only tell when a sound must be started again.
+/// sink does), so its own flags only tell when a sound must be started again. A device seen taking sound
+/// far faster than real time (<see cref="DevicePace"/>: a sink no one hears) is closed, and the output goes on
+/// keeping its voices by time alone, as the silent output does, so what the game hears of it is unchanged.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
 {
     private readonly Dictionary<AudioClip, DeviceClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly AudioVoices<Voice> _voices = new();
+    private readonly Log? _log;
+    private DevicePace? _pace;
+    private double _framesPerSecond;
     private bool _open = true;
 
-    private RaylibAudioOutput() { }
+    private RaylibAudioOutput(Log? log)
+    {
+        _log = log;
+        _pace = new DevicePace();
+    }
 
-    /// <summary>Opens the default device; null when no device could be opened.</summary>
-    public static RaylibAudioOutput? TryOpen()
+    /// <summary>Opens the default device; null when no device could be opened. The log hears of a closed sink.</summary>
+    public static RaylibAudioOutput? TryOpen(Log? log = null)
     {
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(log);
         Raylib.CloseAudioDevice();
         return null;
     }
+
+    /// <summary>False once the device was found to be a sink and closed; the voices are then kept by time alone.</summary>
+    public bool DeviceOpen => _open;
 
     /// <summary>Number of voices playing.</summary>
     public int PlayingCount => _voices.ActiveCount;
 
     /// <inheritdoc/>
-    public void Prepare(AudioClip clip) => Device(clip).EnsureSound();
+    public void Prepare(AudioClip clip)
+    {
+        if (!_open) return;
+        var device = Device(clip);
+        device.Prepare();
+        if (_framesPerSecond <= 0) _framesPerSecond = device.DeviceFramesPerSecond;
+    }
 
     /// <inheritdoc/>
     public int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var device = Device(clip);
-        if (!_open || !device.CanPlay) return AudioVoices.None;
         volume = AudioVolume.Clamp(volume);
+        if (!_open) return _voices.Add(new Voice(null, default, default, isStream: false, volume, new VoiceTiming(clip.Length, loop)));
+        var device = Device(clip);
+        if (!device.CanPlay) return AudioVoices.None;
         if (loop && device.TakeStream() is { } stream)
         {
             stream.Looping = true;
@@ -67,6 +87,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (slot < 0) return;
         var v = _voices[slot] with { Volume = AudioVolume.Clamp(volume) };
         _voices[slot] = v;
+        if (v.Clip is null) return;
         if (v.IsStream) Raylib.SetMusicVolume(v.Stream, v.Volume);
         else Raylib.SetSoundVolume(v.Sound, v.Volume);
     }
@@ -95,12 +116,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Ends voices whose time is up, feeds the streams and restarts looping sounds the device finished.</summary>
     public void Advance(float seconds)
     {
+        if (_pace is not null && _pace.RunsAhead(_framesPerSecond)) CloseSink();
         for (int slot = 0; slot < _voices.SlotCount; slot++)
         {
             if (!_voices.IsUsed(slot)) continue;
             var v = _voices[slot];
             if (!v.Timing.Advance(seconds)) { End(slot, stop: true); continue; }
             _voices[slot] = v;
+            if (v.Clip is null) continue;
             if (v.IsStream)
             {
                 Raylib.UpdateMusicStream(v.Stream);
@@ -116,6 +139,32 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (!_open) return;
         for (int slot = 0; slot < _voices.SlotCount; slot++)
             if (_voices.IsUsed(slot)) End(slot, stop: true);
+        CloseDevice();
+    }
+
+    /// <summary>
+    /// The device takes sound far faster than it could play it: a sink, heard by no one, whose mixing thread
+    /// spins through the sound (resampling the streams) as fast as a core allows. The voices let go of the
+    /// device and play on by time, and the device closes, which ends that thread.
+    /// </summary>
+    private void CloseSink()
+    {
+        double elapsed = _pace!.Elapsed, ahead = DevicePace.Frames / _framesPerSecond;
+        for (int slot = 0; slot < _voices.SlotCount; slot++)
+        {
+            if (!_voices.IsUsed(slot) || _voices[slot].Clip is null) continue;
+            LetGo(_voices[slot], stop: true);
+            _voices[slot] = _voices[slot] with { Clip = null };
+        }
+        CloseDevice();
+        _log?.Debug("The sound device took {0:0} s of sound in {1:0.0} s: a sink no one hears; it is closed and the game keeps its sound by time",
+            ahead, elapsed);
+    }
+
+    private void CloseDevice()
+    {
+        _pace?.Dispose();
+        _pace = null;
         foreach (var clip in _clips.Values) clip.Dispose();
         _clips.Clear();
         Raylib.CloseAudioDevice();
@@ -134,7 +183,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     private void End(int slot, bool stop)
     {
-        var v = _voices[slot];
+        LetGo(_voices[slot], stop);
+        _voices.Release(slot);
+    }
+
+    // Gives the voice's alias or stream back to its clip (nothing for a voice kept by time alone).
+    private static void LetGo(in Voice v, bool stop)
+    {
+        if (v.Clip is null) return;
         if (v.IsStream)
         {
             if (stop) Raylib.StopMusicStream(v.Stream);
@@ -145,12 +201,12 @@ public sealed class RaylibAudioOutput : IAudioOutput
             if (stop) Raylib.StopSound(v.Sound);
             v.Clip.ReturnAlias(v.Sound);
         }
-        _voices.Release(slot);
     }
 
-    private struct Voice(DeviceClip clip, Sound sound, Music stream, bool isStream, float volume, VoiceTiming timing)
+    // Clip is null for a voice kept by time alone (after a sink was closed).
+    private struct Voice(DeviceClip? clip, Sound sound, Music stream, bool isStream, float volume, VoiceTiming timing)
     {
-        public readonly DeviceClip Clip = clip;
+        public DeviceClip? Clip = clip;
         public readonly Sound Sound = sound;
         public Music Stream = stream;
         public readonly bool IsStream = isStream;

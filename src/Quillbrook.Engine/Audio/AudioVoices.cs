@@ -2,17 +2,21 @@ namespace Quillbrook.Engine.Audio;
 
 /// <summary>
 /// Slots of playing voices for an output, with handles that carry a generation so a freed and reused
-/// slot never answers to an old handle. Slots are reused; nothing is allocated once warmed up.
+/// slot never answers to an old handle. Slots are reused, and room for <see cref="Reserved"/> voices at once
+/// is made up front, so the first voices of a game allocate nothing either.
 /// </summary>
 public sealed class AudioVoices<T> where T : struct
 {
     private const int SlotBits = 16;
     private const int SlotMask = (1 << SlotBits) - 1;
 
-    private readonly List<T> _items = new();
-    private readonly List<int> _generations = new();
-    private readonly List<bool> _used = new();
-    private readonly Stack<int> _free = new();
+    /// <summary>Voices at once that never grow a list.</summary>
+    public const int Reserved = 64;
+
+    private readonly List<T> _items = new(Reserved);
+    private readonly List<int> _generations = new(Reserved);
+    private readonly List<bool> _used = new(Reserved);
+    private readonly Stack<int> _free = new(Reserved);
 
     /// <summary>Number of slots ever made (used or free).</summary>
     public int SlotCount => _items.Count;

@@ -51,6 +51,11 @@ public sealed partial class PhysicsWorld : IDisposable, Objects.ITransformWatche
     internal PhysicsWorld(EngineHost host)
     {
         _host = host;
+        // The lists' Remove compares with the type's default comparer, which the runtime makes at its first use:
+        // made here, not when the first collider of a game leaves in play.
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<RigidBody>.Default;
+        _ = EqualityComparer<SpringJoint>.Default;
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,

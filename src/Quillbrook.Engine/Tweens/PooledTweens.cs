@@ -47,17 +47,29 @@ public abstract partial class Tween
 
 public static partial class TransformTweens
 {
+    // The accessors of the pooled transform tweens, made when the tween runner is (see Prepare), not at a
+    // run's first move or scale: a lambda at its call site would be made there, in play.
+    private static readonly Func<Transform, Vector3> GetPosition = static t => t.Position;
+    private static readonly Action<Transform, Vector3> SetPosition = static (t, v) => t.Position = v;
+    private static readonly Func<Transform, Vector3> GetLocalPosition = static t => t.LocalPosition;
+    private static readonly Action<Transform, Vector3> SetLocalPosition = static (t, v) => t.LocalPosition = v;
+    private static readonly Func<Transform, Vector3> GetLocalScale = static t => t.LocalScale;
+    private static readonly Action<Transform, Vector3> SetLocalScale = static (t, v) => t.LocalScale = v;
+
+    /// <summary>Makes the accessors above (reading a static field runs the type's initialiser).</summary>
+    internal static bool Prepare() => GetPosition is not null;
+
     /// <summary>A pooled move to a world position; see <see cref="TweenHandle"/>.</summary>
     public static TweenHandle StartMove(this Transform transform, Vector3 end, float duration) =>
-        Tween.Start(HostOf(transform), transform, static t => t.Position, static (t, v) => t.Position = v, end, duration);
+        Tween.Start(HostOf(transform), transform, GetPosition, SetPosition, end, duration);
 
     /// <summary>A pooled move to a position relative to the parent.</summary>
     public static TweenHandle StartLocalMove(this Transform transform, Vector3 end, float duration) =>
-        Tween.Start(HostOf(transform), transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, end, duration);
+        Tween.Start(HostOf(transform), transform, GetLocalPosition, SetLocalPosition, end, duration);
 
     /// <summary>A pooled scale (local scale) to <paramref name="end"/>.</summary>
     public static TweenHandle StartScale(this Transform transform, Vector3 end, float duration) =>
-        Tween.Start(HostOf(transform), transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, end, duration);
+        Tween.Start(HostOf(transform), transform, GetLocalScale, SetLocalScale, end, duration);
 
     /// <summary>A pooled scale to the same value on every axis.</summary>
     public static TweenHandle StartScale(this Transform transform, float end, float duration) =>

@@ -37,6 +37,12 @@ public abstract partial class Tween
         return this;
     }
 
+    /// <summary>
+    /// Makes the typed invoker of completions with a <typeparamref name="TState"/> (made at the first such
+    /// completion otherwise): a component whose first one comes in play calls it when it reserves its tweens.
+    /// </summary>
+    public static void PrepareCompletion<TState>() where TState : class => _ = StateCompletion<TState>.Invoke;
+
     // One typed invoker per state type, made once: it calls the stored completion without boxing or a closure.
     private static class StateCompletion<TState> where TState : class
     {

@@ -32,6 +32,7 @@ public sealed class TweenRunner
         _host = host;
         // The engine's own per-event kind (transform moves and scales) is ready before the first event.
         Reserve<Transform, Vector3, Vector3Math>(TransformTweensReserved);
+        TransformTweens.Prepare();
     }
 
     /// <summary>Pooled transform moves and scales made with the runner, so the first ones of a run allocate nothing.</summary>

@@ -64,14 +64,23 @@ public sealed class ScreenTransition : Component
     }
 
     // Linear progress on real time; the pop's ease is applied to the scale in SetProgress.
+    // The fade's accessors and completions, made with the UI system (see Prepare) rather than at the first show
+    // or hide of a game, which comes in play.
+    private static readonly Func<ScreenTransition, float> GetProgress = static s => s._progress;
+    private static readonly Action<ScreenTransition, float> SetProgressOf = static (s, p) => s.SetProgress(p);
+    private static readonly Action<ScreenTransition> ShownOf = static s => s.Shown();
+    private static readonly Action<ScreenTransition> HiddenOf = static s => s.Hidden();
+
+    /// <summary>Makes the delegates above (reading a static field runs the type's initialiser).</summary>
+    internal static bool Prepare() => GetProgress is not null;
+
     private void Animate(float to)
     {
         _tween.Kill();
         float seconds = Math.Max(Duration * MathF.Abs(to - _progress), MinSeconds);
-        _tween = Tween.Start(Host, this, static s => s._progress, static (s, p) => s.SetProgress(p), to, seconds)
+        _tween = Tween.Start(Host, this, GetProgress, SetProgressOf, to, seconds)
             .SetEase(Ease.Linear).SetUpdate(true);
-        if (to > 0.5f) _tween.OnComplete(static s => s.Shown(), this);
-        else _tween.OnComplete(static s => s.Hidden(), this);
+        _tween.OnComplete(to > 0.5f ? ShownOf : HiddenOf, this);
         SetProgress(_progress);
     }
 

@@ -31,6 +31,7 @@ public sealed class UiSystem : IFrameSystem
         host.AddSystem(FramePhase.AfterInput, system);
         // Panels that show and hide as the game goes (a run starting, a level won) take their fades from the pool.
         host.Tweens.Reserve<ScreenTransition, float, FloatMath>(ScreenTransitionTweensReserved);
+        ScreenTransition.Prepare();
         return system;
     }
 

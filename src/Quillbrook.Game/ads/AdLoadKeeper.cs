@@ -15,13 +15,21 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
     public const float AfterFailureSeconds = 3f;
     /// <summary>Seconds between checks that load again when nothing is ready.</summary>
     public const float CheckSeconds = 5f;
+    /// <summary>
+    /// Retry slots made with the scene: the two formats' keepers, each with a retry that a network failing at once
+    /// schedules from inside the one before, whose slot is still taken.
+    /// </summary>
+    private const int RetriesReserved = 4;
 
     private readonly WaitSeconds _checkEvery = new(CheckSeconds);
+    // Made with the keeper, as its pool slot is at the start: the first failure comes in play.
+    private readonly Action<AdLoadKeeper> _loadAgain = static keeper => keeper.LoadAgain();
     private bool _retryPending;
 
     /// <summary>Loads one and starts the checks that never stop.</summary>
     public void Start()
     {
+        owner.Host.Routines.Reserve<AdLoadKeeper>(RetriesReserved);
         load();
         owner.StartRoutine(KeepLoaded());
     }
@@ -32,7 +40,7 @@ internal sealed class AdLoadKeeper(Component owner, Action load, Func<bool> netw
         if (_retryPending) return;
         _retryPending = true;
         // A delayed call from the host's pool: a network that keeps failing costs nothing per retry.
-        owner.CallAfter(AfterFailureSeconds, static keeper => keeper.LoadAgain(), this);
+        owner.CallAfter(AfterFailureSeconds, _loadAgain, this);
     }
 
     private IEnumerator<object?> KeepLoaded()

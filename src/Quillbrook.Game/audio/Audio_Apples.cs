@@ -14,6 +14,8 @@ public sealed class Audio_Apples : Component
     private int _applesCollectedFromLastSound;
     private StepHandle _waitAndPlayEatAppleSoundRoutine;
     private AudioSettings _settings = null!;
+    // Made with the scene: a static lambda is made at its first use, which would be in the first run's play.
+    private readonly RoutineStep<Audio_Apples> _step = static (self, step) => self.Step(step);
 
     protected override void Awake()
     {
@@ -26,7 +28,7 @@ public sealed class Audio_Apples : Component
     {
         _applesCollectedFromLastSound++;
         if (!_waitAndPlayEatAppleSoundRoutine.IsRunning)
-            _waitAndPlayEatAppleSoundRoutine = StartRoutine(static (self, step) => self.Step(step), this);
+            _waitAndPlayEatAppleSoundRoutine = StartRoutine(_step, this);
     }
 
     private StepWait Step(int step)

@@ -40,6 +40,7 @@ public sealed class Audio_Player : Component
         _random = new RandomSource(unchecked(Host.Random.Seed * 31 + 0x41554449));
         _figures = SoundFigures.Of(Host);
         Host.Tweens.Reserve<TrackSlot, float, FloatMath>(_tracks.Length);
+        Tween.PrepareCompletion<TrackSlot>();
         Host.Routines.Reserve<Audio_Player, int>(2);
         _hub.OnChangeTrack += ChangeTrack;
         _hub.OnPlaySound += PlaySound;

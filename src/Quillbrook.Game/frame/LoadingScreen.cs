@@ -21,6 +21,8 @@ public sealed class LoadingScreen : Component
     public float maxProgressImageWidth;
 
     private Action<Scene>? _onSceneLoaded;
+    // Made with the screen: a static lambda is made at its first use, a second into the first run.
+    private readonly Action<LoadingScreen> _hide = static self => self.view.Hide();
 
     protected override void Start()
     {
@@ -42,7 +44,7 @@ public sealed class LoadingScreen : Component
         if (scene.Name != SceneNames.Game) return;
         progressImage.DoKill(complete: false);
         TweenWidth(maxProgressImageWidth, 0.5f);
-        CallAfter(1f, static self => self.view.Hide(), this);
+        CallAfter(1f, _hide, this);
     }
 
     // Only the width moves; the bar keeps the height it has when the tween starts.

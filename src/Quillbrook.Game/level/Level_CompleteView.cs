@@ -16,7 +16,10 @@ namespace Quillbrook.Game.Level;
 /// </summary>
 public sealed class Level_CompleteView : Component
 {
-    private static readonly EnumView[] LevelComplete = [EnumView.LevelComplete];
+    // The screen's array and its delayed call are made with the scene, not at the first finish: a static
+    // field or lambda is made when it is first used, which would be in the first run's play.
+    private readonly EnumView[] _levelComplete = [EnumView.LevelComplete];
+    private readonly Action<Level_CompleteView> _showAfterFinish = static self => self._views.ShowViews(self._levelComplete);
 
     private Views_Master _views = null!;
     private Level_Master _level = null!;
@@ -28,6 +31,7 @@ public sealed class Level_CompleteView : Component
     private LevelSettings _levelSettings = null!;
     private LevelCompleteViewSettings _settings = null!;
     private Image? _blackScreen;
+    private Button? _runRestartBtn;
     private bool _offerOpen;
     private bool _rewardRequested;
     private Action _showRewardedAd = null!;
@@ -45,8 +49,10 @@ public sealed class Level_CompleteView : Component
         _levelSettings = scene.scene.level.settings;
         _settings = _levelSettings.levelCompleteView;
         _blackScreen = scene.scene.views.blackScreenImage;
+        _runRestartBtn = scene.scene.views.restartBtn;
         _ads = GlobalRefs.Masters.ads;
         Host.Routines.Reserve<Level_CompleteView>(1);
+        RewardCaption.Prepare();
 
         _views.OnShowViews += ShowView;
         _views.OnHideViews += HideView;
@@ -77,7 +83,7 @@ public sealed class Level_CompleteView : Component
         (int)Math.Clamp(3L * Math.Max(0, coinsRewardAtFinish), 0L, int.MaxValue);
 
     private void ShowViewOnFinish() =>
-        CallAfter(_settings.showViewDelay, static self => self._views.ShowViews(LevelComplete), this);
+        CallAfter(_settings.showViewDelay, _showAfterFinish, this);
 
     private void ShowView(EnumView[] views)
     {
@@ -85,6 +91,8 @@ public sealed class Level_CompleteView : Component
         _refs.view.Show();
         _refs.shadeView.Show();
         _refs.missionsView.Show();
+        // The run display's restart is for a run under way; the screen's own buttons lead on (and restart).
+        _runRestartBtn?.GameObject.SetActive(false);
         int reward = _level.coinsRewardAtFinish;
         _refs.rewardText.Value = RewardCaption.Plus(reward);
         _refs.doubleRewardText.Value = RewardCaption.Plus(ExtraReward(reward));

@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Routines;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.SceneGame.SceneController;
 using Quillbrook.Game.Views;
@@ -19,6 +20,9 @@ public sealed class Level_FailedView : Component
     private LevelFailedViewRefs _refs = null!;
     private LevelFailedViewSettings _settings = null!;
     private AdsHubHandlers _hubHandlers = null!;
+    private Button? _runRestartBtn;
+    // Made with the scene: a static lambda is made at its first use, which would be the first run's death.
+    private readonly RoutineStep<Level_FailedView> _appear = static (self, step) => self.Appear(step);
 
     protected override void Awake()
     {
@@ -28,6 +32,7 @@ public sealed class Level_FailedView : Component
         _refs = scene.scene.level.levelFailedView;
         _settings = scene.scene.level.settings.levelFailedView;
         _ads = GlobalRefs.Masters.ads;
+        _runRestartBtn = scene.scene.views.restartBtn;
         Host.Routines.Reserve<Level_FailedView>(1);
 
         scene.masters.views.OnShowViews += ShowView;
@@ -51,7 +56,7 @@ public sealed class Level_FailedView : Component
     private void ShowView(EnumView[] views)
     {
         if (Array.IndexOf(views, EnumView.LevelFailed) < 0) return;
-        StartRoutine(static (self, step) => self.Appear(step), this);
+        StartRoutine(_appear, this);
     }
 
     private StepWait Appear(int step)
@@ -63,6 +68,9 @@ public sealed class Level_FailedView : Component
         }
         _refs.shade.Show();
         _refs.view.Show();
+        // The run display's restart is for a run under way; here the screen's own button restarts, and the
+        // other one would only lie dimmed under the shade beside it. The next scene brings it back.
+        _runRestartBtn?.GameObject.SetActive(false);
         return StepWait.End;
     }
 

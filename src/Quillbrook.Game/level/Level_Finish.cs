@@ -8,6 +8,8 @@ public sealed class Level_Finish : Component
 {
     private Level_Master _master = null!;
     private LevelRefs _scene = null!;
+    // Made with the scene: a static lambda is made at its first use, which would be the first run's finish.
+    private readonly Action<Level_Finish> _fireworks = static self => self.Fireworks();
 
     protected override void Awake()
     {
@@ -31,7 +33,7 @@ public sealed class Level_Finish : Component
 
     private void LevelFinished()
     {
-        CallAfter(_scene.settings.delayBeforePlayFinishPSs, static self => self.Fireworks(), this);
+        CallAfter(_scene.settings.delayBeforePlayFinishPSs, _fireworks, this);
         var level = GlobalRefs.LocalData.level;
         level.completedSessionsCount = Persistence.Saturating.Increment(level.completedSessionsCount);
     }

@@ -27,15 +27,20 @@ public sealed class Level_Helper : Component
 
         public bool IsRunning => target is not null && half.IsActive;
 
-        public void Up() => half = target!.StartScale(endScale, upTime).OnComplete(static p => p.Down(), this);
+        // Both halves' completions are made with the pulse (with the scene), not at the first screen in play.
+        private readonly Action<Pulse> _down = static p => p.Down();
+        private readonly Action<Pulse> _up = static p => p.Up();
 
-        private void Down() => half = target!.StartScale(Vector3.One, downTime).OnComplete(static p => p.Up(), this);
+        public void Up() => half = target!.StartScale(endScale, upTime).OnComplete(_down, this);
+
+        private void Down() => half = target!.StartScale(Vector3.One, downTime).OnComplete(_up, this);
     }
 
     protected override void Awake()
     {
         for (int i = 0; i < ReservedPulses; i++) _pulses.Add(new Pulse());
         Host.Tweens.Reserve<Transform, Vector3, Vector3Math>(ReservedPulses);
+        Tween.PrepareCompletion<Pulse>();
         SceneGameRefs.Required().masters.level.OnStartBounce += StartBounce;
     }
 

@@ -52,6 +52,9 @@ public sealed class Level_Master : Component
 
     protected override void Awake()
     {
+        // levelBlocks.IndexOf (the tutorial, the bot) compares with the type's default comparer, which the runtime
+        // makes at its first use: made with the scene, not at the first block entered.
+        _ = EqualityComparer<LevelBlockRefs>.Default;
         if (SceneGameRefs.Instance?.masters.sceneController is { } controller) controller.OnInitLevel += InitLevel;
     }
 

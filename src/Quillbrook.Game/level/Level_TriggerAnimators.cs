@@ -21,6 +21,8 @@ public sealed class Level_TriggerAnimators : Component, ILateUpdatable
     private const int ActivationsReserved = 16;
 
     private readonly List<bool> _awake = new(32);
+    // Made with the scene: a static lambda is made at its first use, which would be the first block entered.
+    private readonly Action<Animator> _activate = static a => a.SetTrigger(ActivateTrigger);
     private Level_Master _level = null!;
     private LevelSettings _settings = null!;
     private CameraRig _cameras = null!;
@@ -70,7 +72,7 @@ public sealed class Level_TriggerAnimators : Component, ILateUpdatable
         for (int i = 0; i < props.Count; i++)
         {
             if (props[i].animator is not { } animator) continue;
-            if (props[i].delay > 0f) CallAfter(props[i].delay, static a => a.SetTrigger(ActivateTrigger), animator);
+            if (props[i].delay > 0f) CallAfter(props[i].delay, _activate, animator);
             else animator.SetTrigger(ActivateTrigger);
         }
         if (WorldWithoutAnimals) return;

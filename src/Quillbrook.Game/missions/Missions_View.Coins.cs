@@ -37,6 +37,7 @@ public sealed partial class Missions_View
         Host.Tweens.Reserve<Engine.Objects.Transform, Vector3, Vector3Math>(sprites * 2 + _bars.Count * 2);
         Host.Tweens.Reserve<MissionBar, float, FloatMath>(_bars.Count);
         Host.Tweens.Reserve<Image, float, FloatMath>(_bars.Count);
+        Tween.PrepareCompletion<MissionsCoinSprite>();
     }
 
     private MissionsCoinSprite? NewSprite()

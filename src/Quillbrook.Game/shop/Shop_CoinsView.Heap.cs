@@ -49,6 +49,7 @@ public sealed partial class Shop_CoinsView
         int size = SceneGameRefs.Scene.snake.standingPhysicalPartsCount + Math.Max(0, _settings.bonusCoinsForHeap) + 2;
         // Each falling coin moves and grows; the run's own tweens (growing parts, breaking zones) may still be going.
         Host.Tweens.Reserve<Transform, Vector3, Vector3Math>(2 * size + 48);
+        Tween.PrepareCompletion<Shop_CoinsView>();
         for (int i = 0; i < size; i++) MakeCoin();
         _flights = new CoinFlight[size];
     }
@@ -73,7 +74,11 @@ public sealed partial class Shop_CoinsView
     /// <summary>Starts the heap routine; the finish starts it, and nothing else needs to.</summary>
     public void ShowBuildingHeapOfCoins() => StartHeap();
 
-    private void StartHeap() => _heapRoutine = StartRoutine(static (view, step) => view.HeapStep(step), this);
+    // Made with the scene: a static lambda is made at its first use, which would be in the first run's play.
+    private readonly RoutineStep<Shop_CoinsView> _heapStep = static (view, step) => view.HeapStep(step);
+    private readonly Action<Shop_CoinsView> _coinFell = static view => view._shop.CoinAtHeapFall();
+
+    private void StartHeap() => _heapRoutine = StartRoutine(_heapStep, this);
 
     // Step 0 waits for the start; steps 1..n place the coins; steps n+1..2n jump them top first; step 2n+1 clears up.
     private StepWait HeapStep(int step)
@@ -118,7 +123,7 @@ public sealed partial class Shop_CoinsView
         coin.LocalScale = Vector3.Zero;
         coin.GameObject.SetActive(true);
         coin.StartScale(1f, _settings.newCoinForHeapScaleTime);
-        coin.StartMove(rest, _settings.newCoinForHeapFallTime).OnComplete(static view => view._shop.CoinAtHeapFall(), this);
+        coin.StartMove(rest, _settings.newCoinForHeapFallTime).OnComplete(_coinFell, this);
         _nextPosition += Vector3.UnitY * _settings.coinWidth;
         _heap.Add(coin);
     }

@@ -17,6 +17,10 @@ public sealed partial class Snake_Cutting : Component
     private Snake_Master _master = null!;
     private Audio.Vibration_Master? _vibration;
     private SnakeRefs _scene = null!;
+    // Made with the scene: a static lambda is made at its first use, which would be in the first run's play.
+    private readonly Action<Snake_Cutting, bool> _cutWhenDue = static (self, spawn) => self.CutWhenDue(spawn);
+    private readonly RoutineStep<Snake_Cutting> _invulnerabilityStep = static (self, step) => self.InvulnerabilityStep(step);
+    private readonly RoutineStep<Snake_Cutting, EnumDeathReason> _dieOrKnockOut = static (self, why, step) => self.DieOrKnockOutStep(why, step);
     private SnakeSettings _settings = null!;
     private float _cuttingDetection;
     private float _invulnerability;
@@ -72,7 +76,7 @@ public sealed partial class Snake_Cutting : Component
             return;
         }
         if (!_isInvulnerable && _waitAndCutLowerPartsRoutine is null)
-            _waitAndCutLowerPartsRoutine = CallAfter(_cuttingDetection, static (self, spawn) => self.CutWhenDue(spawn), this, spawnCuttedParts);
+            _waitAndCutLowerPartsRoutine = CallAfter(_cuttingDetection, _cutWhenDue, this, spawnCuttedParts);
     }
 
     /// <summary>A cut from physical part j would leave <see cref="SnakeSettings.minPartsLeft"/> parts or fewer.</summary>
@@ -88,7 +92,7 @@ public sealed partial class Snake_Cutting : Component
             StartDieOrKnockOut(_highestPartReason);
             return;
         }
-        StartRoutine(static (self, step) => self.InvulnerabilityStep(step), this);
+        StartRoutine(_invulnerabilityStep, this);
         _master.CutLowerParts(_highestPartToCutId, spawnCuttedParts);
         _waitAndCutLowerPartsRoutine = null;
         _highestPartToCutId = NoContact;
@@ -107,7 +111,7 @@ public sealed partial class Snake_Cutting : Component
     }
 
     private void StartDieOrKnockOut(EnumDeathReason reason) =>
-        StartRoutine(static (self, why, step) => self.DieOrKnockOutStep(why, step), this, reason);
+        StartRoutine(_dieOrKnockOut, this, reason);
 
     // Step 0 at the fatal contact, step 1 after the death delay.
     private StepWait DieOrKnockOutStep(EnumDeathReason reason, int step)

@@ -13,6 +13,8 @@ public sealed class Snake_EatApple : Component
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
     private float _delay;
+    // Made with the scene: a static lambda is made at its first use, which would be in the first run's play.
+    private readonly Action<Snake_EatApple> _grow = static self => self.GrowIfAlive();
 
     protected override void Awake()
     {
@@ -27,7 +29,7 @@ public sealed class Snake_EatApple : Component
     /// <summary>Growths that can be pending at once (apples eaten within the delay) without the first ones allocating.</summary>
     public const int GrowthsReserved = 8;
 
-    private void EatApple() => CallAfter(_delay, static self => self.GrowIfAlive(), this);
+    private void EatApple() => CallAfter(_delay, _grow, this);
 
     private void GrowIfAlive()
     {

@@ -14,6 +14,8 @@ public sealed class Snake_JoyAtFinish : Component, IUpdatable
 {
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
+    // Made with the scene: a static lambda is made at its first use, which would be in the first run's play.
+    private readonly Action<Snake_JoyAtFinish> _dance = static self => self.StartDance();
     private Vector3[] _rest = [];
     private Quaternion[] _restRotation = [];
     private float _danceTime = -1f;
@@ -41,7 +43,7 @@ public sealed class Snake_JoyAtFinish : Component, IUpdatable
         _master.isAtFinish = true;
         if (_master.GetMinPhysicalPartIdForFirstVisualPart() is int first) _master.ChangePhysicalPartIdForFirstVisualPart(first);
         if (_master.hasStoneSkin) _master.ChangeStoneSkinState(false);
-        CallAfter(_scene.settings.joyAtFinishDelay, static self => self.StartDance(), this);
+        CallAfter(_scene.settings.joyAtFinishDelay, _dance, this);
     }
 
     private void StartDance()

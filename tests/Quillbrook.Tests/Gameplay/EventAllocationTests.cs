@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Game.Frame;
+using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Tests.Gameplay;
@@ -104,5 +105,53 @@ public sealed class EventAllocationTests
         int quietest = 1;
         for (int r = 2; r < runs; r++) if (perRun[r] < perRun[quietest]) quietest = r;
         Assert.True(perRun[quietest] == 0, $"run {quietest + 1} allocated {perRun[quietest]} bytes:\n{reports[quietest]}");
+    }
+
+    /// <summary>
+    /// What the runtime may allocate on this thread of its own (recompiling hot code in the first seconds of a
+    /// process, a few dozen bytes now and then); the game's first uses cost 64 bytes and more each.
+    /// </summary>
+    private const long RuntimeSlack = 160;
+
+    [Theory]
+    [InlineData(EnumBackground.Base)]
+    [InlineData(EnumBackground.Field)]
+    [InlineData(EnumBackground.Tundra)]
+    [InlineData(EnumBackground.Desert)]
+    [InlineData(EnumBackground.Volcano)]
+    public void The_first_run_in_each_world_allocates_nothing_in_its_frames(EnumBackground world)
+    {
+        // The first run's apples, growth, cut, finish, fireworks, coin heap and complete screen (left through
+        // its button) each happen for the first time in the process: what they need is made with the scene.
+        using var host = new EngineHost(3);
+        var probe = new AllocationProbe();
+        host.AllocationProbe = probe;
+        host.Scenes.LoadScene(GameApp.Install(host, new GameLaunch { ContentRoot = AutopilotRuns.ContentRoot(), Autoplay = true, Levels = 1, World = world }));
+        var counters = host.GetService<RunCounters>()!;
+        long allocated = 0;
+        int frames = 0;
+        for (int frame = 0; frame < 30_000 && !host.QuitRequested; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Update(AutopilotRuns.FrameTime);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            // As --stats counts them, and from the game scene on: the start-up scenes are no run.
+            bool play = host.Time.FrameCount - host.Scenes.LastLoadFrame >= 60 && !host.Scenes.IsLoadPending && !host.QuitRequested
+                && host.Scenes.Active?.Name == Quillbrook.Game.Global.Scenes.Game;
+            if (!play) { probe.DiscardFrame(); continue; }
+            if (frames == 0)
+            {
+                // The report shows the run's frames only: what the start-up booked outside a frame goes.
+                probe.Clear();
+                allocated = 0;
+            }
+            allocated += used;
+            frames++;
+        }
+        Assert.Equal(1, counters.RunsWon);
+        Assert.True(frames > 600, $"only {frames} frames of play");
+        // The sites' sum: what the frames allocated, without the probe's own bookkeeping.
+        allocated = probe.TotalBytes;
+        Assert.True(allocated <= RuntimeSlack, $"the first run in {world} allocated {allocated} bytes in {frames} frames:\n{probe.Report(frames)}");
     }
 }

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Quillbrook.Tests.Storage;
+
+namespace Quillbrook.Tests.Desktop;
+
+/// <summary>
+/// The first runs of a fresh game process, in each world, as `--alloc-profile` measures them (two, so the first
+/// one's complete screen comes up and is left through its button): every apple, growth,
+/// cut, finish, fireworks, coin heap and complete screen happens there for the first time in the process, so
+/// whatever they make on first use (a caption table, a static lambda, a pool slot, a voice list) shows here,
+/// and the frames must allocate (almost) nothing. In a process of its own, since a test run in the suite's
+/// process would find the statics made by the tests before it.
+/// </summary>
+public sealed class FirstRunAllocationTests
+{
+    /// <summary>
+    /// Three small first uses are left (152 bytes over the two runs: 88 in the physics step at the first block,
+    /// 32 at the bot's first press, 32 at the coin counter's first count past its prepared captions); the complete
+    /// screen's caption table alone was 16 KB, a clip's first play 184 bytes, a static lambda or a completion's
+    /// typed invoker 64 to 88.
+    /// </summary>
+    private const long MostBytes = 200;
+
+    [Theory]
+    [InlineData("Base")]
+    [InlineData("Field")]
+    [InlineData("Tundra")]
+    [InlineData("Desert")]
+    [InlineData("Volcano")]
+    public void The_first_run_in_each_world_allocates_almost_nothing_in_its_frames(string world)
+    {
+        using var folder = new TempFolder();
+        var profile = folder.File("alloc.txt");
+        var stats = folder.File("stats.json");
+        GameProcess.Run(["--headless", "--autoplay", "--levels", "2", "--seed", "3", "--world", world, "--ad-fill", "0",
+            "--data-dir", folder.File("data"), "--stats", stats, "--alloc-profile", profile]).Succeeded();
+        Assert.Contains("\"runsWon\": 2", File.ReadAllText(stats), StringComparison.Ordinal);
+        var report = File.ReadAllText(profile);
+        // "Allocated on the main thread: N bytes over F frames (...)"
+        var words = report.Split(' ', 10);
+        long bytes = long.Parse(words[5], CultureInfo.InvariantCulture);
+        long frames = long.Parse(words[8], CultureInfo.InvariantCulture);
+        Assert.True(frames > 600, $"only {frames} frames counted:\n{report}");
+        Assert.True(bytes <= MostBytes, $"the first run in {world} allocated {bytes} bytes:\n{report}");
+    }
+}
