@@ -75,11 +75,7 @@ internal sealed class Lifecycle
     {
         if (c.Awoken || c.Destroyed) return;
         c.Awoken = true;
-        var probe = _host.AllocationProbe;
-        probe?.Enter();
-        try { c.Awake(); }
-        catch (Exception e) { _faults.Report(c, "Awake", e); }
-        probe?.Exit("Awake", c.GetType(), c.GameObject.Name);
+        Guarded(c, c, "Awake", static x => x.Awake());
         if (c.Destroyed) return;
         if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnEnable(c);
         if (c is IApplicationPauseHandler p) _pauseHandlers.Add(p);
@@ -100,11 +96,7 @@ internal sealed class Lifecycle
                 if (c.Destroyed) continue;
                 if (!c.IsActiveAndEnabled) { c.QueuedForStart = false; continue; }
                 c.Started = true;
-                var probe = _host.AllocationProbe;
-                probe?.Enter();
-                try { c.Start(); }
-                catch (Exception e) { _faults.Report(c, "Start", e); }
-                probe?.Exit("Start", c.GetType(), c.GameObject.Name);
+                Guarded(c, c, "Start", static x => x.Start());
                 if (c.Destroyed) continue;
                 if (c is IUpdatable u) { _updatables.Add(u); _updatableOwners.Add(c); }
                 if (c is ILateUpdatable l) { _lateUpdatables.Add(l); _lateOwners.Add(c); }
@@ -123,39 +115,27 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates()
-    {
-        var probe = _host.AllocationProbe;
-        int count = _updatables.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var owner = _updatableOwners[i];
-            if (owner is null) continue;
-            if (owner.Destroyed) { _updatables[i] = null; _updatableOwners[i] = null; _needsCompact = true; continue; }
-            if (!owner.IsActiveAndEnabled) continue;
-            probe?.Enter();
-            try { _updatables[i]!.Update(); }
-            catch (Exception e) { _faults.Report(owner, "Update", e); }
-            probe?.Exit("Update", owner.GetType(), owner.GameObject.Name);
-        }
-    }
+    public void RunUpdates() => RunEach(_updatables, _updatableOwners, "Update", static u => u.Update());
 
     public void RunLateUpdates()
     {
-        var probe = _host.AllocationProbe;
-        int count = _lateUpdatables.Count;
+        RunEach(_lateUpdatables, _lateOwners, "LateUpdate", static l => l.LateUpdate());
+        if (_needsCompact) Compact();
+    }
+
+    // One pass of a per-frame step over the components that have it, in the order they were added. Only the
+    // components there at the start are stepped; a destroyed one is cleared for the next compaction.
+    private void RunEach<T>(List<T?> steps, List<Component?> owners, string step, Action<T> call) where T : class
+    {
+        int count = steps.Count;
         for (int i = 0; i < count; i++)
         {
-            var owner = _lateOwners[i];
+            var owner = owners[i];
             if (owner is null) continue;
-            if (owner.Destroyed) { _lateUpdatables[i] = null; _lateOwners[i] = null; _needsCompact = true; continue; }
+            if (owner.Destroyed) { steps[i] = null; owners[i] = null; _needsCompact = true; continue; }
             if (!owner.IsActiveAndEnabled) continue;
-            probe?.Enter();
-            try { _lateUpdatables[i]!.LateUpdate(); }
-            catch (Exception e) { _faults.Report(owner, "LateUpdate", e); }
-            probe?.Exit("LateUpdate", owner.GetType(), owner.GameObject.Name);
+            Guarded(owner, steps[i]!, step, call);
         }
-        if (_needsCompact) Compact();
     }
 
     public void RaiseApplicationPause(bool paused)
@@ -172,23 +152,9 @@ internal sealed class Lifecycle
         }
     }
 
-    public void CallOnEnable(Component c)
-    {
-        var probe = _host.AllocationProbe;
-        probe?.Enter();
-        try { c.OnEnable(); }
-        catch (Exception e) { _faults.Report(c, "OnEnable", e); }
-        probe?.Exit("OnEnable", c.GetType(), c.GameObject.Name);
-    }
+    public void CallOnEnable(Component c) => Guarded(c, c, "OnEnable", static x => x.OnEnable());
 
-    public void CallOnDisable(Component c)
-    {
-        var probe = _host.AllocationProbe;
-        probe?.Enter();
-        try { c.OnDisable(); }
-        catch (Exception e) { _faults.Report(c, "OnDisable", e); }
-        probe?.Exit("OnDisable", c.GetType(), c.GameObject.Name);
-    }
+    public void CallOnDisable(Component c) => Guarded(c, c, "OnDisable", static x => x.OnDisable());
 
     public void DestroyComponent(Component c)
     {
@@ -197,13 +163,21 @@ internal sealed class Lifecycle
         {
             if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnDisable(c);
             // Destroyed all the same: the rest of its clean-up still runs.
-            var probe = _host.AllocationProbe;
-            probe?.Enter();
-            try { c.OnDestroy(); }
-            catch (Exception e) { _faults.Report(c, "OnDestroy", e); }
-            probe?.Exit("OnDestroy", c.GetType(), c.GameObject.Name);
+            Guarded(c, c, "OnDestroy", static x => x.OnDestroy());
         }
         _needsCompact = true;
+    }
+
+    // The fence round every call into a component: what it throws is reported against its owner under the
+    // step's name, and the allocation probe (when on) charges what the call allocated to that step and type.
+    // The calls are static lambdas, made once, so a frame's steps allocate nothing.
+    private void Guarded<T>(Component owner, T target, string step, Action<T> call)
+    {
+        var probe = _host.AllocationProbe;
+        probe?.Enter();
+        try { call(target); }
+        catch (Exception e) { _faults.Report(owner, step, e); }
+        probe?.Exit(step, owner.GetType(), owner.GameObject.Name);
     }
 
     private void Compact()
