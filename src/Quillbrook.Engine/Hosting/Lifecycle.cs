@@ -115,27 +115,42 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates() => RunEach(_updatables, _updatableOwners, "Update", static u => u.Update());
+    // The two per-frame passes run for every component every frame, so each writes its call out for a direct
+    // interface call; only the components there at the start of a pass are stepped, in the order they were
+    // added, and a destroyed one is cleared for the next compaction.
+    public void RunUpdates()
+    {
+        var probe = _host.AllocationProbe;
+        int count = _updatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var owner = _updatableOwners[i];
+            if (owner is null) continue;
+            if (owner.Destroyed) { _updatables[i] = null; _updatableOwners[i] = null; _needsCompact = true; continue; }
+            if (!owner.IsActiveAndEnabled) continue;
+            probe?.Enter();
+            try { _updatables[i]!.Update(); }
+            catch (Exception e) { _faults.Report(owner, "Update", e); }
+            probe?.Exit("Update", owner.GetType(), owner.GameObject.Name);
+        }
+    }
 
     public void RunLateUpdates()
     {
-        RunEach(_lateUpdatables, _lateOwners, "LateUpdate", static l => l.LateUpdate());
-        if (_needsCompact) Compact();
-    }
-
-    // One pass of a per-frame step over the components that have it, in the order they were added. Only the
-    // components there at the start are stepped; a destroyed one is cleared for the next compaction.
-    private void RunEach<T>(List<T?> steps, List<Component?> owners, string step, Action<T> call) where T : class
-    {
-        int count = steps.Count;
+        var probe = _host.AllocationProbe;
+        int count = _lateUpdatables.Count;
         for (int i = 0; i < count; i++)
         {
-            var owner = owners[i];
+            var owner = _lateOwners[i];
             if (owner is null) continue;
-            if (owner.Destroyed) { steps[i] = null; owners[i] = null; _needsCompact = true; continue; }
+            if (owner.Destroyed) { _lateUpdatables[i] = null; _lateOwners[i] = null; _needsCompact = true; continue; }
             if (!owner.IsActiveAndEnabled) continue;
-            Guarded(owner, steps[i]!, step, call);
+            probe?.Enter();
+            try { _lateUpdatables[i]!.LateUpdate(); }
+            catch (Exception e) { _faults.Report(owner, "LateUpdate", e); }
+            probe?.Exit("LateUpdate", owner.GetType(), owner.GameObject.Name);
         }
+        if (_needsCompact) Compact();
     }
 
     public void RaiseApplicationPause(bool paused)
@@ -168,9 +183,9 @@ internal sealed class Lifecycle
         _needsCompact = true;
     }
 
-    // The fence round every call into a component: what it throws is reported against its owner under the
-    // step's name, and the allocation probe (when on) charges what the call allocated to that step and type.
-    // The calls are static lambdas, made once, so a frame's steps allocate nothing.
+    // The fence round a one-off call into a component (the per-frame passes write it out): what it throws
+    // is reported against its owner under the step's name, and the allocation probe (when on) charges what the
+    // call allocated to that step and type. The calls are static lambdas, made once: they allocate nothing.
     private void Guarded<T>(Component owner, T target, string step, Action<T> call)
     {
         var probe = _host.AllocationProbe;
