@@ -95,9 +95,7 @@ public static class PlaytestCharts
         var plottable = plot.Add.Bars(bars);
         plottable.Horizontal = true;
         LabelFont(plottable);
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "deaths", FillColor = DeathColor });
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "cuts", FillColor = CutColor });
-        plot.ShowLegend(Edge.Right);
+        PairLegend(plot, "deaths", "cuts");
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
         plot.Title(shown.Count > 0 ? "Where runs end: deaths and cuts by block" : "Where runs end: no death or cut in any block");
         plot.XLabel("count over every cell");
@@ -119,9 +117,7 @@ public static class PlaytestCharts
             ticks.Add(new Tick(i * 3 + 0.5, c.Cell.Key));
         }
         LabelFont(plot.Add.Bars(bars));
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "apples per run", FillColor = DeathColor });
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "coins per run", FillColor = CutColor });
-        plot.ShowLegend(Edge.Right);
+        PairLegend(plot, "apples per run", "coins per run");
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
         plot.Axes.Bottom.TickLabelStyle.Rotation = 45;
         plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
@@ -200,6 +196,14 @@ public static class PlaytestCharts
                 LabelText = "skill " + PlaytestPlan.Skills[s].ToString("0.##", CultureInfo.InvariantCulture),
                 FillColor = SkillColors[s],
             });
+        plot.ShowLegend(Edge.Right);
+    }
+
+    // The legend of a chart of bar pairs: the first bar of each pair in the red, the second in the blue.
+    private static void PairLegend(Plot plot, string first, string second)
+    {
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = first, FillColor = DeathColor });
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = second, FillColor = CutColor });
         plot.ShowLegend(Edge.Right);
     }
 

@@ -96,6 +96,13 @@ public sealed class ContentLibrary
         return root;
     }
 
+    /// <summary>
+    /// The <typeparamref name="T"/> on the root of the template at <paramref name="path"/> (the part the game
+    /// links to); a template whose root has none is a content error naming the file.
+    /// </summary>
+    public T LoadTemplateRoot<T>(string path) where T : Component =>
+        LoadTemplate(path).GetComponent<T>() ?? throw new ContentException($"{DisplayName(path)}: the root has no {typeof(T).Name}");
+
     /// <summary>True when <c>&lt;path&gt;.json</c> exists in the content folder (or the overlay).</summary>
     public bool Exists(string path) => ContentPath.Problem(path) is null && File.Exists(FileOf(path));
 

@@ -96,6 +96,19 @@ public sealed class EngineHost : IDisposable
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// The service of type <typeparamref name="T"/>, made by <paramref name="make"/> and kept the first time it
+    /// is asked for, so it outlives the scenes that use it (figures a launch keeps, the bot's pointer).
+    /// </summary>
+    public T GetOrAddService<T>(Func<EngineHost, T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (GetService<T>() is { } known) return known;
+        var service = make(this);
+        SetService(service);
+        return service;
+    }
+
     /// <summary>Runs one frame of simulation with the given real frame time (seconds).</summary>
     public void Update(float unscaledDeltaTime)
     {

@@ -75,11 +75,7 @@ internal sealed class Lifecycle
     {
         if (c.Awoken || c.Destroyed) return;
         c.Awoken = true;
-        var probe = _host.AllocationProbe;
-        probe?.Enter();
-        try { c.Awake(); }
-        catch (Exception e) { _faults.Report(c, "Awake", e); }
-        probe?.Exit("Awake", c.GetType(), c.GameObject.Name);
+        Guarded(c, c, "Awake", static x => x.Awake());
         if (c.Destroyed) return;
         if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnEnable(c);
         if (c is IApplicationPauseHandler p) _pauseHandlers.Add(p);
@@ -100,11 +96,7 @@ internal sealed class Lifecycle
                 if (c.Destroyed) continue;
                 if (!c.IsActiveAndEnabled) { c.QueuedForStart = false; continue; }
                 c.Started = true;
-                var probe = _host.AllocationProbe;
-                probe?.Enter();
-                try { c.Start(); }
-                catch (Exception e) { _faults.Report(c, "Start", e); }
-                probe?.Exit("Start", c.GetType(), c.GameObject.Name);
+                Guarded(c, c, "Start", static x => x.Start());
                 if (c.Destroyed) continue;
                 if (c is IUpdatable u) { _updatables.Add(u); _updatableOwners.Add(c); }
                 if (c is ILateUpdatable l) { _lateUpdatables.Add(l); _lateOwners.Add(c); }
@@ -123,6 +115,9 @@ internal sealed class Lifecycle
         }
     }
 
+    // The two per-frame passes run for every component every frame, so each writes its call out for a direct
+    // interface call; only the components there at the start of a pass are stepped, in the order they were
+    // added, and a destroyed one is cleared for the next compaction.
     public void RunUpdates()
     {
         var probe = _host.AllocationProbe;
@@ -172,23 +167,9 @@ internal sealed class Lifecycle
         }
     }
 
-    public void CallOnEnable(Component c)
-    {
-        var probe = _host.AllocationProbe;
-        probe?.Enter();
-        try { c.OnEnable(); }
-        catch (Exception e) { _faults.Report(c, "OnEnable", e); }
-        probe?.Exit("OnEnable", c.GetType(), c.GameObject.Name);
-    }
+    public void CallOnEnable(Component c) => Guarded(c, c, "OnEnable", static x => x.OnEnable());
 
-    public void CallOnDisable(Component c)
-    {
-        var probe = _host.AllocationProbe;
-        probe?.Enter();
-        try { c.OnDisable(); }
-        catch (Exception e) { _faults.Report(c, "OnDisable", e); }
-        probe?.Exit("OnDisable", c.GetType(), c.GameObject.Name);
-    }
+    public void CallOnDisable(Component c) => Guarded(c, c, "OnDisable", static x => x.OnDisable());
 
     public void DestroyComponent(Component c)
     {
@@ -197,13 +178,21 @@ internal sealed class Lifecycle
         {
             if (c.Enabled && c.GameObject.ActiveInHierarchy) CallOnDisable(c);
             // Destroyed all the same: the rest of its clean-up still runs.
-            var probe = _host.AllocationProbe;
-            probe?.Enter();
-            try { c.OnDestroy(); }
-            catch (Exception e) { _faults.Report(c, "OnDestroy", e); }
-            probe?.Exit("OnDestroy", c.GetType(), c.GameObject.Name);
+            Guarded(c, c, "OnDestroy", static x => x.OnDestroy());
         }
         _needsCompact = true;
+    }
+
+    // The fence round a one-off call into a component (the per-frame passes write it out): what it throws
+    // is reported against its owner under the step's name, and the allocation probe (when on) charges what the
+    // call allocated to that step and type. The calls are static lambdas, made once: they allocate nothing.
+    private void Guarded<T>(Component owner, T target, string step, Action<T> call)
+    {
+        var probe = _host.AllocationProbe;
+        probe?.Enter();
+        try { call(target); }
+        catch (Exception e) { _faults.Report(owner, step, e); }
+        probe?.Exit(step, owner.GetType(), owner.GameObject.Name);
     }
 
     private void Compact()

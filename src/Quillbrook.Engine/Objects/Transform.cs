@@ -164,24 +164,16 @@ public sealed class Transform
     private static Vector3 Div(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 
+    // A change here, or one handed down by a parent. A dirty transform's children are dirty already
+    // (refreshing one refreshes its parents first), so stopping here still tells every watcher below of
+    // the first change since it last looked.
     private void MarkDirty()
     {
         Version++;
         Watcher?.Moved(this);
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
-    }
-
-    // A dirty transform's children are dirty already (refreshing one refreshes its parents first), so
-    // stopping here still tells every watcher below of the first change since it last looked.
-    private void MarkDirtyFromParent()
-    {
-        Version++;
-        Watcher?.Moved(this);
-        if (_dirty) return;
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Quillbrook.Engine.Collections;
 
 namespace Quillbrook.Engine.Physics;
 
@@ -38,7 +39,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(RigidBody body)
     {
         if (body.Handle is null) return;
-        RemoveAt(_bodies, body.Index, static (b, i) => b.Index = i);
+        SlotList.SwapRemoveAt(_bodies, body.Index, static (b, i) => b.Index = i);
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
             var c = body.Colliders[i];
@@ -64,7 +65,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Index < 0) return;
         Detach(c);
-        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
+        SlotList.SwapRemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
         c.Index = -1;
         c.Participates = false;
     }
@@ -212,15 +213,4 @@ public sealed partial class PhysicsWorld
     /// <summary>A warmed spare body (static, no shapes, at rest) while any are left, else a new one.</summary>
     private Jitter2.Dynamics.RigidBody TakeBody() =>
         _spareBodies.Count > 0 ? _spareBodies.Pop() : _world.CreateRigidBody();
-
-    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-        list.RemoveAt(last);
-    }
 }

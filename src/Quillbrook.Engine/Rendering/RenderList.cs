@@ -1,3 +1,5 @@
+using Quillbrook.Engine.Collections;
+
 namespace Quillbrook.Engine.Rendering;
 
 /// <summary>Something kept in a <see cref="RenderList{T}"/>; the list stores its slot for quick removal.</summary>
@@ -36,13 +38,7 @@ public sealed class RenderList<T> where T : class, IRenderListItem
         ArgumentNullException.ThrowIfNull(item);
         int i = item.RenderListIndex;
         if (i < 0 || i >= _items.Count || _items[i] != item) return;
-        int last = _items.Count - 1;
-        if (i != last)
-        {
-            _items[i] = _items[last];
-            _items[i].RenderListIndex = i;
-        }
-        _items.RemoveAt(last);
+        SlotList.SwapRemoveAt(_items, i, static (moved, slot) => moved.RenderListIndex = slot);
         item.RenderListIndex = -1;
     }
 }

@@ -1,3 +1,4 @@
+using Quillbrook.Engine.Collections;
 using Quillbrook.Engine.Hosting;
 
 namespace Quillbrook.Engine.Rendering;
@@ -77,13 +78,7 @@ public sealed class RenderWorld
     {
         int i = effect.BusyIndex;
         if (i < 0) return;
-        int last = _busyParticles.Count - 1;
-        if (i != last)
-        {
-            _busyParticles[i] = _busyParticles[last];
-            _busyParticles[i].BusyIndex = i;
-        }
-        _busyParticles.RemoveAt(last);
+        SlotList.SwapRemoveAt(_busyParticles, i, static (moved, slot) => moved.BusyIndex = slot);
         effect.BusyIndex = -1;
     }
 

@@ -114,12 +114,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         try
         {
-            using var cmd = _connection.CreateCommand();
-            cmd.CommandText = "SELECT key FROM kv ORDER BY key";
-            using var reader = cmd.ExecuteReader();
-            var keys = new List<string>();
-            while (reader.Read()) keys.Add(reader.GetString(0));
-            return keys;
+            return StoreChecks.FirstColumn(_connection, "SELECT key FROM kv ORDER BY key");
         }
         catch (SqliteException e)
         {

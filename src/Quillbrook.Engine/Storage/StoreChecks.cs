@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Quillbrook.Engine.Storage;
 
-/// <summary>What the SQLite store checks when it opens a file, and how it reads a stored value as text.</summary>
+/// <summary>What the SQLite store checks when it opens a file, and the reads it shares: a stored value as text, a query's first column.</summary>
 internal static class StoreChecks
 {
     /// <summary>SQLite's result code for a damaged file.</summary>
@@ -15,17 +15,24 @@ internal static class StoreChecks
     {
         try
         {
-            using var cmd = connection.CreateCommand();
-            cmd.CommandText = "PRAGMA quick_check(3);";
-            using var reader = cmd.ExecuteReader();
-            var findings = new List<string>();
-            while (reader.Read()) findings.Add(reader.GetString(0));
+            var findings = FirstColumn(connection, "PRAGMA quick_check(3);");
             return findings is ["ok"] ? null : string.Join("; ", findings);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteCorrupt)
         {
             return e.Message;
         }
+    }
+
+    /// <summary>The first column of every row of a fixed query of the store's own (no outside text goes in), as text.</summary>
+    public static List<string> FirstColumn(SqliteConnection connection, string query)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = query;
+        using var reader = cmd.ExecuteReader();
+        var values = new List<string>();
+        while (reader.Read()) values.Add(reader.GetString(0));
+        return values;
     }
 
     /// <summary>

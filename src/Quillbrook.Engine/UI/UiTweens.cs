@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Tweens;
@@ -14,81 +16,51 @@ namespace Quillbrook.Engine.UI;
 public static class UiTweens
 {
     /// <summary>Fades the alpha of an image or a text.</summary>
-    public static Tween DoFade(this Graphic graphic, float alpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return Tween.To(graphic.Host, graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), alpha, duration);
-    }
+    public static Tween DoFade(this Graphic graphic, float alpha, float duration) =>
+        Tween.To(HostOf(graphic), graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), alpha, duration);
 
     /// <summary>Fades a whole panel.</summary>
-    public static Tween DoFade(this CanvasGroup group, float alpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(group);
-        return Tween.To(group.Host, group, () => group.Alpha, a => group.Alpha = a, alpha, duration);
-    }
+    public static Tween DoFade(this CanvasGroup group, float alpha, float duration) =>
+        Tween.To(HostOf(group), group, () => group.Alpha, a => group.Alpha = a, alpha, duration);
 
     /// <summary>Tweens the colour of an image or a text, alpha included.</summary>
-    public static Tween DoColor(this Graphic graphic, Color color, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return Tween.To(graphic.Host, graphic, () => graphic.Color, c => graphic.Color = c, color, duration);
-    }
+    public static Tween DoColor(this Graphic graphic, Color color, float duration) =>
+        Tween.To(HostOf(graphic), graphic, () => graphic.Color, c => graphic.Color = c, color, duration);
 
     /// <summary>Fills or empties an image (bars, radial timers).</summary>
-    public static Tween DoFillAmount(this Image image, float amount, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(image);
-        return Tween.To(image.Host, image, () => image.FillAmount, f => image.FillAmount = f, amount, duration);
-    }
+    public static Tween DoFillAmount(this Image image, float amount, float duration) =>
+        Tween.To(HostOf(image), image, () => image.FillAmount, f => image.FillAmount = f, amount, duration);
 
     /// <summary>Tweens the size delta (for a rectangle not stretched by its anchors, its size).</summary>
-    public static Tween DoSize(this UiRect rect, Vector2 sizeDelta, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        return Tween.To(rect.Host, rect, () => rect.SizeDelta, s => rect.SizeDelta = s, sizeDelta, duration);
-    }
+    public static Tween DoSize(this UiRect rect, Vector2 sizeDelta, float duration) =>
+        Tween.To(HostOf(rect), rect, () => rect.SizeDelta, s => rect.SizeDelta = s, sizeDelta, duration);
 
     /// <summary>Moves the rectangle's anchored position.</summary>
-    public static Tween DoAnchorPos(this UiRect rect, Vector2 anchoredPosition, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        return Tween.To(rect.Host, rect, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, anchoredPosition, duration);
-    }
+    public static Tween DoAnchorPos(this UiRect rect, Vector2 anchoredPosition, float duration) =>
+        Tween.To(HostOf(rect), rect, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, anchoredPosition, duration);
 
     /// <summary>Moves the pivot to a screen point (coin flights between two elements of different parents).</summary>
-    public static Tween DoScreenMove(this UiRect rect, Vector2 screenPoint, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        return Tween.To(rect.Host, rect, () => rect.ScreenPivot, rect.SetScreenPivot, screenPoint, duration);
-    }
+    public static Tween DoScreenMove(this UiRect rect, Vector2 screenPoint, float duration) =>
+        Tween.To(HostOf(rect), rect, () => rect.ScreenPivot, rect.SetScreenPivot, screenPoint, duration);
 
     /// <summary>Scales the rectangle (and what is below it) around its pivot.</summary>
-    public static Tween DoScale(this UiRect rect, float scale, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        return Tween.To(rect.Host, rect, () => rect.Transform.LocalScale.X,
+    public static Tween DoScale(this UiRect rect, float scale, float duration) =>
+        Tween.To(HostOf(rect), rect, () => rect.Transform.LocalScale.X,
             s => rect.Transform.LocalScale = new Vector3(s, s, 1f), scale, duration);
-    }
 
     /// <summary>Scales x and y separately (a bar folding flat and back).</summary>
-    public static Tween DoScale(this UiRect rect, Vector2 scale, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        return Tween.To(rect.Host, rect, () => new Vector2(rect.Transform.LocalScale.X, rect.Transform.LocalScale.Y),
+    public static Tween DoScale(this UiRect rect, Vector2 scale, float duration) =>
+        Tween.To(HostOf(rect), rect, () => new Vector2(rect.Transform.LocalScale.X, rect.Transform.LocalScale.Y),
             s => rect.Transform.LocalScale = new Vector3(s.X, s.Y, rect.Transform.LocalScale.Z), scale, duration);
-    }
 
     /// <summary>Any float with a getter and a setter, owned by a component.</summary>
-    public static Tween DoValue(this Component owner, Func<float> get, Action<float> set, float to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(owner);
-        return Tween.To(owner.Host, owner, get, set, to, duration);
-    }
+    public static Tween DoValue(this Component owner, Func<float> get, Action<float> set, float to, float duration) =>
+        Tween.To(HostOf(owner), owner, get, set, to, duration);
 
     /// <summary>Kills every tween of a component (with <paramref name="complete"/>, each jumps to its end); returns how many.</summary>
-    public static int DoKill(this Component target, bool complete = false)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        return target.Host.Tweens.Kill(target, complete);
-    }
+    public static int DoKill(this Component target, bool complete = false) => HostOf(target).Tweens.Kill(target, complete);
+
+    // The host of the component a tween belongs to; a null component is the caller's fault, named as theirs.
+    private static EngineHost HostOf(Component component, [CallerArgumentExpression(nameof(component))] string? name = null) =>
+        component?.Host ?? throw new ArgumentNullException(name);
 }

@@ -38,9 +38,6 @@ public sealed class AdPlacementFigures
     public static AdPlacementFigures Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetService<AdPlacementFigures>() is { } known) return known;
-        var figures = new AdPlacementFigures();
-        host.SetService(figures);
-        return figures;
+        return host.GetOrAddService(static _ => new AdPlacementFigures());
     }
 }

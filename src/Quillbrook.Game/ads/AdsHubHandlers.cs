@@ -1,9 +1,9 @@
 namespace Quillbrook.Game.Ads;
 
 /// <summary>
-/// A scene component's handlers on the advertising hub's outcome events. The hub lives on the global
-/// object and outlives the scene, so each handler is kept as it was added and taken off again when the
-/// scene goes: a handler left behind would run on a component that is gone.
+/// A component's handlers on the advertising hub's outcome events, each kept as it was added and taken off
+/// again when the component goes. The hub lives on the global object and outlives every scene: a scene
+/// component's handler left behind would run on a component that is gone.
 /// </summary>
 public sealed class AdsHubHandlers
 {

@@ -10,26 +10,22 @@ namespace Quillbrook.Game.Audio;
 /// </summary>
 public sealed class Audio_Ads : Component
 {
-    private Ads_Master? _ads;
+    private AdsHubHandlers? _hubHandlers;
 
     protected override void Awake()
     {
-        _ads = GlobalRefs.Masters.ads;
-        if (_ads is null) return;
-        _ads.OnInterstitialAdDisplayed += TurnOffVolume;
-        _ads.OnRewardedAdDisplayed += TurnOffVolume;
-        _ads.OnInterstitialAdShown += TurnOnVolume;
-        _ads.OnRewardedAdShown += TurnOnVolume;
+        if (GlobalRefs.Masters.ads is not { } ads) return;
+        _hubHandlers = new AdsHubHandlers
+        {
+            InterstitialDisplayed = TurnOffVolume,
+            RewardedDisplayed = TurnOffVolume,
+            InterstitialShown = TurnOnVolume,
+            RewardedShown = TurnOnVolume,
+        };
+        _hubHandlers.Attach(ads);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_ads is null) return;
-        _ads.OnInterstitialAdDisplayed -= TurnOffVolume;
-        _ads.OnRewardedAdDisplayed -= TurnOffVolume;
-        _ads.OnInterstitialAdShown -= TurnOnVolume;
-        _ads.OnRewardedAdShown -= TurnOnVolume;
-    }
+    protected override void OnDestroy() => _hubHandlers?.Detach();
 
     /// <summary>An advertisement came on screen (success): both pools fall silent.</summary>
     public void TurnOffVolume(bool success)

@@ -12,10 +12,7 @@ public sealed class SoundFigures
     public static SoundFigures Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetService<SoundFigures>() is { } known) return known;
-        var figures = new SoundFigures();
-        host.SetService(figures);
-        return figures;
+        return host.GetOrAddService(static _ => new SoundFigures());
     }
 
     /// <summary>A cue started (or was scheduled to) on a source.</summary>

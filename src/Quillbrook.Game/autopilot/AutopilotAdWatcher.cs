@@ -12,18 +12,13 @@ internal sealed class AutopilotAdWatcher(EngineHost host, AutopilotPointer point
     /// <summary>Real seconds the bot takes to see that the close button is there.</summary>
     public const float Hesitation = 0.35f;
 
-    private bool _pressing;
+    private readonly AutopilotTap _tap = new(pointer);
     private float _closableFor;
 
     /// <summary>One frame in front of the screen; true while an advertisement has the bot's attention.</summary>
     public bool Step(float unscaledDeltaTime)
     {
-        if (_pressing)
-        {
-            pointer.Release();
-            _pressing = false;
-            return true;
-        }
+        if (_tap.LetGo()) return true;
         var screen = host.Platform.Ads.Screen;
         if (!screen.IsUp)
         {
@@ -43,8 +38,7 @@ internal sealed class AutopilotAdWatcher(EngineHost host, AutopilotPointer point
         }
         _closableFor += unscaledDeltaTime;
         if (_closableFor < Hesitation) return true;
-        pointer.Press(screen.CloseButtonPosition);
-        _pressing = true;
+        _tap.Press(screen.CloseButtonPosition);
         _closableFor = 0f;
         return true;
     }

@@ -15,7 +15,7 @@ namespace Quillbrook.Game.Autopilot;
 internal sealed class AutopilotEndScreen(AutopilotPointer pointer, Views_Master views, Ads_Master ads,
     LevelCompleteViewRefs complete, LevelFailedViewRefs failed, float hesitation, bool wantsExtraReward)
 {
-    private bool _pressing;
+    private readonly AutopilotTap _tap = new(pointer);
     private float _seenFor;
     private bool _extraRewardAsked;
 
@@ -25,12 +25,7 @@ internal sealed class AutopilotEndScreen(AutopilotPointer pointer, Views_Master 
     /// <summary>One frame after the run has ended.</summary>
     public void Step(float deltaTime)
     {
-        if (_pressing)
-        {
-            pointer.Release();
-            _pressing = false;
-            return;
-        }
+        if (_tap.LetGo()) return;
         bool won = views.IsActive(EnumView.LevelComplete) && IsUp(complete.view);
         bool lost = !won && views.IsActive(EnumView.LevelFailed) && IsUp(failed.view);
         if (!won && !lost)
@@ -61,8 +56,7 @@ internal sealed class AutopilotEndScreen(AutopilotPointer pointer, Views_Master 
 
     private void Press(Button button)
     {
-        pointer.Press(button.GetComponent<UiRect>()!.ScreenRect.Center);
-        _pressing = true;
+        _tap.Press(button);
         _seenFor = 0f;
     }
 }

@@ -1,4 +1,3 @@
-using Quillbrook.Engine.UI;
 using Quillbrook.Game.Gifts;
 using Quillbrook.Game.Views;
 
@@ -13,25 +12,19 @@ internal sealed class AutopilotGifts(AutopilotPointer pointer, Views_Master view
     /// <summary>Seconds the bot looks at the gift before it closes the screen.</summary>
     public const float Look = 0.6f;
 
-    private bool _pressing;
+    private readonly AutopilotTap _tap = new(pointer);
     private float _seenFor;
 
     /// <summary>One lobby frame; true while the gift screen has the bot's attention.</summary>
     public bool Step(float deltaTime)
     {
-        if (_pressing)
-        {
-            pointer.Release();
-            _pressing = false;
-            return true;
-        }
+        if (_tap.LetGo()) return true;
         if (!views.IsActive(EnumView.DailyGifts)) return false;
         var screen = gifts.dailyGiftsView;
         if (!screen.IsShown || screen.IsAnimating) return true;
         _seenFor += deltaTime;
         if (_seenFor < Look) return true;
-        pointer.Press(gifts.getRewardBtn.GetComponent<UiRect>()!.ScreenRect.Center);
-        _pressing = true;
+        _tap.Press(gifts.getRewardBtn);
         _seenFor = 0f;
         return true;
     }

@@ -17,7 +17,7 @@ internal sealed class AutopilotOffer(AutopilotPointer pointer, Snake_Master snak
     /// <summary>Seconds the bot looks at the offer before it presses.</summary>
     public const float Hesitation = 0.45f;
 
-    private bool _pressing;
+    private readonly AutopilotTap _tap = new(pointer);
     private float _seenFor;
 
     public enum Outcome { Waiting, Resurrected, Failed }
@@ -25,12 +25,7 @@ internal sealed class AutopilotOffer(AutopilotPointer pointer, Snake_Master snak
     /// <summary>One frame after the death.</summary>
     public Outcome Step(float deltaTime)
     {
-        if (_pressing)
-        {
-            pointer.Release();
-            _pressing = false;
-            return Outcome.Waiting;
-        }
+        if (_tap.LetGo()) return Outcome.Waiting;
         if (views.IsActive(EnumView.LevelFailed)) return Outcome.Failed;
         if (snake.deathReason == EnumDeathReason.None) return Outcome.Resurrected;
         if (!views.IsActive(EnumView.Resurrect) || !IsUp(offer.view))
@@ -49,8 +44,7 @@ internal sealed class AutopilotOffer(AutopilotPointer pointer, Snake_Master snak
 
     private void Press(Button button)
     {
-        pointer.Press(button.GetComponent<UiRect>()!.ScreenRect.Center);
-        _pressing = true;
+        _tap.Press(button);
         _seenFor = 0f;
     }
 }

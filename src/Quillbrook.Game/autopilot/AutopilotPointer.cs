@@ -30,10 +30,7 @@ public sealed class AutopilotPointer : IInputSource
     public static AutopilotPointer Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetService<AutopilotPointer>() is { } known) return known;
-        var pointer = new AutopilotPointer(host);
-        host.SetService(pointer);
-        return pointer;
+        return host.GetOrAddService(static h => new AutopilotPointer(h));
     }
 
     public Vector2 Position => _position;

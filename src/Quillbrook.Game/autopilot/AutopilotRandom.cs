@@ -19,10 +19,7 @@ public static class AutopilotRandom
     public static RandomSource Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetService<Stream>() is { } known) return known.Source;
-        var stream = new Stream(new RandomSource(DerivedSeed(host.Random.Seed)));
-        host.SetService(stream);
-        return stream.Source;
+        return host.GetOrAddService(static h => new Stream(new RandomSource(DerivedSeed(h.Random.Seed)))).Source;
     }
 
     /// <summary>A seed far from the game's own, so the two streams do not run alike.</summary>

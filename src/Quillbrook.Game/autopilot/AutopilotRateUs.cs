@@ -9,7 +9,7 @@ namespace Quillbrook.Game.Autopilot;
 /// </summary>
 internal sealed class AutopilotRateUs(AutopilotPointer pointer, RateUsViewRefs prompt, int stars, float hesitation)
 {
-    private bool _pressing;
+    private readonly AutopilotTap _tap = new(pointer);
     private float _seenFor;
     private bool _starChosen;
 
@@ -29,12 +29,7 @@ internal sealed class AutopilotRateUs(AutopilotPointer pointer, RateUsViewRefs p
     /// <summary>One frame; true while the prompt has the bot's attention.</summary>
     public bool Step(float deltaTime)
     {
-        if (_pressing)
-        {
-            pointer.Release();
-            _pressing = false;
-            return true;
-        }
+        if (_tap.LetGo()) return true;
         if (!prompt.view.IsShown) return false;
         if (prompt.view.IsAnimating) return true;
         _seenFor += deltaTime;
@@ -51,8 +46,7 @@ internal sealed class AutopilotRateUs(AutopilotPointer pointer, RateUsViewRefs p
 
     private void Press(Button button)
     {
-        pointer.Press(button.GetComponent<UiRect>()!.ScreenRect.Center);
-        _pressing = true;
+        _tap.Press(button);
         _seenFor = hesitation * 0.5f;
     }
 }

@@ -23,7 +23,7 @@ internal sealed class AutopilotShop(AutopilotPointer pointer, Views_Master views
 
     private Stage _stage;
     private float _timer;
-    private bool _pressing;
+    private readonly AutopilotTap _tap = new(pointer);
     private Vector2 _dragTo;
     private int _dragFrames;
 
@@ -34,12 +34,8 @@ internal sealed class AutopilotShop(AutopilotPointer pointer, Views_Master views
     /// <summary>One lobby frame; true while the shop has the bot's attention.</summary>
     public bool Step(float deltaTime)
     {
-        if (_pressing && _dragFrames == 0)
-        {
-            pointer.Release();
-            _pressing = false;
-            return true;
-        }
+        // A swipe lets go at its end; a tap on the frame after its press.
+        if (_dragFrames == 0 && _tap.LetGo()) return true;
         var view = shop.shopView;
         var record = GlobalRefs.LocalData.shop;
         switch (_stage)
@@ -101,11 +97,7 @@ internal sealed class AutopilotShop(AutopilotPointer pointer, Views_Master views
         return true;
     }
 
-    private void Press(Button button)
-    {
-        pointer.Press(button.GetComponent<UiRect>()!.ScreenRect.Center);
-        _pressing = true;
-    }
+    private void Press(Button button) => _tap.Press(button);
 
     // A finger drawn leftwards across the list brings the next panel in.
     private void Swipe(ShopViewRefs view)
@@ -113,8 +105,7 @@ internal sealed class AutopilotShop(AutopilotPointer pointer, Views_Master views
         var rect = view.scrollSnap.GetComponent<UiRect>()!.ScreenRect;
         var from = new Vector2(rect.X + rect.Width * 0.85f, rect.Y + rect.Height * 0.5f);
         _dragTo = new Vector2(rect.X + rect.Width * 0.15f, from.Y);
-        pointer.Press(from);
-        _pressing = true;
+        _tap.Press(from);
         _dragFrames = 12;
         _stage = Stage.Swiping;
     }
@@ -124,8 +115,7 @@ internal sealed class AutopilotShop(AutopilotPointer pointer, Views_Master views
         var at = pointer.Position;
         pointer.MoveTo(at + (_dragTo - at) / _dragFrames);
         if (--_dragFrames > 0) return;
-        pointer.Release();
-        _pressing = false;
+        _tap.LetGo();
         _stage = Stage.Choosing;
     }
 }

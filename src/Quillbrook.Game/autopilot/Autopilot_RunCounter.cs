@@ -16,8 +16,7 @@ public sealed class Autopilot_RunCounter : Component
 
     protected override void Awake()
     {
-        _counters = Host.GetService<RunCounters>() ?? new RunCounters();
-        if (Host.GetService<RunCounters>() is null) Host.SetService(_counters);
+        _counters = Host.GetOrAddService(static _ => new RunCounters());
         var masters = SceneGameRefs.Required().masters;
         masters.snake.OnStartSession += () => _counters.RunsStarted++;
         masters.level.OnLevelFinished += () => Ended(won: true);

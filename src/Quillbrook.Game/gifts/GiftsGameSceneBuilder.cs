@@ -51,8 +51,7 @@ public sealed class GiftsGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
 
         refs.timeLeftForNextGiftText = UiBuilder.Text(card, "TimeLeftForNextGiftText", "", 54f, Gold, bold: true).Readable();
         refs.timeLeftForNextGiftText.Rect.Place(UiAnchor.Bottom, new Vector2(800, 80), new Vector2(0, 200));
-        refs.getRewardBtn = UiBuilder.Button(card, "GetRewardBtn", new Color(0.3f, 0.72f, 0.3f), "GREAT!", fontSize: 64f).Readable();
-        refs.getRewardBtn.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(520, 150), new Vector2(0, 40));
+        refs.getRewardBtn = UiPieces.Button(card, "GetRewardBtn", new Color(0.3f, 0.72f, 0.3f), "GREAT!", 64f, UiAnchor.Bottom, new Vector2(520, 150), new Vector2(0, 40));
 
         context.CreateObject("DailyGifts").AddComponent<Missions_DailyGiftsView>();
     }
@@ -69,17 +68,13 @@ public sealed class GiftsGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         var cell = UiBuilder.Panel(card, "Day" + (j + 1)).Place(UiAnchor.Top, size, offset);
         refs.cell = cell.GameObject;
         refs.todayView = Mark(cell, "TodayView", new Color(1f, 0.84f, 0.2f), size + new Vector2(20, 20));
-        var face = UiBuilder.Image(cell, "Face", new Color(0.93f, 0.95f, 1f), 30f);
-        face.RaycastTarget = false;
-        face.Rect.Place(UiAnchor.Center, size, Vector2.Zero);
+        var face = UiPieces.Decor(cell, "Face", new Color(0.93f, 0.95f, 1f), 30f, UiAnchor.Center, size);
         refs.dayNumberText = UiBuilder.Text(face, "DayNumberText", "DAY " + (j + 1), 44f, Ink, bold: true).Readable();
         refs.dayNumberText.Rect.Place(UiAnchor.Top, new Vector2(size.X, 60), new Vector2(0, -10));
 
         var coins = UiBuilder.Panel(face, "CoinsRewardView");
         refs.coinsRewardView = coins.GameObject;
-        var coin = UiBuilder.Image(coins, "Coin", new Color(1f, 0.8f, 0.16f), 50f);
-        coin.RaycastTarget = false;
-        coin.Rect.Place(UiAnchor.Center, new Vector2(100, 100), new Vector2(0, 10));
+        var coin = UiPieces.Decor(coins, "Coin", new Color(1f, 0.8f, 0.16f), 50f, UiAnchor.Center, new Vector2(100, 100), new Vector2(0, 10));
         UiBuilder.Text(coin, "Sign", "$", 64f, new Color(1f, 0.95f, 0.7f), bold: true).Readable();
         refs.coinsRewardText = UiBuilder.Text(coins, "CoinsRewardText", "", 52f, Gold, bold: true).Readable();
         refs.coinsRewardText.Rect.Place(UiAnchor.Bottom, new Vector2(size.X, 70), new Vector2(0, 12));
@@ -101,18 +96,14 @@ public sealed class GiftsGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
 
     private static Engine.Objects.GameObject Mark(UiRect parent, string name, Color color, Vector2 size)
     {
-        var image = UiBuilder.Image(parent, name, color, 40f);
-        image.RaycastTarget = false;
-        image.Rect.Place(UiAnchor.Center, size, Vector2.Zero);
+        var image = UiPieces.Decor(parent, name, color, 40f, UiAnchor.Center, size);
         image.GameObject.SetActive(false);
         return image.GameObject;
     }
 
     private static Engine.Objects.GameObject Shade(Image face, string name, Color color, Vector2 size, string? sign, Color signColor)
     {
-        var shade = UiBuilder.Image(face, name, color, 30f);
-        shade.RaycastTarget = false;
-        shade.Rect.Place(UiAnchor.Center, size, Vector2.Zero);
+        var shade = UiPieces.Decor(face, name, color, 30f, UiAnchor.Center, size);
         if (sign is not null) UiBuilder.Text(shade, "Sign", sign, 140f, signColor, bold: true).Readable();
         shade.GameObject.SetActive(false);
         return shade.GameObject;

@@ -185,7 +185,8 @@ public static class LevelBlockLayoutCheck
     }
 
     /// <summary>The object as content names it: "@" for the root, "@Rocks/R1" below it.</summary>
-    private static string PathOf(GameObject o, GameObject root)
+    /// <summary>The object as a template reference from <paramref name="root"/> ("@Props/Tree"), how the checks name it.</summary>
+    internal static string PathOf(GameObject o, GameObject root)
     {
         var path = new StringBuilder();
         for (var t = o.Transform; t is not null && t != root.Transform; t = t.Parent)

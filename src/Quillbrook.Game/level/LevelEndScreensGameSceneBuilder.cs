@@ -95,7 +95,6 @@ public sealed class LevelEndScreensGameSceneBuilder : IGameSceneBuilder, IGameSc
     {
         ArgumentNullException.ThrowIfNull(content);
         GameContent.Prepare(content);
-        return content.LoadTemplate(path).GetComponent<T>()
-            ?? throw new ContentException($"{content.DisplayName(path)}: the root has no {typeof(T).Name}");
+        return content.LoadTemplateRoot<T>(path);
     }
 }

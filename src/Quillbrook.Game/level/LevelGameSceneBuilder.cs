@@ -86,8 +86,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             var path = Level_Generator.PregeneratedLevelPath(i);
             if (!library.Exists(path))
                 throw new ContentException($"{library.DisplayName(SettingsPath)}: pregeneratedLevelsCount: {settings.pregeneratedLevelsCount} needs {library.DisplayName(path)}");
-            var level = library.LoadTemplate(path).GetComponent<PregeneratedLevelRefs>()
-                ?? throw new ContentException($"{library.DisplayName(path)}: the root has no PregeneratedLevelRefs");
+            var level = library.LoadTemplateRoot<PregeneratedLevelRefs>(path);
             if (level.levelBlocks.Count == 0 || level.levelBlocks[^1].finishCollisionCatcher is null)
                 throw new ContentException($"{library.DisplayName(path)}: levelBlocks: the last block must be a finish block with a finishCollisionCatcher");
         }
@@ -106,9 +105,7 @@ public sealed class LevelGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         library.LoadTemplate(StoneSkinEffectPath).GetComponent<ParticleEffect>()
         ?? throw new ContentException($"{library.DisplayName(StoneSkinEffectPath)}: the root needs a ParticleEffect (the world effect of stone skin)");
 
-    private static LevelBlockRefs Block(ContentLibrary library, string path) =>
-        library.LoadTemplate(path).GetComponent<LevelBlockRefs>()
-        ?? throw new ContentException($"{library.DisplayName(path)}: the root has no LevelBlockRefs");
+    private static LevelBlockRefs Block(ContentLibrary library, string path) => library.LoadTemplateRoot<LevelBlockRefs>(path);
 
     private static void BuildCameras(GameSceneContext context, LevelRefs refs)
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 
@@ -88,11 +87,5 @@ public static class LevelPropsLayoutCheck
         return t.Parent is null ? o : t.GameObject;
     }
 
-    private static string PathOf(GameObject o, GameObject root)
-    {
-        var path = new StringBuilder();
-        for (var t = o.Transform; t is not null && t != root.Transform; t = t.Parent)
-            path.Insert(0, path.Length == 0 ? t.GameObject.Name : t.GameObject.Name + "/");
-        return "\"@" + path + "\"";
-    }
+    private static string PathOf(GameObject o, GameObject root) => "\"" + LevelBlockLayoutCheck.PathOf(o, root) + "\"";
 }

@@ -109,8 +109,7 @@ public sealed class Level_Generator : Component
     {
         var library = Host.GetService<ContentLibrary>()!;
         var path = PregeneratedLevelPath(completed);
-        var template = library.LoadTemplate(path).GetComponent<PregeneratedLevelRefs>()
-            ?? throw new ContentException($"{library.DisplayName(path)}: the root has no PregeneratedLevelRefs");
+        var template = library.LoadTemplateRoot<PregeneratedLevelRefs>(path);
         var copy = Templates.Instantiate(template, scene: GameObject.Scene);
         var start = _scene.startBlock;
         float length = start.Transform.Position.Z + start.length;

@@ -30,9 +30,7 @@ public sealed class ResurrectViewGameSceneBuilder : IGameSceneBuilder, IGameScen
     {
         ArgumentNullException.ThrowIfNull(content);
         GameContent.Prepare(content);
-        var root = content.LoadTemplate(TemplatePath);
-        var refs = root.GetComponent<ResurrectViewRefs>()
-            ?? throw new ContentException($"{content.DisplayName(TemplatePath)}: the root has no ResurrectViewRefs");
+        var refs = content.LoadTemplateRoot<ResurrectViewRefs>(TemplatePath);
         if (refs.view is null || refs.shadeView is null || refs.noThanksView is null || refs.levelProgressImage is null
             || refs.timeLeftImageBack is null || refs.timeLeftImage is null || refs.heartImage is null
             || refs.resurrectRewardBtn is null || refs.noThanksBtn is null)

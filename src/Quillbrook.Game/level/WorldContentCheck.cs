@@ -41,8 +41,7 @@ public static class WorldContentCheck
     {
         ArgumentNullException.ThrowIfNull(content);
         var path = Level_BackgroundChanger.PathOf(world);
-        var refs = content.LoadTemplate(path).GetComponent<BackgroundRefs>()
-            ?? throw new ContentException($"{content.DisplayName(path)}: the root has no BackgroundRefs");
+        var refs = content.LoadTemplateRoot<BackgroundRefs>(path);
         // A template names its components by "type", so the world's own type comes from its file name.
         refs.type = world;
         return refs;

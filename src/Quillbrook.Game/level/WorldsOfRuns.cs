@@ -15,9 +15,6 @@ public sealed class WorldsOfRuns
     public static WorldsOfRuns Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetService<WorldsOfRuns>() is { } worlds) return worlds;
-        worlds = new WorldsOfRuns();
-        host.SetService(worlds);
-        return worlds;
+        return host.GetOrAddService(static _ => new WorldsOfRuns());
     }
 }

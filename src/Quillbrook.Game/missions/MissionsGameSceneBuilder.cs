@@ -64,10 +64,8 @@ public sealed class MissionsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             content.Components.Register<MissionsViewRefs>();
             content.Components.Register<MissionProgressViewRefs>();
         }
-        var root = content.LoadTemplate(ViewTemplatePath);
+        var refs = content.LoadTemplateRoot<MissionsViewRefs>(ViewTemplatePath);
         string file = content.DisplayName(ViewTemplatePath);
-        var refs = root.GetComponent<MissionsViewRefs>()
-            ?? throw new ContentException($"{file}: the root has no MissionsViewRefs");
         if (refs.view is null || refs.coinRewardTemplate is null || refs.coinsParent is null || refs.coinsTarget is null || refs.panel is null)
             throw new ContentException($"{file}: MissionsViewRefs: view, panel, coinRewardTemplate, coinsParent and coinsTarget must be linked");
         if (refs.missionsProgresses.Count < settings.maxMissionsCount)

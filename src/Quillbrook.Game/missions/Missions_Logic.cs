@@ -19,8 +19,7 @@ public sealed class Missions_Logic : Component
         _hub = refs.masters.missions;
         _hub.OnInit += Init;
         if (refs.masters.level is { } level) level.OnLevelFinished += LevelFinished;
-        _figures = Host.GetService<MissionsFigures>() ?? new MissionsFigures();
-        Host.SetService(_figures);
+        _figures = Host.GetOrAddService(static _ => new MissionsFigures());
     }
 
     /// <summary>The saved missions as the level begins (the display's starting point).</summary>

@@ -45,8 +45,8 @@ public sealed class RateUsGameSceneBuilder : IGameSceneBuilder
         refs.view = UiBuilder.Screen(canvas, "RateUsView");
         var card = UiBuilder.Image(refs.view, "Card", Card, cornerRadius: 48f);
         card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 860f));
-        Caption(card, "Title", "ENJOYING THE RIDE?", 68f, Color.White, 330f, bold: true).Readable();
-        Caption(card, "Line", "Tap the stars to rate Quillbrook", 46f, Color.White, 225f, bold: false).Readable();
+        UiPieces.Caption(card, "Title", "ENJOYING THE RIDE?", 68f, Color.White, UiAnchor.Center, new Vector2(780f, 68f * 1.4f), new Vector2(0f, 330f));
+        UiPieces.Caption(card, "Line", "Tap the stars to rate Quillbrook", 46f, Color.White, UiAnchor.Center, new Vector2(780f, 46f * 1.4f), new Vector2(0f, 225f), bold: false);
         refs.stars = new StarViewRefs[starsCount];
         const float starSize = 140f;
         float left = -(starsCount - 1) * starSize * 0.5f;
@@ -60,18 +60,8 @@ public sealed class RateUsGameSceneBuilder : IGameSceneBuilder
             filled.GameObject.SetActive(false);
             refs.stars[i] = new StarViewRefs { starFilled = filled.GameObject, btn = btn };
         }
-        refs.rateBtn = UiBuilder.Button(card, "RateBtn", Rate, "RATE", fontSize: 64f).Readable();
-        refs.rateBtn.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(460f, 150f), new Vector2(0f, -150f));
-        refs.notNowBtn = UiBuilder.Button(card, "NotNowBtn", NotNow, "NOT NOW", fontSize: 44f).Readable();
-        refs.notNowBtn.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(340f, 100f), new Vector2(0f, -310f));
+        refs.rateBtn = UiPieces.Button(card, "RateBtn", Rate, "RATE", 64f, UiAnchor.Center, new Vector2(460f, 150f), new Vector2(0f, -150f));
+        refs.notNowBtn = UiPieces.Button(card, "NotNowBtn", NotNow, "NOT NOW", 44f, UiAnchor.Center, new Vector2(340f, 100f), new Vector2(0f, -310f));
         return refs;
-    }
-
-    private static Text Caption(Image card, string name, string value, float size, Color color, float y, bool bold)
-    {
-        var text = UiBuilder.Text(card, name, value, size, color, bold: bold);
-        text.RaycastTarget = false;
-        text.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(780f, size * 1.4f), new Vector2(0f, y));
-        return text;
     }
 }

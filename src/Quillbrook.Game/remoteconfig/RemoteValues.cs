@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Services;
 
@@ -15,18 +16,7 @@ public static class RemoteValues
     {
         ArgumentNullException.ThrowIfNull(service);
         ArgumentNullException.ThrowIfNull(log);
-        switch (service.TryGetInt(key, out value))
-        {
-            case RemoteRead.Missing:
-                value = 0;
-                return true;
-            case RemoteRead.WrongKind:
-                log.Warning("RemoteConfig: {0} refused: not a whole number", key);
-                return false;
-        }
-        if (value >= min) return true;
-        log.Warning("RemoteConfig: {0} = {1} refused: below {2}", key, value, min);
-        return false;
+        return Accept(service.TryGetInt(key, out value), log, key, "a whole number", min, ref value);
     }
 
     /// <summary>True with the value to write: a finite number of at least <paramref name="min"/>, or 0 when the key is missing.</summary>
@@ -34,13 +24,19 @@ public static class RemoteValues
     {
         ArgumentNullException.ThrowIfNull(service);
         ArgumentNullException.ThrowIfNull(log);
-        switch (service.TryGetFloat(key, out value))
+        return Accept(service.TryGetFloat(key, out value), log, key, "a finite number", min, ref value);
+    }
+
+    // The one rule for every kind of value: what the read found, and whether it is written.
+    private static bool Accept<T>(RemoteRead read, Log log, string key, string kind, T min, ref T value) where T : struct, INumber<T>
+    {
+        switch (read)
         {
             case RemoteRead.Missing:
-                value = 0;
+                value = T.Zero;
                 return true;
             case RemoteRead.WrongKind:
-                log.Warning("RemoteConfig: {0} refused: not a finite number", key);
+                log.Warning("RemoteConfig: {0} refused: not {1}", key, kind);
                 return false;
         }
         if (value >= min) return true;

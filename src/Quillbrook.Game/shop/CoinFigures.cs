@@ -31,10 +31,7 @@ public sealed class CoinFigures
     public static CoinFigures Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.GetService<CoinFigures>() is { } known) return known;
-        var figures = new CoinFigures();
-        host.SetService(figures);
-        return figures;
+        return host.GetOrAddService(static _ => new CoinFigures());
     }
 
     /// <summary>Takes the balance as the start, the first time only.</summary>

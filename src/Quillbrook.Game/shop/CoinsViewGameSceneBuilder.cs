@@ -45,26 +45,18 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
         // so the counter keeps clear of the display's panel below it.
         var column = UiBuilder.Panel(canvas, "CoinsColumn").Place(UiAnchor.Top, new Vector2(ReferenceWidth, CounterSize.Y - CounterOffset.Y));
         column.FitSize = new Vector2(ReferenceWidth, 0f);
-        var box = UiBuilder.Image(column, "CoinsCounter", Shade, CounterSize.Y / 2f);
-        box.RaycastTarget = false;
-        box.Rect.Place(UiAnchor.TopRight, CounterSize, CounterOffset);
-        var rim = UiBuilder.Image(box, "CoinIcon", GoldDark, 44f);
-        rim.RaycastTarget = false;
-        rim.Rect.Place(UiAnchor.Left, new Vector2(88, 88), new Vector2(14, 0));
-        var face = UiBuilder.Image(rim, "Face", Gold, 37f);
-        face.RaycastTarget = false;
-        face.Rect.Place(UiAnchor.Center, new Vector2(74, 74));
-        var boss = UiBuilder.Image(face, "Boss", GoldLight, 22f);
-        boss.RaycastTarget = false;
-        boss.Rect.Place(UiAnchor.Center, new Vector2(44, 44));
+        var box = UiPieces.Decor(column, "CoinsCounter", Shade, CounterSize.Y / 2f, UiAnchor.TopRight, CounterSize, CounterOffset);
+        var rim = UiPieces.Decor(box, "CoinIcon", GoldDark, 44f, UiAnchor.Left, new Vector2(88, 88), new Vector2(14, 0));
+        var face = UiPieces.Decor(rim, "Face", Gold, 37f, UiAnchor.Center, new Vector2(74, 74));
+        UiPieces.Decor(face, "Boss", GoldLight, 22f, UiAnchor.Center, new Vector2(44, 44));
         refs.coinsIcon = rim.Rect;
         var text = UiBuilder.Text(box, "CoinsText", "0", 70f, Ink, HorizontalAlign.Right, bold: true).Readable();
         text.Rect.Place(UiAnchor.Right, new Vector2(CounterSize.X - 120, CounterSize.Y), new Vector2(-26, 0));
         refs.coinsText = text;
 
         var finish = UiBuilder.Canvas(context.Scene, "FinishCanvas", FinishSortOrder);
-        var button = UiBuilder.Button(finish, "ShowLevelCompletedBtn", new Color(0.30f, 0.69f, 0.31f), "CONTINUE", fontSize: 64f).Readable();
-        button.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(600, 150), new Vector2(0, 260));
+        var button = UiPieces.Button(finish, "ShowLevelCompletedBtn", new Color(0.30f, 0.69f, 0.31f), "CONTINUE", 64f,
+            UiAnchor.Bottom, new Vector2(600, 150), new Vector2(0, 260));
         button.GameObject.SetActive(false);
         refs.showLevelCompletedBtn = button;
 

@@ -39,9 +39,7 @@ public static class Shop_OpenButton
         Dot(icon, "Head", new Color(0.33f, 0.72f, 0.35f), new Vector2(60, 60), new Vector2(30, 0));
         Dot(icon, "Eye", Color.White, new Vector2(18, 18), new Vector2(38, 8));
 
-        var mark = UiBuilder.Image(button, "ExclamationMark", MarkColor, 40f);
-        mark.RaycastTarget = false;
-        mark.Rect.Place(UiAnchor.TopRight, new Vector2(80, 80), new Vector2(24, 24));
+        var mark = UiPieces.Decor(button, "ExclamationMark", MarkColor, 40f, UiAnchor.TopRight, new Vector2(80, 80), new Vector2(24, 24));
         UiBuilder.Text(mark, "Sign", "!", 60f, Color.White, bold: true).Readable();
         mark.GameObject.SetActive(false);
 
@@ -50,10 +48,6 @@ public static class Shop_OpenButton
         return button;
     }
 
-    private static void Dot(UiRect parent, string name, Color color, Vector2 size, Vector2 offset)
-    {
-        var dot = UiBuilder.Image(parent, name, color, MathF.Min(size.X, size.Y) * 0.5f);
-        dot.RaycastTarget = false;
-        dot.Rect.Place(UiAnchor.Center, size, offset);
-    }
+    private static void Dot(UiRect parent, string name, Color color, Vector2 size, Vector2 offset) =>
+        UiPieces.Decor(parent, name, color, MathF.Min(size.X, size.Y) * 0.5f, UiAnchor.Center, size, offset);
 }

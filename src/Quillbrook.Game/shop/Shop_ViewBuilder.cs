@@ -49,11 +49,8 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         title.Rect.Place(UiAnchor.TopLeft, new Vector2(340, 120), new Vector2(44, -36));
         refs.coinsText = UiBuilder.Text(card, "CoinsText", "0", 56f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Right, bold: true).Readable();
         refs.coinsText.Rect.Place(UiAnchor.TopRight, new Vector2(240, 80), new Vector2(-160, -52));
-        var coinDot = UiBuilder.Image(card, "CoinIcon", Coin, 30f);
-        coinDot.RaycastTarget = false;
-        coinDot.Rect.Place(UiAnchor.TopRight, new Vector2(60, 60), new Vector2(-410, -62));
-        var close = UiBuilder.Button(card, "CloseBtn", new Color(0.85f, 0.3f, 0.28f), "X", fontSize: 64f, cornerRadius: 50f).Readable();
-        close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(110, 110), new Vector2(-30, -30));
+        UiPieces.Decor(card, "CoinIcon", Coin, 30f, UiAnchor.TopRight, new Vector2(60, 60), new Vector2(-410, -62));
+        var close = UiPieces.Button(card, "CloseBtn", new Color(0.85f, 0.3f, 0.28f), "X", 64f, UiAnchor.TopRight, new Vector2(110, 110), new Vector2(-30, -30), cornerRadius: 50f);
         refs.closeBtns = [close];
 
         refs.scrollSnap = UiBuilder.SnapList(card, "ScrollSnap");
@@ -73,30 +70,23 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         for (int p = 0; p < panels; p++)
         {
             var offset = new Vector2(-dotsWidth * 0.5f + 20f + p * 64f, -1090);
-            var back = UiBuilder.Image(card, "Dot" + p, new Color(1f, 1f, 1f, 0.3f), 20f);
-            back.RaycastTarget = false;
-            back.Rect.Place(UiAnchor.Top, new Vector2(40, 40), offset);
-            var lit = UiBuilder.Image(card, "Point" + p, Ink, 20f);
-            lit.RaycastTarget = false;
-            lit.Rect.Place(UiAnchor.Top, new Vector2(40, 40), offset);
-            refs.points[p] = lit.GameObject;
+            UiPieces.Decor(card, "Dot" + p, new Color(1f, 1f, 1f, 0.3f), 20f, UiAnchor.Top, new Vector2(40, 40), offset);
+            refs.points[p] = UiPieces.Decor(card, "Point" + p, Ink, 20f, UiAnchor.Top, new Vector2(40, 40), offset).GameObject;
         }
 
-        refs.openRandomSkinBtn = UiBuilder.Button(card, "OpenRandomSkinBtn", new Color(0.3f, 0.72f, 0.3f), "UNLOCK RANDOM", fontSize: 56f).Readable();
-        var unlock = refs.openRandomSkinBtn.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(640, 190), new Vector2(0, -1160));
+        refs.openRandomSkinBtn = UiPieces.Button(card, "OpenRandomSkinBtn", new Color(0.3f, 0.72f, 0.3f), "UNLOCK RANDOM", 56f,
+            UiAnchor.Top, new Vector2(640, 190), new Vector2(0, -1160));
+        var unlock = refs.openRandomSkinBtn.GetComponent<UiRect>()!;
         unlock.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(640, 90), new Vector2(0, -14));
-        var priceCoin = UiBuilder.Image(unlock, "CoinIcon", Coin, 24f);
-        priceCoin.RaycastTarget = false;
-        priceCoin.Rect.Place(UiAnchor.Bottom, new Vector2(48, 48), new Vector2(-70, 28));
+        UiPieces.Decor(unlock, "CoinIcon", Coin, 24f, UiAnchor.Bottom, new Vector2(48, 48), new Vector2(-70, 28));
         refs.skinCostText = UiBuilder.Text(unlock, "SkinCostText", "0", 56f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Left, bold: true).Readable();
         refs.skinCostText.Rect.Place(UiAnchor.Bottom, new Vector2(200, 80), new Vector2(50, 12));
 
-        refs.watchAdsForCoinsBtn = UiBuilder.Button(card, "WatchAdsForCoinsBtn", new Color(0.2f, 0.5f, 0.85f), "WATCH AD", fontSize: 48f).Readable();
-        var ad = refs.watchAdsForCoinsBtn.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(640, 150), new Vector2(0, -1380));
+        refs.watchAdsForCoinsBtn = UiPieces.Button(card, "WatchAdsForCoinsBtn", new Color(0.2f, 0.5f, 0.85f), "WATCH AD", 48f,
+            UiAnchor.Top, new Vector2(640, 150), new Vector2(0, -1380));
+        var ad = refs.watchAdsForCoinsBtn.GetComponent<UiRect>()!;
         ad.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(300, 90), new Vector2(30, 0));
-        var adCoin = UiBuilder.Image(ad, "CoinIcon", Coin, 24f);
-        adCoin.RaycastTarget = false;
-        adCoin.Rect.Place(UiAnchor.Right, new Vector2(48, 48), new Vector2(-210, 0));
+        UiPieces.Decor(ad, "CoinIcon", Coin, 24f, UiAnchor.Right, new Vector2(48, 48), new Vector2(-210, 0));
         refs.coinsForWatchingAdsText = UiBuilder.Text(ad, "CoinsForWatchingAdsText", "0", 52f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Left, bold: true).Readable();
         refs.coinsForWatchingAdsText.Rect.Place(UiAnchor.Right, new Vector2(190, 80), new Vector2(-10, 0));
 
@@ -118,14 +108,10 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         int column = slot % 3, row = slot / 3;
         var cell = UiBuilder.Panel(page, "Cell" + index)
             .Place(UiAnchor.TopLeft, new Vector2(CellSize, CellSize), new Vector2(column * (CellSize + CellGap), -row * (CellSize + CellGap)));
-        var highlight = UiBuilder.Image(cell, "HighlightedImage", Highlight, 40f);
         // The frames stay inside the cell, since the list's mask cuts whatever reaches out of it.
-        highlight.RaycastTarget = false;
-        highlight.Rect.Place(UiAnchor.Center, new Vector2(CellSize, CellSize), Vector2.Zero);
+        var highlight = UiPieces.Decor(cell, "HighlightedImage", Highlight, 40f, UiAnchor.Center, new Vector2(CellSize, CellSize));
         highlight.GameObject.SetActive(false);
-        var selected = UiBuilder.Image(cell, "SelectedImage", Selected, 36f);
-        selected.RaycastTarget = false;
-        selected.Rect.Place(UiAnchor.Center, new Vector2(CellSize - 8, CellSize - 8), Vector2.Zero);
+        var selected = UiPieces.Decor(cell, "SelectedImage", Selected, 36f, UiAnchor.Center, new Vector2(CellSize - 8, CellSize - 8));
         selected.GameObject.SetActive(false);
         var face = UiBuilder.Image(cell, "Face", CellColor, 30f);
         face.Rect.Place(UiAnchor.Center, new Vector2(CellSize - 26, CellSize - 26), Vector2.Zero);

@@ -82,10 +82,8 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         content.LoadRecord<SnakeHitLook>(HitLookPath);
         SnakeSkins.Check(content);
         content.LoadRecord<SnakeDanceSettings>(DancePath);
-        if (content.LoadTemplate(CuttedPartPath).GetComponent<CuttedPartRefs>() is null)
-            throw new ContentException($"{content.DisplayName(CuttedPartPath)}: the root has no CuttedPartRefs");
-        if (content.LoadTemplate(DeathEffectPath).GetComponent<ParticleEffect>() is null)
-            throw new ContentException($"{content.DisplayName(DeathEffectPath)}: the root has no ParticleEffect");
+        content.LoadTemplateRoot<CuttedPartRefs>(CuttedPartPath);
+        content.LoadTemplateRoot<ParticleEffect>(DeathEffectPath);
     }
 
     /// <summary>Part i of the column stands at the bend plus (S - 1 - i) spacings; the rest lie behind it.</summary>
@@ -152,7 +150,5 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         refs.skins = SnakeSkins.Build(library, refs.visualParts[0]);
     }
 
-    private static SnakeVisualPartRefs Template(ContentLibrary library, string path) =>
-        library.LoadTemplate(path).GetComponent<SnakeVisualPartRefs>()
-        ?? throw new ContentException($"{library.DisplayName(path)}: the root has no SnakeVisualPartRefs");
+    private static SnakeVisualPartRefs Template(ContentLibrary library, string path) => library.LoadTemplateRoot<SnakeVisualPartRefs>(path);
 }

@@ -16,8 +16,7 @@ public sealed class Snake_GameplayCounter : Component
 
     protected override void Awake()
     {
-        _figures = Host.GetService<GameplayFigures>() ?? new GameplayFigures();
-        Host.SetService(_figures);
+        _figures = Host.GetOrAddService(static _ => new GameplayFigures());
         var masters = SceneGameRefs.Required().masters;
         var snake = masters.snake;
         _level = masters.level;

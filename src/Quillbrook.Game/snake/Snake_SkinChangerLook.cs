@@ -45,8 +45,7 @@ public static class SnakeSkins
         ArgumentNullException.ThrowIfNull(content);
         string path = PathOf(skin);
         string file = content.DisplayName(path);
-        var look = content.LoadTemplate(path).GetComponent<SnakeSkinLook>()
-            ?? throw new ContentException($"{file}: the root has no SnakeSkinLook");
+        var look = content.LoadTemplateRoot<SnakeSkinLook>(path);
         if (look.skin != skin) throw new ContentException($"{file}: skin: is {look.skin}, but the file is the skin {skin}");
         if (look.material is null) throw new ContentException($"{file}: material: every skin needs a body colour");
         if (look.head is null) throw new ContentException($"{file}: head: every skin needs a head");

@@ -30,9 +30,7 @@ public static class NextWorldCardBuilder
         var caption = UiBuilder.Text(plate, "Caption", "NEXT WORLD", 50f, HudLook.Accent, bold: true).Readable();
         caption.Rect.Place(UiAnchor.Top, new Vector2(Width - 60f, 70f), new Vector2(0, -16f));
 
-        var frame = UiBuilder.Image(plate, "PictureFrame", HudLook.Rim, 26f);
-        frame.RaycastTarget = false;
-        frame.Rect.Place(UiAnchor.Top, new Vector2(PictureWidth + 2 * Frame, PictureHeight + 2 * Frame), new Vector2(0, -96f));
+        var frame = UiPieces.Decor(plate, "PictureFrame", HudLook.Rim, 26f, UiAnchor.Top, new Vector2(PictureWidth + 2 * Frame, PictureHeight + 2 * Frame), new Vector2(0, -96f));
         var picture = UiBuilder.Panel(frame, "Picture").Stretch(Frame, Frame, Frame, Frame);
         // The cell clips what is put in it (the world's name); the picture itself is drawn under the mask too.
         picture.GameObject.AddComponent<RectMask>();
@@ -40,12 +38,8 @@ public static class NextWorldCardBuilder
         var order = context.Content.LoadRecord<Level.LevelSettings>(Level.LevelGameSceneBuilder.SettingsPath).backgroundsOrder;
         WorldPreviewBuilder.Build(context, picture, order, card.worldPreviews);
 
-        var rim = UiBuilder.Image(plate, "WinsBarRim", HudLook.Rim, BarHeight * 0.5f + 4f);
-        rim.RaycastTarget = false;
-        rim.Rect.Place(UiAnchor.Bottom, new Vector2(BarWidth + 8f, BarHeight + 8f), new Vector2(0, 22f));
-        var track = UiBuilder.Image(rim, "WinsBarTrack", HudLook.Track, BarHeight * 0.5f);
-        track.RaycastTarget = false;
-        track.Rect.Place(UiAnchor.Center, new Vector2(BarWidth, BarHeight));
+        var rim = UiPieces.Decor(plate, "WinsBarRim", HudLook.Rim, BarHeight * 0.5f + 4f, UiAnchor.Bottom, new Vector2(BarWidth + 8f, BarHeight + 8f), new Vector2(0, 22f));
+        var track = UiPieces.Decor(rim, "WinsBarTrack", HudLook.Track, BarHeight * 0.5f, UiAnchor.Center, new Vector2(BarWidth, BarHeight));
         var fill = UiBuilder.Image(track, "WinsFill", HudLook.Wins, BarHeight * 0.5f);
         fill.RaycastTarget = false;
         fill.Rect.Stretch();

@@ -31,9 +31,8 @@ public static class RunHudBuilder
         refs.levelProgressView = view;
 
         var track = Pill(view, "ProgressTrack", UiAnchor.Center, new Vector2(BarWidth, BarHeight), Vector2.Zero, HudLook.Track, HudLook.Rim);
-        var fill = UiBuilder.Image(track, "LevelProgressFill", HudLook.Progress, (BarHeight - 2 * BarPadding) * 0.5f);
-        fill.RaycastTarget = false;
-        fill.Rect.Place(UiAnchor.Left, new Vector2(BarHeight, BarHeight - 2 * BarPadding), new Vector2(BarPadding, 0));
+        var fill = UiPieces.Decor(track, "LevelProgressFill", HudLook.Progress, (BarHeight - 2 * BarPadding) * 0.5f,
+            UiAnchor.Left, new Vector2(BarHeight, BarHeight - 2 * BarPadding), new Vector2(BarPadding, 0));
         refs.levelProgressFillImage = fill.Rect;
 
         refs.currentLevelText = Circle(view, "CurrentLevel", UiAnchor.Left, HudLook.Progress);
@@ -48,15 +47,12 @@ public static class RunHudBuilder
         refs.stoneSkinProgressBar = bar.Transform;
 
         var track = Pill(bar, "StoneSkinTrack", UiAnchor.Right, new Vector2(StoneBarWidth, StoneBarHeight), new Vector2(-6, 0), HudLook.Track, HudLook.Rim);
-        var fill = UiBuilder.Image(track, "StoneSkinFill", HudLook.StoneSkin, (StoneBarHeight - 2 * BarPadding) * 0.5f);
-        fill.RaycastTarget = false;
-        fill.Rect.Place(UiAnchor.Left, new Vector2(StoneBarHeight, StoneBarHeight - 2 * BarPadding), new Vector2(BarPadding, 0));
+        var fill = UiPieces.Decor(track, "StoneSkinFill", HudLook.StoneSkin, (StoneBarHeight - 2 * BarPadding) * 0.5f,
+            UiAnchor.Left, new Vector2(StoneBarHeight, StoneBarHeight - 2 * BarPadding), new Vector2(BarPadding, 0));
         refs.stoneSkinProgressFillRect = fill.Rect;
 
         // The stone: a grey pebble whose lilac ring fills round with the charge.
-        var rim = UiBuilder.Image(bar, "StoneIconRim", HudLook.Rim, StoneHeight * 0.5f);
-        rim.RaycastTarget = false;
-        rim.Rect.Place(UiAnchor.Left, new Vector2(StoneHeight, StoneHeight));
+        var rim = UiPieces.Decor(bar, "StoneIconRim", HudLook.Rim, StoneHeight * 0.5f, UiAnchor.Left, new Vector2(StoneHeight, StoneHeight));
         var ring = UiBuilder.Image(rim, "StoneSkinFillImage", HudLook.StoneSkin, StoneHeight * 0.5f - RimWidth);
         ring.RaycastTarget = false;
         ring.Rect.Stretch(RimWidth, RimWidth, RimWidth, RimWidth);
@@ -74,21 +70,14 @@ public static class RunHudBuilder
     // A bar: a white rim round a dark track, both rounded into a pill.
     private static UiRect Pill(Engine.Objects.Component parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Engine.Rendering.Color inner, Engine.Rendering.Color rim)
     {
-        var outer = UiBuilder.Image(parent, name + "Rim", rim, size.Y * 0.5f + RimWidth * 0.5f);
-        outer.RaycastTarget = false;
-        outer.Rect.Place(anchor, size + new Vector2(RimWidth, RimWidth), offset);
-        var track = UiBuilder.Image(outer, name, inner, size.Y * 0.5f);
-        track.RaycastTarget = false;
-        track.Rect.Place(UiAnchor.Center, size);
-        return track.Rect;
+        var outer = UiPieces.Decor(parent, name + "Rim", rim, size.Y * 0.5f + RimWidth * 0.5f, anchor, size + new Vector2(RimWidth, RimWidth), offset);
+        return UiPieces.Decor(outer, name, inner, size.Y * 0.5f, UiAnchor.Center, size).Rect;
     }
 
     // A level's circle: a white rim, the coloured disc and the number, at one end of the bar.
     private static Text Circle(Engine.Objects.Component parent, string name, Vector2 anchor, Engine.Rendering.Color color)
     {
-        var rim = UiBuilder.Image(parent, name + "Rim", HudLook.Rim, CircleSize * 0.5f);
-        rim.RaycastTarget = false;
-        rim.Rect.Place(anchor, new Vector2(CircleSize, CircleSize));
+        var rim = UiPieces.Decor(parent, name + "Rim", HudLook.Rim, CircleSize * 0.5f, anchor, new Vector2(CircleSize, CircleSize));
         var disc = UiBuilder.Image(rim, name + "Disc", color, CircleSize * 0.5f - RimWidth);
         disc.RaycastTarget = false;
         disc.Rect.Stretch(RimWidth, RimWidth, RimWidth, RimWidth);

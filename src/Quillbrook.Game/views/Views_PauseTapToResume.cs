@@ -34,8 +34,7 @@ public sealed class Views_TapToResume : Component, IUpdatable, IApplicationPause
         _level = masters.level;
         _overlay = refs.scene.views.tapToResumeView
             ?? throw new InvalidOperationException("The pause overlay has no links (ViewsRefs.tapToResumeView).");
-        _figures = Host.GetService<PauseFigures>() ?? new PauseFigures();
-        Host.SetService(_figures); // kept across restarts of the game scene
+        _figures = Host.GetOrAddService(static _ => new PauseFigures()); // kept across restarts of the game scene
         _views.OnShowViews += ShowView;
         _views.OnHideViews += HideView;
         _controller.OnPause += Paused;

@@ -43,13 +43,11 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
 
         if (refs.lobbyView is { } lobby)
         {
-            refs.openSettingsBtn = UiBuilder.Button(lobby, "OpenSettingsBtn", SettingsButtonColor, "SETTINGS", fontSize: 40f).Readable();
-            refs.openSettingsBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, CornerButtonSize, CornerButtonOffset);
+            refs.openSettingsBtn = UiPieces.Button(lobby, "OpenSettingsBtn", SettingsButtonColor, "SETTINGS", 40f, UiAnchor.TopRight, CornerButtonSize, CornerButtonOffset);
         }
         if (refs.upToStartView is { } run)
         {
-            refs.pauseBtn = UiBuilder.Button(run, "PauseBtn", ButtonColor, "II", fontSize: 56f).Readable();
-            refs.pauseBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, RoundButtonOffset);
+            refs.pauseBtn = UiPieces.Button(run, "PauseBtn", ButtonColor, "II", 56f, UiAnchor.TopRight, RoundButtonSize, RoundButtonOffset);
         }
         refs.tapToResumeView = SettingsLayout.PauseOverlay(canvas);
         refs.settingsView = SettingsLayout.SettingsScreen(canvas, links);
@@ -65,8 +63,8 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             // A developer's shortcut past the advertisement: only in the developer layout.
             // Its own canvas above the end screens, so it can be pressed while the failed screen is up, and below the settings.
             var devCanvas = UiBuilder.Canvas(context.Scene, "DevCanvas", DevCanvasSortOrder);
-            refs.resurrectBtn = UiBuilder.Button(devCanvas, "ResurrectBtn", new Color(0.6f, 0.3f, 0.75f), "REVIVE (DEV)", fontSize: 36f).Readable();
-            refs.resurrectBtn.GetComponent<UiRect>()!.Place(UiAnchor.BottomRight, new Vector2(300, 100), new Vector2(-30, 220));
+            refs.resurrectBtn = UiPieces.Button(devCanvas, "ResurrectBtn", new Color(0.6f, 0.3f, 0.75f), "REVIVE (DEV)", 36f,
+                UiAnchor.BottomRight, new Vector2(300, 100), new Vector2(-30, 220));
             logic.AddComponent<Views_ResurrectButton>();
         }
     }
@@ -87,14 +85,10 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             var view = UiBuilder.Screen(canvas, "TapToResumeView");
             var shade = UiBuilder.Image(view, "TapCatcher", Shade);
             var catcher = shade.GameObject.AddComponent<SpriteTapCatcher>();
-            var paused = UiBuilder.Text(view, "PausedText", "PAUSED", 150f, Ink, bold: true).Readable();
-            paused.RaycastTarget = false;
-            paused.Rect.Place(UiAnchor.Center, new Vector2(800, 190), new Vector2(0, 140));
-            var hint = UiBuilder.Text(view, "TapText", "TAP TO RESUME", 64f, new Color(1f, 0.93f, 0.55f), bold: true).Readable();
-            hint.RaycastTarget = false;
-            hint.Rect.Place(UiAnchor.Center, new Vector2(800, 100), new Vector2(0, -20));
-            var close = UiBuilder.Button(view, "CloseBtn", CloseColor, "X", fontSize: 60f).Readable();
-            close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, RoundButtonSize, RoundButtonOffset); // where the pause button was
+            UiPieces.Caption(view, "PausedText", "PAUSED", 150f, Ink, UiAnchor.Center, new Vector2(800, 190), new Vector2(0, 140));
+            UiPieces.Caption(view, "TapText", "TAP TO RESUME", 64f, new Color(1f, 0.93f, 0.55f), UiAnchor.Center, new Vector2(800, 100), new Vector2(0, -20));
+            // Where the pause button was.
+            var close = UiPieces.Button(view, "CloseBtn", CloseColor, "X", 60f, UiAnchor.TopRight, RoundButtonSize, RoundButtonOffset);
             return new TapToResumeViewRefs { view = view, tapCatcher = catcher, closeBtn = close };
         }
 
@@ -105,10 +99,8 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             var panel = UiBuilder.Image(view, "Panel", PanelColor, 48f);
             panel.Rect.Place(UiAnchor.Center, new Vector2(820, 1560));
 
-            var title = UiBuilder.Text(panel, "Title", "SETTINGS", 84f, Ink, bold: true).Readable();
-            title.RaycastTarget = false;
-            title.Rect.Place(UiAnchor.Top, new Vector2(600, 110), new Vector2(0, -50));
-            var close = Button(panel, "CloseBtn", CloseColor, "X", UiAnchor.TopRight, new Vector2(110, 110), new Vector2(-30, -30), 56f);
+            UiPieces.Caption(panel, "Title", "SETTINGS", 84f, Ink, UiAnchor.Top, new Vector2(600, 110), new Vector2(0, -50));
+            var close = UiPieces.Button(panel, "CloseBtn", CloseColor, "X", 56f, UiAnchor.TopRight, new Vector2(110, 110), new Vector2(-30, -30));
 
             // Six rows of switches a row's height apart (the UI size row has a stepper instead), then the buttons.
             var music = Row(panel, "Music", "MUSIC", -180f);
@@ -118,22 +110,19 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             var reducedMotion = Row(panel, "ReducedMotion", "REDUCED MOTION", -640f, 46f);
             var highContrast = Row(panel, "HighContrast", "HIGH CONTRAST", -755f, 46f);
 
-            var share = Button(panel, "ShareBtn", ButtonColor, "SHARE", UiAnchor.Top, new Vector2(336, 110), new Vector2(-178f, -890), 48f);
-            var social = Button(panel, "SocialPageBtn", ButtonColor, "FOLLOW US", UiAnchor.Top, new Vector2(336, 110), new Vector2(178f, -890), 48f);
-            var more = UiBuilder.Text(panel, "MoreGames", "MORE GAMES", 52f, new Color(1f, 0.93f, 0.55f), bold: true).Readable();
-            more.RaycastTarget = false;
-            more.Rect.Place(UiAnchor.Top, new Vector2(700, 70), new Vector2(0, -1020));
+            var share = UiPieces.Button(panel, "ShareBtn", ButtonColor, "SHARE", 48f, UiAnchor.Top, new Vector2(336, 110), new Vector2(-178f, -890));
+            var social = UiPieces.Button(panel, "SocialPageBtn", ButtonColor, "FOLLOW US", 48f, UiAnchor.Top, new Vector2(336, 110), new Vector2(178f, -890));
+            UiPieces.Caption(panel, "MoreGames", "MORE GAMES", 52f, new Color(1f, 0.93f, 0.55f), UiAnchor.Top, new Vector2(700, 70), new Vector2(0, -1020));
             var games = new Button[SettingsLinks.OtherGamesCount];
             for (int i = 0; i < games.Length; i++)
             {
                 string name = i < links.otherGames.Count ? links.otherGames[i].name : "";
                 var offset = new Vector2(i % 2 == 0 ? -178f : 178f, -1100f - 120f * (i / 2));
-                games[i] = Button(panel, "GameRefBtn" + i, new Color(0.35f, 0.42f, 0.55f), name, UiAnchor.Top, new Vector2(336, 105), offset, 40f);
+                games[i] = UiPieces.Button(panel, "GameRefBtn" + i, new Color(0.35f, 0.42f, 0.55f), name, 40f, UiAnchor.Top, new Vector2(336, 105), offset);
             }
-            var privacy = Button(panel, "PrivacyPolicyBtn", new Color(0.35f, 0.42f, 0.55f), "PRIVACY POLICY", UiAnchor.Top, new Vector2(700, 100), new Vector2(0, -1350), 44f);
-            var version = UiBuilder.Text(panel, "VersionText", "", 40f, new Color(0.85f, 0.92f, 0.86f)).Readable();
-            version.RaycastTarget = false;
-            version.Rect.Place(UiAnchor.Bottom, new Vector2(700, 60), new Vector2(0, 30));
+            var privacy = UiPieces.Button(panel, "PrivacyPolicyBtn", new Color(0.35f, 0.42f, 0.55f), "PRIVACY POLICY", 44f,
+                UiAnchor.Top, new Vector2(700, 100), new Vector2(0, -1350));
+            var version = UiPieces.Caption(panel, "VersionText", "", 40f, new Color(0.85f, 0.92f, 0.86f), UiAnchor.Bottom, new Vector2(700, 60), new Vector2(0, 30), bold: false);
 
             var toast = UiBuilder.Screen(canvas, "ShareToast");
             toast.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(820, 110), new Vector2(0, 40));
@@ -154,33 +143,20 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             };
         }
 
-        private static Button Button(Component parent, string name, Color color, string label, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
-        {
-            var button = UiBuilder.Button(parent, name, color, label, fontSize: fontSize).Readable();
-            button.GetComponent<UiRect>()!.Place(anchor, size, offset);
-            return button;
-        }
-
         /// <summary>A caption on the left and, on the right, a smaller button, the value and a larger button.</summary>
         private static (Button Smaller, Text Value, Button Larger) Stepper(Image panel, string name, string caption, float top)
         {
-            var label = UiBuilder.Text(panel, name + "Label", caption, 60f, Ink, HorizontalAlign.Left, bold: true).Readable();
-            label.RaycastTarget = false;
-            label.Rect.Place(UiAnchor.TopLeft, new Vector2(360, 110), new Vector2(70, top));
-            var smaller = Button(panel, name + "SmallerBtn", ButtonColor, "-", UiAnchor.TopRight, new Vector2(90, 90), new Vector2(-330, top - 10), 60f);
-            var value = UiBuilder.Text(panel, name + "Text", "100 %", 48f, Ink, bold: true).Readable();
-            value.RaycastTarget = false;
-            value.Rect.Place(UiAnchor.TopRight, new Vector2(170, 110), new Vector2(-160, top));
-            var larger = Button(panel, name + "LargerBtn", ButtonColor, "+", UiAnchor.TopRight, new Vector2(90, 90), new Vector2(-70, top - 10), 60f);
+            UiPieces.Caption(panel, name + "Label", caption, 60f, Ink, UiAnchor.TopLeft, new Vector2(360, 110), new Vector2(70, top), HorizontalAlign.Left);
+            var smaller = UiPieces.Button(panel, name + "SmallerBtn", ButtonColor, "-", 60f, UiAnchor.TopRight, new Vector2(90, 90), new Vector2(-330, top - 10));
+            var value = UiPieces.Caption(panel, name + "Text", "100 %", 48f, Ink, UiAnchor.TopRight, new Vector2(170, 110), new Vector2(-160, top));
+            var larger = UiPieces.Button(panel, name + "LargerBtn", ButtonColor, "+", 60f, UiAnchor.TopRight, new Vector2(90, 90), new Vector2(-70, top - 10));
             return (smaller, value, larger);
         }
 
         /// <summary>A caption on the left and a switch on the right, <paramref name="top"/> units below the panel's top.</summary>
         private static Toggle Row(Image panel, string name, string caption, float top, float fontSize = 60f)
         {
-            var label = UiBuilder.Text(panel, name + "Label", caption, fontSize, Ink, HorizontalAlign.Left, bold: true).Readable();
-            label.RaycastTarget = false;
-            label.Rect.Place(UiAnchor.TopLeft, new Vector2(420, 110), new Vector2(70, top));
+            UiPieces.Caption(panel, name + "Label", caption, fontSize, Ink, UiAnchor.TopLeft, new Vector2(420, 110), new Vector2(70, top), HorizontalAlign.Left);
 
             var back = UiBuilder.Image(panel, name + "Toggle", Color.White, 55f);
             back.Rect.Place(UiAnchor.TopRight, new Vector2(220, 110), new Vector2(-70, top));
@@ -189,9 +165,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             off.Transform.LocalPosition = new Vector3(-55, 0, 0);
             var on = GameObject.Create("PosOn", parent: back.Transform);
             on.Transform.LocalPosition = new Vector3(55, 0, 0);
-            var knob = UiBuilder.Image(back, "Circle", Ink, 45f);
-            knob.RaycastTarget = false;
-            knob.Rect.Place(UiAnchor.Center, new Vector2(90, 90));
+            var knob = UiPieces.Decor(back, "Circle", Ink, 45f, UiAnchor.Center, new Vector2(90, 90));
 
             // Fields are set before the scene's first frame wakes it. The switches start on; opening the
             // screen brings them in line with the record.

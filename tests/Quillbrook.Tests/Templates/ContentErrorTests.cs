@@ -101,4 +101,16 @@ public sealed class ContentErrorTests
         Assert.Equal("content/Settings/Move.json: loaded as MoveSettings, asked for as Step",
             Assert.Throws<ContentException>(() => content.Library.LoadRecord<Step>("Settings/Move")).Message);
     }
+
+    [Fact]
+    public void A_template_asked_for_by_its_root_part_gives_that_part_or_names_the_file_without_it()
+    {
+        using var content = Folder()
+            .Write("Blocks/Marked", """{ "components": [{ "type": "Marker", "id": 7 }] }""")
+            .Write("Blocks/Bare", """{ "children": [{ "name": "Lane", "components": [{ "type": "Marker" }] }] }""");
+
+        Assert.Equal(7, content.Library.LoadTemplateRoot<Marker>("Blocks/Marked").id);
+        var e = Assert.Throws<ContentException>(() => content.Library.LoadTemplateRoot<Marker>("Blocks/Bare"));
+        Assert.Equal("content/Blocks/Bare.json: the root has no Marker", e.Message);
+    }
 }
