@@ -9,7 +9,8 @@ internal static class SlotList
 {
     /// <summary>
     /// Removes the item at <paramref name="index"/>, moving the last item into its slot and telling it so
-    /// through <paramref name="setSlot"/> (a static lambda); the removed item's own slot is the caller's to clear.
+    /// through <paramref name="setSlot"/> (a delegate the caller keeps in a field, made before play: a static
+    /// lambda written at the call is made at its first call); the removed item's own slot is the caller's to clear.
     /// </summary>
     public static void SwapRemoveAt<T>(List<T> list, int index, Action<T, int> setSlot)
     {

@@ -45,25 +45,28 @@ internal static class ContactDelivery
         {
             var c = components[i];
             if (c is not ICollisionHandler h || !Component.IsAlive(c) || c.Faulted) continue;
-            if (begin) Guarded(c, h, collision, "OnCollisionEnter", static (h, x) => h.OnCollisionEnter(x));
-            else Guarded(c, h, collision, "OnCollisionExit", static (h, x) => h.OnCollisionExit(x));
+            var probe = c.Host.AllocationProbe;
+            probe?.Enter();
+            try
+            {
+                if (begin) h.OnCollisionEnter(collision);
+                else h.OnCollisionExit(collision);
+            }
+            catch (Exception e) { c.Host.Faults.Report(c, begin ? "OnCollisionEnter" : "OnCollisionExit", e); }
+            probe?.Exit(begin ? "OnCollisionEnter" : "OnCollisionExit", c.GetType(), c.GameObject.Name);
         }
     }
 
     internal static void SendTrigger(Component c, ITriggerHandler h, Collider other, bool enter)
     {
-        if (enter) Guarded(c, h, other, "OnTriggerEnter", static (h, o) => h.OnTriggerEnter(o));
-        else Guarded(c, h, other, "OnTriggerExit", static (h, o) => h.OnTriggerExit(o));
-    }
-
-    // One handler's call, fenced: what it throws is reported under the step's name (switching it off), and
-    // the allocation probe, when on, charges the call to the handler. Static lambdas: nothing is allocated.
-    private static void Guarded<THandler, TArg>(Component c, THandler handler, TArg arg, string step, Action<THandler, TArg> call)
-    {
         var probe = c.Host.AllocationProbe;
         probe?.Enter();
-        try { call(handler, arg); }
-        catch (Exception e) { c.Host.Faults.Report(c, step, e); }
-        probe?.Exit(step, c.GetType(), c.GameObject.Name);
+        try
+        {
+            if (enter) h.OnTriggerEnter(other);
+            else h.OnTriggerExit(other);
+        }
+        catch (Exception e) { c.Host.Faults.Report(c, enter ? "OnTriggerEnter" : "OnTriggerExit", e); }
+        probe?.Exit(enter ? "OnTriggerEnter" : "OnTriggerExit", c.GetType(), c.GameObject.Name);
     }
 }

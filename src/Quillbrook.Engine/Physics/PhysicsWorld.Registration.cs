@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(RigidBody body)
     {
         if (body.Handle is null) return;
-        SlotList.SwapRemoveAt(_bodies, body.Index, static (b, i) => b.Index = i);
+        SlotList.SwapRemoveAt(_bodies, body.Index, _setBodySlot);
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
             var c = body.Colliders[i];
@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Index < 0) return;
         Detach(c);
-        SlotList.SwapRemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
+        SlotList.SwapRemoveAt(_colliders, c.Index, _setColliderSlot);
         c.Index = -1;
         c.Participates = false;
     }

@@ -48,6 +48,11 @@ public sealed partial class PhysicsWorld : IDisposable, Objects.ITransformWatche
     private double _accumulator;
     private int _nextColliderId;
 
+    // A static lambda's delegate is made at its first call: made with the world, not when the first body
+    // or collider leaves in play.
+    private readonly Action<RigidBody, int> _setBodySlot = static (b, i) => b.Index = i;
+    private readonly Action<Collider, int> _setColliderSlot = static (c, i) => c.Index = i;
+
     internal PhysicsWorld(EngineHost host)
     {
         _host = host;

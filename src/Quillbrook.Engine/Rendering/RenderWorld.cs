@@ -13,6 +13,8 @@ namespace Quillbrook.Engine.Rendering;
 public sealed class RenderWorld
 {
     private readonly List<ParticleEffect> _busyParticles = new(16);
+    // Made with the world: a static lambda's delegate is otherwise made at its first call, in play.
+    private readonly Action<ParticleEffect, int> _setBusySlot = static (e, slot) => e.BusyIndex = slot;
 
     private RenderWorld(EngineHost host)
     {
@@ -78,7 +80,7 @@ public sealed class RenderWorld
     {
         int i = effect.BusyIndex;
         if (i < 0) return;
-        SlotList.SwapRemoveAt(_busyParticles, i, static (moved, slot) => moved.BusyIndex = slot);
+        SlotList.SwapRemoveAt(_busyParticles, i, _setBusySlot);
         effect.BusyIndex = -1;
     }
 
