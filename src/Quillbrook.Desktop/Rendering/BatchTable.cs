@@ -3,7 +3,7 @@ using Quillbrook.Engine.Rendering;
 namespace Quillbrook.Desktop.Rendering;
 
 /// <summary>
-/// Batches by (shape, material), kept from frame to frame. A batch unused for a while (its material gone
+/// Batches by (shape, material, fog placement), kept from frame to frame. A batch unused for a while (its material gone
 /// with an old scene) goes back to a pool that new (shape, material) pairs take from, arrays and all, so
 /// neither steady frames nor the materials of a new level allocate.
 /// </summary>
@@ -12,10 +12,10 @@ internal sealed class BatchTable
     private const int DropAfterIdleFrames = 600;
 
     /// <summary>
-    /// Batches made up front (about 400 KB): a level's few dozen and those of the level before, still idling
+    /// Batches made up front (about 530 KB): a level's few dozen and those of the level before, still idling
     /// out, with room to spare.
     /// </summary>
-    public const int PooledBatches = 96;
+    public const int PooledBatches = 128;
 
     private readonly Dictionary<long, InstanceBatch> _byKey = new(2 * PooledBatches);
     private readonly List<InstanceBatch> _opaque = new(PooledBatches);
@@ -30,13 +30,14 @@ internal sealed class BatchTable
     public List<InstanceBatch> Opaque => _opaque;
     public List<InstanceBatch> Transparent => _transparent;
 
-    public InstanceBatch Get(MeshShape shape, Material material)
+    /// <summary>The batch for a shape and material; large objects (<paramref name="pixelFog"/>) get their own.</summary>
+    public InstanceBatch Get(MeshShape shape, Material material, bool pixelFog = false)
     {
-        long key = Key(shape, material);
+        long key = Key(shape, material, pixelFog);
         if (!_byKey.TryGetValue(key, out var batch))
         {
             batch = TakeSpare();
-            batch.Begin(shape, material);
+            batch.Begin(shape, material, pixelFog);
             _byKey.Add(key, batch);
             (material.Transparent ? _transparent : _opaque).Add(batch);
         }
@@ -60,7 +61,7 @@ internal sealed class BatchTable
             // A material switched between opaque and transparent moves list; an old one is let go.
             bool misplaced = b.Material.Transparent != (batches == _transparent);
             if (b.IdleFrames < DropAfterIdleFrames && !misplaced) continue;
-            _byKey.Remove(Key(b.Shape, b.Material));
+            _byKey.Remove(Key(b.Shape, b.Material, b.PixelFog));
             batches.RemoveAt(i);
             b.End();
             _spare.Add(b);
@@ -80,6 +81,6 @@ internal sealed class BatchTable
         return batch;
     }
 
-    private static long Key(MeshShape shape, Material material) => ((long)material.Id << 8) | (long)shape;
-
+    private static long Key(MeshShape shape, Material material, bool pixelFog) =>
+        ((long)material.Id << 9) | (pixelFog ? 256L : 0L) | (long)shape;
 }

@@ -4,7 +4,8 @@ using Quillbrook.Engine.Rendering;
 namespace Quillbrook.Desktop.Rendering;
 
 /// <summary>
-/// The raylib model matrices of every visible renderer sharing one shape and one material this frame.
+/// The raylib model matrices of every visible renderer sharing one shape and one material this frame
+/// (large and small objects apart: see <see cref="WorldRenderer.NeedsPixelFog"/>).
 /// Batches are pooled (see <see cref="BatchTable"/>), so one serves many (shape, material) pairs in turn.
 /// </summary>
 internal sealed class InstanceBatch
@@ -13,6 +14,9 @@ internal sealed class InstanceBatch
     public const int InitialCapacity = 64;
 
     public MeshShape Shape { get; private set; }
+
+    /// <summary>True for a batch of large objects, drawn with the fog worked out per pixel.</summary>
+    public bool PixelFog { get; private set; }
     public Material Material { get; private set; } = null!;
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[InitialCapacity];
     public int Count { get; private set; }
@@ -33,10 +37,11 @@ internal sealed class InstanceBatch
         Transforms[Count++] = raylibModel;
     }
 
-    /// <summary>Takes the batch (new or from the pool) for one shape and material.</summary>
-    public void Begin(MeshShape shape, Material material)
+    /// <summary>Takes the batch (new or from the pool) for one shape, material and fog placement.</summary>
+    public void Begin(MeshShape shape, Material material, bool pixelFog)
     {
         Shape = shape;
+        PixelFog = pixelFog;
         Material = material;
         IdleFrames = 0;
         Reset();

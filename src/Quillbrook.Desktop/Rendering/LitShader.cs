@@ -5,6 +5,19 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Quillbrook.Desktop.Rendering;
 
+/// <summary>Which stages of the lit shader a variant pairs.</summary>
+internal enum LitVariant
+{
+    /// <summary>Instanced, fog per pixel (large objects: the ground, the road).</summary>
+    InstancedPixelFog,
+
+    /// <summary>Instanced, fog per vertex (every smaller object).</summary>
+    InstancedVertexFog,
+
+    /// <summary>One mesh in world space, fog per vertex (particles, blob shadows).</summary>
+    PlainVertexFog,
+}
+
 /// <summary>One compiled variant of the lit shader with its uniform locations and a raylib material using it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -18,10 +31,15 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogDensity;
     private readonly int _fogFar;
 
-    public LitShader(bool instanced)
+    public LitShader(LitVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.PlainVertex, LitShaderSource.Fragment);
-        if (instanced)
+        Shader = variant switch
+        {
+            LitVariant.InstancedPixelFog => Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.FogFragment),
+            LitVariant.InstancedVertexFog => Raylib.LoadShaderFromMemory(LitShaderSource.InstancedFoggedVertex, LitShaderSource.ColorFragment),
+            _ => Raylib.LoadShaderFromMemory(LitShaderSource.PlainFoggedVertex, LitShaderSource.ColorFragment),
+        };
+        if (variant != LitVariant.PlainVertexFog)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");

@@ -13,13 +13,25 @@ internal sealed class WorldRenderer : IDisposable
     private const int ParticleTriangles = 12 * 1024;
     private const int ShadowTriangles = ShadowDrawer.TrianglesPerShadow * 128;
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _instanced = new(instanced: true);
-    private readonly LitShader _plain = new(instanced: false);
+    private readonly LitShader _pixelFog = new(LitVariant.InstancedPixelFog);
+    private readonly LitShader _instanced = new(LitVariant.InstancedVertexFog);
+    private readonly LitShader _plain = new(LitVariant.PlainVertexFog);
     private readonly BatchTable _batches = new();
     private readonly DynamicMesh _particleMesh = new(ParticleTriangles);
     private readonly DynamicMesh _shadowMesh = new(ShadowTriangles);
     private readonly ParticleDrawer _particles = new();
     private readonly ShadowDrawer _shadows = new();
+
+    /// <summary>
+    /// The largest object (radius of its bounding sphere, in world units) drawn with the fog per vertex. A
+    /// face of such an object spans at most twice this, over which the fog, interpolated straight between
+    /// the corners, stays within about one colour level of the fog worked out per pixel; larger objects
+    /// (the ground, the road, a long kerb) keep the fog per pixel.
+    /// </summary>
+    public const float MaxVertexFogRadius = 1.5f;
+
+    /// <summary>True when an object of this bounding radius is drawn with the fog per pixel.</summary>
+    public static bool NeedsPixelFog(float worldRadius) => worldRadius > MaxVertexFogRadius;
 
     /// <summary>Objects drawn last frame (after culling), for the frame-time overlay and tests.</summary>
     public int DrawnObjects { get; private set; }
@@ -60,8 +72,9 @@ internal sealed class WorldRenderer : IDisposable
         var material = r.Material;
         if (material is null) return;
         var m = r.Transform.LocalToWorld;
-        if (!culling.IsVisible(m.Translation, r.WorldBoundsRadius(m))) return;
-        _batches.Get(r.Shape, material).Add(WorldSpace.ToRaylib(m));
+        float radius = r.WorldBoundsRadius(m);
+        if (!culling.IsVisible(m.Translation, radius)) return;
+        _batches.Get(r.Shape, material, NeedsPixelFog(radius)).Add(WorldSpace.ToRaylib(m));
         DrawnObjects++;
     }
 
@@ -72,6 +85,7 @@ internal sealed class WorldRenderer : IDisposable
             WorldSpace.ToRaylib(camera.Up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
+        _pixelFog.SetFrame(settings, eye, fogDensity, fogFar);
         _instanced.SetFrame(settings, eye, fogDensity, fogFar);
         _plain.SetFrame(settings, eye, fogDensity, fogFar);
         DrawBatches(_batches.Opaque, opaque: true);
@@ -114,8 +128,9 @@ internal sealed class WorldRenderer : IDisposable
                 if (blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
                 blending = blend;
             }
-            _instanced.SetSurface(b.Material.Color, b.Material.Emission, unlit: false);
-            Raylib.DrawMeshInstanced(_meshes[b.Shape], _instanced.Material, b.Transforms, b.Count);
+            var shader = b.PixelFog ? _pixelFog : _instanced;
+            shader.SetSurface(b.Material.Color, b.Material.Emission, unlit: false);
+            Raylib.DrawMeshInstanced(_meshes[b.Shape], shader.Material, b.Transforms, b.Count);
         }
         if (!blending) Rlgl.EnableColorBlend();
     }
@@ -124,6 +139,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _particleMesh.Dispose();
         _shadowMesh.Dispose();
+        _pixelFog.Dispose();
         _instanced.Dispose();
         _plain.Dispose();
         _meshes.Dispose();

@@ -11,8 +11,9 @@ namespace Quillbrook.Desktop.UI;
 /// Draws texts aligned in their rectangles. A text's lines are encoded and measured once per change of
 /// its string, size or weight (kept beside the component, in buffers reused from change to change), so a
 /// steady frame builds no strings, and a one-line text that changes (a counter) allocates nothing either.
+/// An outlined or shadowed text at rest is drawn from its finished picture (<see cref="TextCache"/>).
 /// </summary>
-internal sealed class TextDrawer
+internal sealed class TextDrawer : IDisposable
 {
     /// <summary>Line advance as a multiple of the font size.</summary>
     public const float LineSpacing = 1.15f;
@@ -20,6 +21,8 @@ internal sealed class TextDrawer
     private readonly UiFonts _fonts;
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly List<string> _lines = new();
+    private readonly TextCache _cache = new();
+    private int _layoutStamp;
 
     private readonly Func<string, float> _measure;
     private byte[] _scratch = new byte[256];
@@ -36,6 +39,10 @@ internal sealed class TextDrawer
     private sealed class TextLayout
     {
         public int Version = -1;
+
+        /// <summary>Changes with every rebuild of the lines (a picture drawn from older lines is stale).</summary>
+        public int Stamp;
+        public TextCache.Entry? Picture;
         public int SizeIndex = -1;
         public float WrapWidth;
         public int LineCount;
@@ -60,12 +67,20 @@ internal sealed class TextDrawer
         }
     }
 
+    /// <summary>Textures of finished pictures held now.</summary>
+    public int CachedPictures => _cache.Count;
+
+    /// <summary>Off draws every text straight, pass by pass (to compare the pictures with).</summary>
+    public bool UsePictures { get; set; } = true;
+
     /// <summary>
     /// Draws a text in its rectangle; a turned rectangle turns the text about its pivot. The shadow goes
     /// first, then the outline (the text drawn in the outline colour at a ring of offsets round each glyph),
     /// then the text itself, each pass over all lines so no line's ring covers another line's letters.
+    /// An outlined or shadowed text that is neither turned nor fading comes from its picture, drawn again
+    /// only when it changes; <paramref name="clip"/> is lifted while a picture is drawn.
     /// </summary>
-    public void Draw(Text text, UiRect rect, Rectangle box, float alpha, int screenHeight)
+    public void Draw(Text text, UiRect rect, Rectangle box, float alpha, int screenHeight, ClipStack? clip = null)
     {
         if (text.Value.Length == 0) return;
         var color = ScreenSpace.ToRaylib(text.DrawColor, alpha);
@@ -78,6 +93,54 @@ internal sealed class TextDrawer
         var pass = new Pass(text, rect, box, layout, font, px, screenHeight);
         // Outline and shadow fade with the text: their alpha is multiplied by the text's own.
         float fade = alpha * text.DrawColor.A;
+        if (UsePictures && clip is not null && (text.HasShadow || text.HasOutline) && !rect.IsRotated && alpha >= 1f)
+        {
+            DrawPicture(text, layout, pass, box, px, color, clip);
+            return;
+        }
+        DrawPasses(pass, text, ppu, fade, color);
+    }
+
+    /// <summary>Ends a frame of drawing: pictures of texts no longer drawn are let go after a while.</summary>
+    public void EndFrame() => _cache.EndFrame();
+
+    /// <summary>
+    /// The text from its picture: the same passes drawn at the same pixel places relative to a whole-pixel
+    /// corner, so the picture blended onto the screen is what the passes would have drawn there.
+    /// </summary>
+    private void DrawPicture(Text text, TextLayout layout, Pass pass, Rectangle box, float px, RayColor color, ClipStack clip)
+    {
+        var ppu = pass.PixelsPerUnit;
+        float fade = text.DrawColor.A;
+        float ring = text.HasOutline ? MathF.Max(1f, text.OutlineWidth * ppu.Y) : 0f;
+        var shadow = text.HasShadow ? new Vector2(text.ShadowOffset.X * ppu.X, -text.ShadowOffset.Y * ppu.Y) : Vector2.Zero;
+        var (minX, minY, maxX, maxY) = pass.Bounds();
+        // Room for the ring, the shadow and glyphs reaching past their advance.
+        int margin = (int)MathF.Ceiling(ring + MathF.Max(MathF.Abs(shadow.X), MathF.Abs(shadow.Y)) + px * 0.25f) + 2;
+        int left = (int)MathF.Floor(box.X + minX) - margin, top = (int)MathF.Floor(box.Y + minY) - margin;
+        int width = (int)MathF.Ceiling(box.X + maxX) + margin - left, height = (int)MathF.Ceiling(box.Y + maxY) + margin - top;
+        var key = new TextCache.Key(layout.Stamp, px, TextCache.Pack(color),
+            text.HasOutline ? TextCache.Pack(ScreenSpace.ToRaylib(text.OutlineColor, fade)) : 0u,
+            text.HasShadow ? TextCache.Pack(ScreenSpace.ToRaylib(text.ShadowColor, fade)) : 0u,
+            ring, shadow.X, shadow.Y, box.X - left, box.Y - top, width, height, pass.Width, pass.Height,
+            (int)text.HorizontalAlign * 8 + (int)text.VerticalAlign);
+        var entry = layout.Picture = _cache.For(layout, layout.Picture);
+        if (!_cache.Prepare(entry, width, height) || !entry.Valid || entry.Drawn != key)
+        {
+            clip.Lift();
+            TextCache.BeginPicture(entry);
+            DrawPasses(pass.Shifted(left, top), text, ppu, fade, color);
+            TextCache.EndPicture();
+            clip.Restore();
+            entry.Drawn = key;
+            entry.Valid = true;
+        }
+        TextCache.Draw(entry, left, top, width, height);
+    }
+
+    /// <summary>The shadow, the outline ring and the letters, each pass over all lines.</summary>
+    private static void DrawPasses(in Pass pass, Text text, Vector2 ppu, float fade, RayColor color)
+    {
         if (text.HasShadow)
         {
             var shadow = ScreenSpace.ToRaylib(text.ShadowColor, fade);
@@ -106,12 +169,13 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Where the lines of one text go this frame; draws them all at an offset in one colour.</summary>
-    private readonly ref struct Pass
+    private ref struct Pass
     {
         private readonly Text _text;
         private readonly TextLayout _layout;
         private readonly Font _font;
-        private readonly float _px, _scale, _lineHeight, _width, _top, _boxX, _boxY, _rotation;
+        private readonly float _px, _scale, _lineHeight, _width, _height, _top, _boxX, _boxY, _rotation;
+        private int _shiftX, _shiftY;
         private readonly bool _turned;
         private readonly Vector2 _pivot, _anchor;
 
@@ -128,6 +192,8 @@ internal sealed class TextDrawer
             // Line corners are placed in the rectangle's own pixel frame (origin top-left, y down).
             _width = rect.Rect.Width * ppu.X;
             float height = rect.Rect.Height * ppu.Y;
+            _height = height;
+            PixelsPerUnit = ppu;
             _turned = rect.IsRotated;
             _pivot = _turned ? new Vector2(rect.Pivot.X * _width, (1f - rect.Pivot.Y) * height) : default;
             _anchor = _turned ? ScreenSpace.ToRaylib(rect.ScreenPivot, screenHeight) : default;
@@ -142,22 +208,56 @@ internal sealed class TextDrawer
             _boxY = box.Y;
         }
 
-        public unsafe void DrawAll(Vector2 offset, RayColor color)
+        public Vector2 PixelsPerUnit { get; }
+        public readonly float Width => _width;
+        public readonly float Height => _height;
+
+        /// <summary>
+        /// The same lines drawn whole pixels up and to the left: each place is rounded where it is on the
+        /// screen first, so every glyph lands on the same pixel grid (rounding halves to even is not shift-proof).
+        /// </summary>
+        public readonly Pass Shifted(int left, int top)
+        {
+            var moved = this;
+            moved._shiftX = left;
+            moved._shiftY = top;
+            return moved;
+        }
+
+        /// <summary>The lines' box relative to the rectangle's corner, in pixels (no ring, shadow or overhang).</summary>
+        public readonly (float MinX, float MinY, float MaxX, float MaxY) Bounds()
+        {
+            float minX = float.MaxValue, maxX = float.MinValue;
+            for (int i = 0; i < _layout.LineCount; i++)
+            {
+                float x = LineX(i);
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x + _layout.Widths[i] * _scale);
+            }
+            return (minX, _top, maxX, _top + _px + _lineHeight * (_layout.LineCount - 1));
+        }
+
+        private readonly float LineX(int line)
+        {
+            float w = _layout.Widths[line] * _scale;
+            return _text.HorizontalAlign switch
+            {
+                HorizontalAlign.Left => 0f,
+                HorizontalAlign.Right => _width - w,
+                _ => (_width - w) * 0.5f,
+            };
+        }
+
+        public readonly unsafe void DrawAll(Vector2 offset, RayColor color)
         {
             float y = _top;
             for (int i = 0; i < _layout.LineCount; i++, y += _lineHeight)
             {
-                float w = _layout.Widths[i] * _scale;
-                float x = _text.HorizontalAlign switch
-                {
-                    HorizontalAlign.Left => 0f,
-                    HorizontalAlign.Right => _width - w,
-                    _ => (_width - w) * 0.5f,
-                };
+                float x = LineX(i);
                 fixed (byte* line = _layout.Lines[i])
                 {
                     if (_turned) Raylib.DrawTextPro(_font, (sbyte*)line, _anchor + offset, _pivot - new Vector2(x, y), _rotation, _px, 0f, color);
-                    else Raylib.DrawTextEx(_font, (sbyte*)line, new Vector2(MathF.Round(_boxX + x + offset.X), MathF.Round(_boxY + y + offset.Y)), _px, 0f, color);
+                    else Raylib.DrawTextEx(_font, (sbyte*)line, new Vector2(MathF.Round(_boxX + x + offset.X) - _shiftX, MathF.Round(_boxY + y + offset.Y) - _shiftY), _px, 0f, color);
                 }
             }
         }
@@ -172,6 +272,7 @@ internal sealed class TextDrawer
         float wrapWidth = text.Wrap && text.FontSize > 0f ? rect.Rect.Width * baseSize / text.FontSize : 0f;
         if (layout.Version == text.Version && layout.SizeIndex == sizeIndex && MathF.Abs(layout.WrapWidth - wrapWidth) < 0.5f) return layout;
         Rebuild(layout, text, font, baseSize, wrapWidth);
+        layout.Stamp = ++_layoutStamp;
         layout.Version = text.Version;
         layout.SizeIndex = sizeIndex;
         layout.WrapWidth = wrapWidth;
@@ -215,4 +316,6 @@ internal sealed class TextDrawer
         buffer[length] = 0;
         fixed (byte* p = buffer) return Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
     }
+
+    public void Dispose() => _cache.Dispose();
 }

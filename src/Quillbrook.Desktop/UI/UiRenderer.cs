@@ -49,6 +49,7 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
             if (canvases[i].IsActiveAndEnabled) Visit(canvases[i].Transform, 1f);
         }
         _clip.Reset();
+        _texts.EndFrame();
     }
 
     private void Visit(Transform t, float alpha)
@@ -83,7 +84,7 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
             {
                 case Image image when rect.IsRotated: TurnedImageDrawer.Draw(image, rect, alpha, _screenHeight); break;
                 case Image image: ImageDrawer.Draw(image, r, rect.PixelsPerUnit.Y, alpha, _clip); break;
-                case Text text: _texts.Draw(text, rect, r, alpha, _screenHeight); break;
+                case Text text: _texts.Draw(text, rect, r, alpha, _screenHeight, _clip); break;
                 case RenderPreview preview: DrawPreview(preview, r, alpha); break;
             }
         }
@@ -102,5 +103,9 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
         Raylib.DrawTexturePro(texture, source, r, System.Numerics.Vector2.Zero, 0f, tint);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _fonts.Dispose();
+    }
 }
