@@ -22,6 +22,9 @@ public sealed partial class Missions_View
     /// won or not) never shifts the game's draws and the next tracks stay those of the seed.
     /// </summary>
     private RandomSource _spots = null!;
+    // Made with the scene: a static lambda's delegate is made at its first call, which would be the first
+    // spray in play (the extra reward's, after its advertisement).
+    private readonly RoutineStep<MissionsCoinSpray> _sprayStep = static (s, step) => s.owner.SprayStep(s, step);
 
     private void Reserve()
     {
@@ -76,7 +79,7 @@ public sealed partial class Missions_View
         spray.zone = zone;
         spray.spritesCount = coinsSpritesCount;
         spray.coins = coins;
-        StartRoutine(static (s, step) => s.owner.SprayStep(s, step), spray);
+        StartRoutine(_sprayStep, spray);
     }
 
     /// <summary>Step k sends sprite k; the spray is free once its last sprite is on its way.</summary>
