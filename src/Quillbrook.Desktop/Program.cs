@@ -74,6 +74,9 @@ public static class Program
 
         using var host = new EngineHost(options.Seed ?? Environment.TickCount, store: folder.Store, platform: DesktopPlatform.Create());
         host.Log.AddSink(new TextLogSink(Console.Error));
+        // The console's first write sets it up (about 1.7 KB): done here with an empty write, so the first line to
+        // the terminal in play (an advertisement's sound line) allocates nothing.
+        using (var stderr = Console.OpenStandardError()) stderr.Write(ReadOnlySpan<byte>.Empty);
         host.Log.AddSink(folder.LogFile);
         CameraNudgeHaptics.Install(host);
         // Headless, the wall clock moves with the frames, so a run of fixed frames is fast and repeats from its seed.

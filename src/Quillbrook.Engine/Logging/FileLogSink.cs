@@ -12,7 +12,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StreamWriter _writer;
     private readonly TextWriter _fallback;
     private readonly IWallClock _clock;
+    private readonly LineBuffer _line = new();
     private bool _failed;
+
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
     /// <summary>Opens the file for appending; throws <see cref="LogFileException"/> naming the path when it cannot.</summary>
     /// <param name="path">The log file.</param>
@@ -48,7 +51,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_failed) return;
             try
             {
-                _writer.WriteLine($"{new DateTime(_clock.NowTicks):yyyy-MM-dd HH:mm:ss.fff} [{TextLogSink.Label(line.Level)}] {line.Text}");
+                // Built in the kept buffer and written in one call: a line in play makes no string.
+                _line.Clear();
+                var time = new DateTime(_clock.NowTicks);
+                int room = 32, stamp;
+                while (!time.TryFormat(_line.Free(room), out stamp, StampFormat)) room *= 2;
+                _line.Advance(stamp);
+                _line.Append(" [").Append(TextLogSink.Label(line.Level)).Append("] ").Append(line.Text);
+                _writer.WriteLine(_line.Written);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {

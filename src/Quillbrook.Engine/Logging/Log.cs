@@ -53,13 +53,23 @@ public sealed class LogCapture : ILogSink
     public void Clear() => _lines.Clear();
 }
 
-/// <summary>Writes "[level] text" lines to a text writer (stderr by default).</summary>
+/// <summary>
+/// Writes "[level] text" lines to a text writer (stderr by default). A line is put together in a buffer the
+/// sink keeps and written in one call, so a line in play makes no string.
+/// </summary>
 public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.Info) : ILogSink
 {
+    private readonly LineBuffer _buffer = new();
+
     public void Write(in LogLine line)
     {
         if (line.Level < minimum) return;
-        writer.WriteLine($"[{Label(line.Level)}] {line.Text}");
+        lock (_buffer)
+        {
+            _buffer.Clear();
+            _buffer.Append('[').Append(Label(line.Level)).Append("] ").Append(line.Text);
+            writer.WriteLine(_buffer.Written);
+        }
     }
 
     internal static string Label(LogLevel level) => level switch
@@ -69,4 +79,38 @@ public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.I
         LogLevel.Debug => "debug",
         _ => "info",
     };
+}
+
+/// <summary>A char buffer that grows to the longest line and is kept: the sinks build their lines in one.</summary>
+internal sealed class LineBuffer
+{
+    private char[] _chars = new char[256];
+    private int _length;
+
+    public ReadOnlySpan<char> Written => _chars.AsSpan(0, _length);
+
+    /// <summary>Room for <paramref name="count"/> more chars; written ones are kept when it grows.</summary>
+    public Span<char> Free(int count)
+    {
+        if (_chars.Length - _length < count) Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + count));
+        return _chars.AsSpan(_length);
+    }
+
+    public void Advance(int count) => _length += count;
+
+    public void Clear() => _length = 0;
+
+    public LineBuffer Append(char c)
+    {
+        Free(1)[0] = c;
+        _length++;
+        return this;
+    }
+
+    public LineBuffer Append(ReadOnlySpan<char> text)
+    {
+        text.CopyTo(Free(text.Length));
+        _length += text.Length;
+        return this;
+    }
 }

@@ -21,6 +21,7 @@ public sealed class AnalyticsManager_Ads : AnalyticsReporter
     {
         var masters = SceneGameRefs.Required().masters;
         _ads = GlobalRefs.Masters.ads;
+        PrepareDebugLines();
         var shop = masters.shop;
         shop.OnWatchAdForCoins += () => Available(AdType.Rewarded, AdPlacement.AdditionalCoinsAtShop);
         shop.OnAdForCoinsDisplayed += s => Started(AdType.Rewarded, AdPlacement.AdditionalCoinsAtShop, s);
@@ -72,17 +73,32 @@ public sealed class AnalyticsManager_Ads : AnalyticsReporter
         Host.Log.Debug(DebugLine(adEvent, type, placement, result));
     }
 
-    // The few combinations there are, each line built once: a report then writes its debug line without
-    // formatting or boxing.
-    private static readonly Dictionary<int, string> DebugLines = new();
+    // Every line the reports can write, made with the scene: a report in play (the first one as well) writes
+    // its debug line without formatting or boxing.
+    private const int Events = 4, Types = 3, Placements = 5, Results = 7;
+    private static readonly string?[] DebugLines = new string?[Events * Types * Placements * Results];
+
+    private static void PrepareDebugLines()
+    {
+        if (DebugLines[^1] is not null) return;
+        for (int e = 0; e < Events; e++)
+            for (int t = 0; t < Types; t++)
+                for (int p = 0; p < Placements; p++)
+                    for (int r = 0; r < Results; r++)
+                        DebugLines[((e * Types + t) * Placements + p) * Results + r] = FormatDebugLine((AdEvent)e, (AdType)t, (AdPlacement)p, (AdResult)r);
+    }
 
     private static string DebugLine(AdEvent adEvent, AdType type, AdPlacement placement, AdResult result)
     {
-        int key = ((((int)adEvent & 0xFF) * 256 + ((int)type & 0xFF)) * 256 + ((int)placement & 0xFF)) * 256 + ((int)result & 0xFF);
-        if (!DebugLines.TryGetValue(key, out var line))
-            DebugLines[key] = line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "AD event {0} {1} {2} {3}", adEvent, type, placement, result);
-        return line;
+        int e = (int)adEvent, t = (int)type, p = (int)placement, r = (int)result;
+        bool known = (uint)e < Events && (uint)t < Types && (uint)p < Placements && (uint)r < Results;
+        if (!known) return FormatDebugLine(adEvent, type, placement, result);
+        int key = ((e * Types + t) * Placements + p) * Results + r;
+        return DebugLines[key] ??= FormatDebugLine(adEvent, type, placement, result);
     }
+
+    private static string FormatDebugLine(AdEvent adEvent, AdType type, AdPlacement placement, AdResult result) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "AD event {0} {1} {2} {3}", adEvent, type, placement, result);
 
     public static string Text(AdEvent e) => e switch
     {

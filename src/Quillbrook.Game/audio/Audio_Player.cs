@@ -63,6 +63,8 @@ public sealed class Audio_Player : Component
         var audio = GlobalRefs.LocalData.audio;
         _hub.ChangeSoundsVolume(audio.soundsVolumeInPercent);
         _hub.ChangeTracksVolume(audio.trackVolumeInPercent);
+        _silencedLine.For(0, 0);
+        _backLine.For(audio.trackVolumeInPercent / 100f, audio.soundsVolumeInPercent / 100f);
     }
 
     /// <summary>Plays a cue on a free source of the sound pool after a delay in seconds of game time.</summary>
@@ -149,8 +151,26 @@ public sealed class Audio_Player : Component
         float music = 0, sounds = 0;
         for (int i = 0; i < _tracks.Length; i++) if (!_tracks[i].fading) music = MathF.Max(music, _tracks[i].source.Volume);
         for (int i = 0; i < _sounds.Length; i++) sounds = MathF.Max(sounds, _sounds[i].Volume);
-        if (silenced) Host.Log.Info("Sound silenced for a full-screen advertisement: music pool {0:0}%, sounds pool {1:0}%", music * 100, sounds * 100);
-        else Host.Log.Info("Sound back after the advertisement: music pool {0:0}%, sounds pool {1:0}%", music * 100, sounds * 100);
+        Host.Log.Info((silenced ? _silencedLine : _backLine).For(music, sounds));
+    }
+
+    // The two lines of an advertisement's show, made when the saved volumes are applied: the first show in
+    // play writes them without formatting. A volume changed since makes its line once more.
+    private readonly PoolsLine _silencedLine = new("Sound silenced for a full-screen advertisement: music pool {0:0}%, sounds pool {1:0}%");
+    private readonly PoolsLine _backLine = new("Sound back after the advertisement: music pool {0:0}%, sounds pool {1:0}%");
+
+    private sealed class PoolsLine(string format)
+    {
+        private float _music = float.NaN, _sounds = float.NaN;
+        private string _text = "";
+
+        public string For(float music, float sounds)
+        {
+            if (music.Equals(_music) && sounds.Equals(_sounds)) return _text;
+            _music = music;
+            _sounds = sounds;
+            return _text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, music * 100, sounds * 100);
+        }
     }
 
     private float SoundsVolume => _hub.poolsSilenced ? 0 : GlobalRefs.LocalData.audio.soundsVolumeInPercent / 100f;

@@ -22,6 +22,13 @@ public sealed partial class Missions_View
     /// won or not) never shifts the game's draws and the next tracks stay those of the seed.
     /// </summary>
     private RandomSource _spots = null!;
+    // Made with the scene: a static lambda's delegate is made at its first call, which would be the first
+    // spray in play (the extra reward's, after its advertisement).
+    private readonly RoutineStep<MissionsCoinSpray> _sprayStep = static (s, step) => s.owner.SprayStep(s, step);
+    private readonly Func<UiRect, Vector2> _pivotOf = static r => r.ScreenPivot;
+    private readonly Action<UiRect, Vector2> _setPivot = static (r, p) => r.SetScreenPivot(p);
+    private readonly Action<MissionsCoinSprite> _arrived = static c => c.owner._hub.CoinFinishedMoving(c.spritesCount, c.coins, c.coinId);
+    private readonly Action<MissionsCoinSprite> _land = static c => c.Land();
 
     private void Reserve()
     {
@@ -76,7 +83,7 @@ public sealed partial class Missions_View
         spray.zone = zone;
         spray.spritesCount = coinsSpritesCount;
         spray.coins = coins;
-        StartRoutine(static (s, step) => s.owner.SprayStep(s, step), spray);
+        StartRoutine(_sprayStep, spray);
     }
 
     /// <summary>Step k sends sprite k; the spray is free once its last sprite is on its way.</summary>
@@ -106,13 +113,13 @@ public sealed partial class Missions_View
         rect.Transform.StartScale(Vector3.One, s.coinSpriteScaleUpTime);
         var target = _hub.coinsFlightTarget ?? _refs.coinsTarget;
         var to = target is null ? rect.ScreenPivot : target.ScreenPivot;
-        Tween.Start(Host, rect, static r => r.ScreenPivot, static (r, p) => r.SetScreenPivot(p), to, s.coinSpriteMoveTime)
+        Tween.Start(Host, rect, _pivotOf, _setPivot, to, s.coinSpriteMoveTime)
             .SetDelay(s.coinsSpritesBeforeMoveDelay)
-            .OnComplete(static c => c.owner._hub.CoinFinishedMoving(c.spritesCount, c.coins, c.coinId), sprite);
+            .OnComplete(_arrived, sprite);
         float shrinkDelay = Math.Max(0f, s.coinsSpritesBeforeMoveDelay + s.coinSpriteMoveTime - s.coinSpriteScaleDownTime);
         rect.Transform.StartScale(Vector3.Zero, s.coinSpriteScaleDownTime)
             .SetDelay(shrinkDelay)
-            .OnComplete(static c => c.Land(), sprite);
+            .OnComplete(_land, sprite);
     }
 
     /// <summary>A sprite landed: its share of the spray joins the displayed coins (the real ones were paid already).</summary>
