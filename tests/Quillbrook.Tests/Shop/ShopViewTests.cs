@@ -236,6 +236,14 @@ public sealed class ShopViewTests
         record.openedSkins.Remove(EnumSnakeSkin.Bear);
         record.realCoins = 499;
         Assert.False(Shop_View.IsHintWanted(record, order));
+
+        // The shipped shop lists Base too: owning it and all but one animal leaves the hint on, owning them all takes it off.
+        var shipped = TestGame.ShippedRecord<ShopSettings>("Settings/ShopSettings").skinsOrderInShop;
+        var player = new Quillbrook.Game.Persistence.LocalData.Shop { realCoins = 500, skinCost = 500 };
+        player.openedSkins.AddRange(shipped[..^1]);
+        Assert.True(Shop_View.IsHintWanted(player, shipped));
+        player.openedSkins.Add(shipped[^1]);
+        Assert.False(Shop_View.IsHintWanted(player, shipped));
     }
 
     // Every player owns Base from the start: it stands first in the shop, in its colours, so a player who
