@@ -261,5 +261,21 @@ public sealed class UiFocus
         ring.Pivot = Vector2.Zero;
         ring.AnchoredPosition = new Vector2(r.X * unit - RingMargin, r.Y * unit - RingMargin);
         ring.SizeDelta = new Vector2(r.Width * unit + 2 * RingMargin, r.Height * unit + 2 * RingMargin);
+        // The ring follows the element's corners, a margin further out, so it reads as that element's outline.
+        if (ring.GameObject.GetComponent<UiFocusRing>() is { } look)
+        {
+            float corner = CornerOf(Focused, r) * unit;
+            look.Shape(ring.SizeDelta, corner > 0.5f ? corner + RingMargin : 0f);
+        }
+    }
+
+    /// <summary>The focused element's drawn corner radius in screen pixels (an image draws at most half its short side round).</summary>
+    public static float CornerOf(Component element, Rect screenRect)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (element.GameObject.GetComponent<Image>() is not { } image || image.CornerRadius <= 0f) return 0f;
+        var rect = element.GetComponent<UiRect>()!;
+        float pixels = image.CornerRadius * rect.PixelsPerUnit.Y;
+        return MathF.Min(pixels, MathF.Min(screenRect.Width, screenRect.Height) * 0.5f);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
@@ -28,8 +27,10 @@ public sealed class AccessibilityGameSceneBuilder : IGameSceneBuilder
         var focus = UiFocus.Install(context.Host);
         var canvas = UiBuilder.Canvas(context.Scene, "FocusCanvas", FocusCanvasOrder);
         var ring = UiBuilder.Panel(canvas, "FocusRing");
-        Edge(ring, "Dark", new Color(0.05f, 0.08f, 0.06f, 0.9f), RingWidth, RingWidth * 0.5f);
-        Edge(ring, "Light", RingColour, 0f, RingWidth);
+        // The ring takes the corners of the element it marks (see UiFocusRing).
+        var look = ring.GameObject.AddComponent<UiFocusRing>();
+        look.AddBand(new Color(0.05f, 0.08f, 0.06f, 0.9f), RingWidth, RingWidth * 0.5f);
+        look.AddBand(RingColour, 0f, RingWidth);
         ring.GameObject.SetActive(false);
         focus.Ring = ring;
         focus.Focus(null);
@@ -41,26 +42,5 @@ public sealed class AccessibilityGameSceneBuilder : IGameSceneBuilder
         var views = context.Refs.scene.views;
         hint.hint = views.startHintText;
         hint.subHint = views.startSubHintText;
-    }
-
-    // Four strips along the ring's edges, <paramref name="inset"/> in from them.
-    private static void Edge(UiRect ring, string name, Color colour, float inset, float width)
-    {
-        Strip(ring, name + "Bottom", colour, new Vector2(0, 0), new Vector2(1, 0), new Vector2(inset, inset), new Vector2(-inset, inset + width));
-        Strip(ring, name + "Top", colour, new Vector2(0, 1), new Vector2(1, 1), new Vector2(inset, -inset - width), new Vector2(-inset, -inset));
-        Strip(ring, name + "Left", colour, new Vector2(0, 0), new Vector2(0, 1), new Vector2(inset, inset), new Vector2(inset + width, -inset));
-        Strip(ring, name + "Right", colour, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-inset - width, inset), new Vector2(-inset, -inset));
-    }
-
-    private static void Strip(UiRect ring, string name, Color colour, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var image = UiBuilder.Image(ring, name, colour);
-        image.RaycastTarget = false;
-        var rect = image.Rect;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = offsetMax - offsetMin;
-        rect.AnchoredPosition = (offsetMin + offsetMax) * 0.5f;
     }
 }

@@ -22,6 +22,12 @@ public sealed class ShopViewRefs
     public Text coinsForWatchingAdsText = null!;
     /// <summary>The shop's own balance, the displayed coins.</summary>
     public Text coinsText = null!;
+    /// <summary>The balance with its coin icon right before it.</summary>
+    public CoinBesideCount coinsPair;
+    /// <summary>The price with its coin, centred as a pair under the unlock caption.</summary>
+    public CoinBesideCount skinCostPair;
+    /// <summary>The advertisement's reward with its coin.</summary>
+    public CoinBesideCount adRewardPair;
     /// <summary>The panels of nine.</summary>
     public SnapScrollList scrollSnap = null!;
     /// <summary>One page dot per panel, lit for the current one.</summary>

@@ -172,8 +172,8 @@ public sealed partial class Shop_View : Component, IUpdatable
             _spins[i] = holders[i].headsParent.DoRotateBy(new Vector3(0f, 360f, 0f), Settings.skinRotationTime)
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         }
-        _refs.coinsForWatchingAdsText.Value = Settings.coinsForWatchingAds.ToString(CultureInfo.InvariantCulture);
-        _refs.skinCostText.Value = Record.skinCost.ToString(CultureInfo.InvariantCulture);
+        _refs.adRewardPair.Show(Settings.coinsForWatchingAds.ToString(CultureInfo.InvariantCulture));
+        _refs.skinCostPair.Show(Record.skinCost.ToString(CultureInfo.InvariantCulture));
         Refresh();
     }
 
@@ -204,7 +204,7 @@ public sealed partial class Shop_View : Component, IUpdatable
         _refs.openRandomSkinBtn.Interactable = !_roulette.IsPlaying && _available.Count > 0 && record.realCoins >= record.skinCost;
         for (int p = 0; p < _refs.points.Length; p++) _refs.points[p].SetActive(p == _currentPanel);
         _refs.watchAdsForCoinsBtn.GameObject.SetActive(_ads?.IsRewardedAdReady() == true);
-        _refs.coinsText.Value = Hub.visualCoins.ToString(CultureInfo.InvariantCulture);
+        _refs.coinsPair.Show(Hub.visualCoins.ToString(CultureInfo.InvariantCulture));
         UpdateExclamationMarkView();
     }
 

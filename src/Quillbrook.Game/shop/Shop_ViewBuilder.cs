@@ -47,9 +47,15 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
 
         var title = UiBuilder.Text(card, "Title", "SKINS", 96f, Ink, HorizontalAlign.Left, bold: true).Readable();
         title.Rect.Place(UiAnchor.TopLeft, new Vector2(340, 120), new Vector2(44, -36));
-        refs.coinsText = UiBuilder.Text(card, "CoinsText", "0", 56f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Right, bold: true).Readable();
+        // The balance ends beside the close button and its coin stands right before it; the room reaches
+        // back to the title, so a six-figure balance keeps its size.
+        refs.coinsText = UiBuilder.Text(card, "CoinsText", "0", 56f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Center, bold: true).Readable();
         refs.coinsText.Rect.Place(UiAnchor.TopRight, new Vector2(240, 80), new Vector2(-160, -52));
-        UiPieces.Decor(card, "CoinIcon", Coin, 30f, UiAnchor.TopRight, new Vector2(60, 60), new Vector2(-410, -62));
+        var coinsIcon = UiPieces.Decor(card, "CoinIcon", Coin, 30f, UiAnchor.TopRight, new Vector2(60, 60), new Vector2(-410, -62));
+        refs.coinsPair = new CoinBesideCount
+        {
+            Icon = coinsIcon.Rect, Count = refs.coinsText, Gap = 14f, FontSize = 56f, MaxWidth = 316f, ReferenceX = -160f, Align = CoinCountAlign.Right,
+        };
         var close = UiPieces.Button(card, "CloseBtn", new Color(0.85f, 0.3f, 0.28f), "X", 64f, UiAnchor.TopRight, new Vector2(110, 110), new Vector2(-30, -30), cornerRadius: 50f);
         refs.closeBtns = [close];
 
@@ -78,17 +84,27 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
             UiAnchor.Top, new Vector2(640, 190), new Vector2(0, -1160));
         var unlock = refs.openRandomSkinBtn.GetComponent<UiRect>()!;
         unlock.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(640, 90), new Vector2(0, -14));
-        UiPieces.Decor(unlock, "CoinIcon", Coin, 24f, UiAnchor.Bottom, new Vector2(48, 48), new Vector2(-70, 28));
-        refs.skinCostText = UiBuilder.Text(unlock, "SkinCostText", "0", 56f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Left, bold: true).Readable();
+        // The price and its coin side by side, centred as a pair under the caption.
+        var costIcon = UiPieces.Decor(unlock, "CoinIcon", Coin, 24f, UiAnchor.Bottom, new Vector2(48, 48), new Vector2(-70, 28));
+        refs.skinCostText = UiBuilder.Text(unlock, "SkinCostText", "0", 56f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Center, bold: true).Readable();
         refs.skinCostText.Rect.Place(UiAnchor.Bottom, new Vector2(200, 80), new Vector2(50, 12));
+        refs.skinCostPair = new CoinBesideCount
+        {
+            Icon = costIcon.Rect, Count = refs.skinCostText, Gap = 12f, FontSize = 56f, MaxWidth = 600f, ReferenceX = 0f, Align = CoinCountAlign.Center,
+        };
 
         refs.watchAdsForCoinsBtn = UiPieces.Button(card, "WatchAdsForCoinsBtn", new Color(0.2f, 0.5f, 0.85f), "WATCH AD", 48f,
             UiAnchor.Top, new Vector2(640, 150), new Vector2(0, -1380));
         var ad = refs.watchAdsForCoinsBtn.GetComponent<UiRect>()!;
         ad.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(300, 90), new Vector2(30, 0));
-        UiPieces.Decor(ad, "CoinIcon", Coin, 24f, UiAnchor.Right, new Vector2(48, 48), new Vector2(-210, 0));
-        refs.coinsForWatchingAdsText = UiBuilder.Text(ad, "CoinsForWatchingAdsText", "0", 52f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Left, bold: true).Readable();
+        // The reward ends at the button's right, its coin right before it.
+        var adIcon = UiPieces.Decor(ad, "CoinIcon", Coin, 24f, UiAnchor.Right, new Vector2(48, 48), new Vector2(-210, 0));
+        refs.coinsForWatchingAdsText = UiBuilder.Text(ad, "CoinsForWatchingAdsText", "0", 52f, new Color(1f, 0.93f, 0.55f), HorizontalAlign.Center, bold: true).Readable();
         refs.coinsForWatchingAdsText.Rect.Place(UiAnchor.Right, new Vector2(190, 80), new Vector2(-10, 0));
+        refs.adRewardPair = new CoinBesideCount
+        {
+            Icon = adIcon.Rect, Count = refs.coinsForWatchingAdsText, Gap = 12f, FontSize = 52f, MaxWidth = 280f, ReferenceX = -40f, Align = CoinCountAlign.Right,
+        };
 
         Shop_OpenButton.Build(context.Scene, shop);
         context.CreateObject("Shop_View").AddComponent<Shop_View>();

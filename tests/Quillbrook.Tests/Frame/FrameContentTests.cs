@@ -14,7 +14,7 @@ public sealed class FrameContentTests
         var shop = content.LoadRecord<ShopSettings>(ContentPaths.ShopSettings);
         Assert.True(shop.skinCostInCoins > 0);
         Assert.NotEmpty(shop.skinsOrderInShop);
-        Assert.DoesNotContain(EnumSnakeSkin.Base, shop.skinsOrderInShop);
+        Assert.Equal(EnumSnakeSkin.Base, shop.skinsOrderInShop[0]);
         Assert.DoesNotContain(EnumSnakeSkin.None, shop.skinsOrderInShop);
         Assert.Equal(1f, shop.openRandomSkinAnimationCurve.Evaluate(shop.openRandomSkinAnimationCurve.EndTime));
         var dev = content.LoadRecord<DevSettings>(ContentPaths.DevSettings);

@@ -42,8 +42,9 @@ public sealed class ShopViewTests
         return shop;
     }
 
+    // The skins of a panel that leave its first keepClosed buyable cells closed (Base, owned from the start, is never one).
     private static EnumSnakeSkin[] AllBut(EnumSnakeSkin[] order, int panel, int keepClosed) =>
-        [.. order.Skip(panel * 9).Take(9).Skip(keepClosed)];
+        [.. order.Skip(panel * 9).Take(9).Where(s => s != EnumSnakeSkin.Base).Skip(keepClosed)];
 
     [Theory]
     [InlineData(10, 2f, 0, 0.2f)]
@@ -114,13 +115,14 @@ public sealed class ShopViewTests
             two.Hub.OnSkinUnlockAnimationStep += () => seen.Add(two.View.Roulette.Highlighted);
             two.Refs.openRandomSkinBtn.Click();
             Assert.True(two.Game.RunUntil(() => !two.View.IsOpenRandomSkinAnimationPlaying, 600));
-            Assert.All(seen, p => Assert.InRange(p, 0, 1));
+            // Base stands first and is owned, so the two closed cells are the next two.
+            Assert.All(seen, p => Assert.InRange(p, 1, 2));
             for (int i = 1; i < seen.Count; i++) Assert.NotEqual(seen[i - 1], seen[i]);
         }
         using var one = Open(5000, AllBut(order, 0, 1));
         one.Refs.openRandomSkinBtn.Click();
         Assert.Equal(0, one.Ticks);
-        Assert.Equal([order[0]], one.Bought);
+        Assert.Equal([order[1]], one.Bought);
         Assert.False(one.View.IsOpenRandomSkinAnimationPlaying);
     }
 
@@ -234,6 +236,45 @@ public sealed class ShopViewTests
         record.openedSkins.Remove(EnumSnakeSkin.Bear);
         record.realCoins = 499;
         Assert.False(Shop_View.IsHintWanted(record, order));
+
+        // The shipped shop lists Base too: owning it and all but one animal leaves the hint on, owning them all takes it off.
+        var shipped = TestGame.ShippedRecord<ShopSettings>("Settings/ShopSettings").skinsOrderInShop;
+        var player = new Quillbrook.Game.Persistence.LocalData.Shop { realCoins = 500, skinCost = 500 };
+        player.openedSkins.AddRange(shipped[..^1]);
+        Assert.True(Shop_View.IsHintWanted(player, shipped));
+        player.openedSkins.Add(shipped[^1]);
+        Assert.False(Shop_View.IsHintWanted(player, shipped));
+    }
+
+    // Every player owns Base from the start: it stands first in the shop, in its colours, so a player who
+    // bought another skin can put the starting snake on again; no unlock ever lands on it.
+    [Fact]
+    public void The_starting_skin_is_the_shops_first_cell_and_can_be_worn_again()
+    {
+        using var shop = Open(coins: 5000);
+        Assert.Equal(EnumSnakeSkin.Base, shop.Order[0]);
+        Assert.Equal(shop.Order.Length, shop.Order.Distinct().Count());
+        var first = shop.Refs.shopSkinHolders[0];
+        Assert.True(first.holder.ActiveSelf);
+        Assert.Equal(EnumSnakeSkin.Base, first.skinPreviews[0].type);
+        Assert.True(first.skinPreviews[0].view.ActiveSelf);
+        Assert.False(first.skinPreviews[0].closedView.ActiveSelf);
+        Assert.True(first.selectedImage.ActiveSelf);
+        var available = new List<EnumSnakeSkin>();
+        shop.View.GetAvailableSkinsOnCurrentPanel(available);
+        Assert.DoesNotContain(EnumSnakeSkin.Base, available);
+        Assert.Equal(8, available.Count);
+
+        shop.Refs.openRandomSkinBtn.Click();
+        Assert.True(shop.Game.RunUntil(() => !shop.View.IsOpenRandomSkinAnimationPlaying, 600));
+        var bought = Assert.Single(shop.Bought);
+        Assert.NotEqual(EnumSnakeSkin.Base, bought);
+        Assert.False(first.selectedImage.ActiveSelf);
+        first.tapCatcher.OnPointerClick(new Quillbrook.Engine.UI.PointerEventData());
+        Assert.Equal(EnumSnakeSkin.Base, shop.Game.Record.shop.selectedSkin);
+        SkinChangerTests.AssertDressedIn(shop.Game, EnumSnakeSkin.Base);
+        Assert.True(first.selectedImage.ActiveSelf);
+        Assert.False(shop.Refs.shopSkinHolders[Array.IndexOf(shop.Order, bought)].selectedImage.ActiveSelf);
     }
 
     [Fact]

@@ -54,7 +54,9 @@ public sealed class Shop_LogicTests
         var (game, hub, _) = Start();
         using var __ = game;
         var order = SceneGameRefs.Scene.shop.settings.skinsOrderInShop;
-        game.Record.shop.openedSkins.AddRange([EnumSnakeSkin.Base, order[0], order[2]]);
+        // Base, owned from the start, stands first in the shop.
+        Assert.Equal(EnumSnakeSkin.Base, order[0]);
+        game.Record.shop.openedSkins.AddRange([EnumSnakeSkin.Base, order[1], order[3]]);
         for (int i = 3; i < order.Length; i++)
         {
             int before = game.Record.shop.openedSkins.Count;
@@ -65,8 +67,8 @@ public sealed class Shop_LogicTests
             Assert.Equal(owned.Count, owned.Distinct().Count());
         }
         hub.BuyRandomNewSkin(false);
-        Assert.Equal(order.Length + 1, game.Record.shop.openedSkins.Distinct().Count());
-        Assert.Equal(order.Length + 1, game.Record.shop.openedSkins.Count);
+        Assert.Equal(order.Length, game.Record.shop.openedSkins.Distinct().Count());
+        Assert.Equal(order.Length, game.Record.shop.openedSkins.Count);
     }
 
     [Fact]
