@@ -25,6 +25,13 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
     /// <summary>The counter's box at the top right, in canvas units.</summary>
     public static readonly Vector2 CounterSize = new(330, 112);
     public static readonly Vector2 CounterOffset = new(-36, -48);
+    /// <summary>The count's size when it fits; a longer count widens the box up to its widest, then shrinks.</summary>
+    public const float CounterFontSize = 70f;
+    public const float CounterMaxWidth = 560f;
+    // The text's room starts right of the coin icon (14 + 88 units and a gap) and ends at the right margin.
+    private const float TextLeft = 108f, TextRight = 26f;
+    // A digit's advance in the bold font, as a share of the font size (a minus sign is narrower).
+    private const float DigitAdvance = 0.70f;
     private const float ReferenceWidth = 1080f;
 
     private static readonly Color Gold = new(1f, 0.76f, 0.03f);
@@ -32,6 +39,28 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
     private static readonly Color GoldDark = new(0.72f, 0.47f, 0.02f);
     private static readonly Color Shade = new(0.06f, 0.10f, 0.08f, 0.45f);
     private static readonly Color Ink = new(1f, 0.97f, 0.86f);
+
+    /// <summary>
+    /// The counter's width and the count's font size for a caption of <paramref name="length"/> characters:
+    /// the box grows leftwards from the corner until it is at its widest, then the digits shrink, so every
+    /// balance (up to 11 characters at the 32-bit bounds) stays clear of the coin icon.
+    /// </summary>
+    public static (float Width, float FontSize) CounterFit(int length)
+    {
+        float ems = Math.Max(1, length) * DigitAdvance;
+        float width = Math.Clamp(TextLeft + TextRight + ems * CounterFontSize, CounterSize.X, CounterMaxWidth);
+        return (width, MathF.Min(CounterFontSize, (width - TextLeft - TextRight) / ems));
+    }
+
+    /// <summary>Lays the counter out for a caption of <paramref name="length"/> characters.</summary>
+    public static void FitCounter(Text text, int length)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var (width, fontSize) = CounterFit(length);
+        text.FontSize = fontSize;
+        text.Rect.SetWidth(width - TextLeft - TextRight);
+        text.Rect.Transform.Parent?.GameObject.GetComponent<UiRect>()?.SetWidth(width);
+    }
 
     public void Build(GameSceneContext context)
     {
@@ -50,8 +79,8 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
         var face = UiPieces.Decor(rim, "Face", Gold, 37f, UiAnchor.Center, new Vector2(74, 74));
         UiPieces.Decor(face, "Boss", GoldLight, 22f, UiAnchor.Center, new Vector2(44, 44));
         refs.coinsIcon = rim.Rect;
-        var text = UiBuilder.Text(box, "CoinsText", "0", 70f, Ink, HorizontalAlign.Right, bold: true).Readable();
-        text.Rect.Place(UiAnchor.Right, new Vector2(CounterSize.X - 120, CounterSize.Y), new Vector2(-26, 0));
+        var text = UiBuilder.Text(box, "CoinsText", "0", CounterFontSize, Ink, HorizontalAlign.Right, bold: true).Readable();
+        text.Rect.Place(UiAnchor.Right, new Vector2(CounterSize.X - TextLeft - TextRight, CounterSize.Y), new Vector2(-TextRight, 0));
         refs.coinsText = text;
 
         var finish = UiBuilder.Canvas(context.Scene, "FinishCanvas", FinishSortOrder);

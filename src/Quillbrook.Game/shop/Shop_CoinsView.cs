@@ -28,6 +28,8 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     private readonly CoinCaptions _captions = new();
     // Of the coins picked up in this level, those already paid.
     private int _coinsPaid;
+    // The caption length the counter is laid out for.
+    private int _fittedLength;
 
     /// <summary>The coins of the finish heap, as paid at the finish.</summary>
     public int HeapCoins { get; private set; }
@@ -60,10 +62,15 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
 
     private void VisualCoinsChanged(int delta) => UpdateView();
 
-    /// <summary>Writes the displayed count into the counter as a plain integer.</summary>
+    /// <summary>Writes the displayed count into the counter as a plain integer, widening or shrinking it to fit.</summary>
     public void UpdateView()
     {
-        if (_refs.coinsText is { } text) text.Value = _captions.For(_shop.visualCoins);
+        if (_refs.coinsText is not { } text) return;
+        var caption = _captions.For(_shop.visualCoins);
+        text.Value = caption;
+        if (caption.Length == _fittedLength) return;
+        _fittedLength = caption.Length;
+        CoinsViewGameSceneBuilder.FitCounter(text, caption.Length);
     }
 
     /// <summary>The finish heap: one coin per standing segment plus the bonus.</summary>
