@@ -45,18 +45,31 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
     /// the box grows leftwards from the corner until it is at its widest, then the digits shrink, so every
     /// balance (up to 11 characters at the 32-bit bounds) stays clear of the coin icon.
     /// </summary>
-    public static (float Width, float FontSize) CounterFit(int length)
+    public static (float Width, float FontSize) CounterFit(int length, float cornerScale = 1f)
     {
         float ems = Math.Max(1, length) * DigitAdvance;
-        float width = Math.Clamp(TextLeft + TextRight + ems * CounterFontSize, CounterSize.X, CounterMaxWidth);
+        float width = Math.Clamp(TextLeft + TextRight + ems * CounterFontSize, CounterSize.X, MaxWidth(cornerScale));
         return (width, MathF.Min(CounterFontSize, (width - TextLeft - TextRight) / ems));
     }
 
-    /// <summary>Lays the counter out for a caption of <paramref name="length"/> characters.</summary>
-    public static void FitCounter(Text text, int length)
+    /// <summary>
+    /// The widest the counter may grow at a corner scale (<see cref="HudCorners"/>): its left end stays clear of
+    /// the restart button, which grows from the other corner of the same row.
+    /// </summary>
+    public static float MaxWidth(float cornerScale)
+    {
+        float k = MathF.Max(1f, cornerScale);
+        float room = (ReferenceWidth + CounterOffset.X - LobbyGameSceneBuilder.RestartOffset.X - RowGap) / k - LobbyGameSceneBuilder.RestartSize.X;
+        return Math.Clamp(room, CounterSize.X, CounterMaxWidth);
+    }
+
+    private const float RowGap = 20f;
+
+    /// <summary>Lays the counter out for a caption of <paramref name="length"/> characters at a corner scale.</summary>
+    public static void FitCounter(Text text, int length, float cornerScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var (width, fontSize) = CounterFit(length);
+        var (width, fontSize) = CounterFit(length, cornerScale);
         text.FontSize = fontSize;
         text.Rect.SetWidth(width - TextLeft - TextRight);
         text.Rect.Transform.Parent?.GameObject.GetComponent<UiRect>()?.SetWidth(width);
@@ -70,10 +83,11 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
         refs.coinTemplate = CoinTemplate(context.Content);
 
         var canvas = UiBuilder.Canvas(context.Scene, "CoinsCanvas", CounterSortOrder);
-        // In a column of the reference width that shrinks evenly with the run display's in a narrow window,
-        // so the counter keeps clear of the display's panel below it.
+        // At the player's UI size, in a column that shrinks exactly as the lobby's top column does, so the
+        // counter keeps its place beside the restart button and above the settings button at every size.
+        canvas.FollowsUiScale = true;
         var column = UiBuilder.Panel(canvas, "CoinsColumn").Place(UiAnchor.Top, new Vector2(ReferenceWidth, CounterSize.Y - CounterOffset.Y));
-        column.FitSize = new Vector2(ReferenceWidth, 0f);
+        column.FitSize = new Vector2(LobbyGameSceneBuilder.ColumnWidth, LobbyGameSceneBuilder.ColumnsFitHeight);
         var box = UiPieces.Decor(column, "CoinsCounter", Shade, CounterSize.Y / 2f, UiAnchor.TopRight, CounterSize, CounterOffset);
         var rim = UiPieces.Decor(box, "CoinIcon", GoldDark, 44f, UiAnchor.Left, new Vector2(88, 88), new Vector2(14, 0));
         var face = UiPieces.Decor(rim, "Face", Gold, 37f, UiAnchor.Center, new Vector2(74, 74));

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
@@ -30,6 +31,7 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     private int _coinsPaid;
     // The caption length the counter is laid out for.
     private int _fittedLength;
+    private float _cornerScale = 1f;
 
     /// <summary>The coins of the finish heap, as paid at the finish.</summary>
     public int HeapCoins { get; private set; }
@@ -70,7 +72,20 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
         text.Value = caption;
         if (caption.Length == _fittedLength) return;
         _fittedLength = caption.Length;
-        CoinsViewGameSceneBuilder.FitCounter(text, caption.Length);
+        CoinsViewGameSceneBuilder.FitCounter(text, caption.Length, _cornerScale);
+    }
+
+    // The counter takes the UI size from its corner like the lobby's corner buttons (HudCorners), and is
+    // laid out again for a count's length when that scale changes.
+    private void KeepCornerScale()
+    {
+        if (_refs.coinsText is not { } text || text.Rect.Transform.Parent?.GameObject.GetComponent<UiRect>() is not { } box) return;
+        if (box.Transform.Parent?.Parent?.GameObject.GetComponent<UiRect>() is not { } canvas) return;
+        float k = HudCorners.Scale(canvas.Rect.Width);
+        if (k == _cornerScale) return;
+        _cornerScale = k;
+        box.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
+        if (_fittedLength > 0) CoinsViewGameSceneBuilder.FitCounter(text, _fittedLength, k);
     }
 
     /// <summary>The finish heap: one coin per standing segment plus the bonus.</summary>

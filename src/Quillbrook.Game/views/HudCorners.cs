@@ -1,0 +1,45 @@
+namespace Quillbrook.Game.Views;
+
+/// <summary>
+/// How the corner pieces of the lobby and the run (the restart, replay and settings buttons, the coin counter)
+/// take the player's UI size where the columns cannot: a column laid out for the reference width shrinks back
+/// to the window's width, so in a narrow window a larger UI size would change nothing. The corner pieces are
+/// scaled up from their corners instead, as far as the row of the restart button and the coin counter fits
+/// the canvas, and the column's other content drops below them once they would meet the title.
+/// </summary>
+public static class HudCorners
+{
+    /// <summary>The canvas width the top row needs: the restart button and the coin counter side by side, with margins.</summary>
+    public const float RowWidth = 680f;
+    /// <summary>The coin counter's top edge and height, from the top of its column.</summary>
+    public const float CounterTop = 48f, CounterHeight = 112f;
+    /// <summary>The gap between the coin counter and the settings button under it.</summary>
+    public const float SettingsGap = 25f;
+    public const float SettingsHeight = 90f;
+    /// <summary>The gap kept between the settings and replay buttons and the title under them.</summary>
+    public const float TitleGap = 10f;
+    /// <summary>The most the lobby's level caption grows: to the column's width less its margins.</summary>
+    public const float CaptionMaxScale = 1000f / LobbyGameSceneBuilder.CaptionWidth;
+
+    /// <summary>
+    /// The extra scale of the corner pieces over their column's: what the column lost to the width of a canvas
+    /// <paramref name="canvasWidth"/> units wide, given back as far as the top row still fits it; 1 where the
+    /// column keeps its width (a wide window, where it shrinks only to the height, with the corners).
+    /// </summary>
+    public static float Scale(float canvasWidth)
+    {
+        if (canvasWidth <= 0f) return 1f;
+        float columnFit = MathF.Min(1f, canvasWidth / LobbyGameSceneBuilder.ColumnWidth);
+        return MathF.Max(1f, MathF.Min(1f, canvasWidth / RowWidth) / columnFit);
+    }
+
+    /// <summary>The settings and replay buttons' top edge at corner scale <paramref name="k"/>: just under the coin counter.</summary>
+    public static float SettingsTop(float k) => CounterTop + CounterHeight * k + SettingsGap;
+
+    /// <summary>
+    /// How far the column's content drops at corner scale <paramref name="k"/>: nothing at 1 (the settings
+    /// button then stands clear of the title's right end), else to below the settings and replay buttons.
+    /// </summary>
+    public static float Drop(float k, float titleTop) =>
+        k <= 1.001f ? 0f : MathF.Max(0f, SettingsTop(k) + SettingsHeight * k + TitleGap - titleTop);
+}
