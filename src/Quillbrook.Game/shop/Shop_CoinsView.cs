@@ -81,7 +81,8 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     {
         if (_refs.coinsText is not { } text || text.Rect.Transform.Parent?.GameObject.GetComponent<UiRect>() is not { } box) return;
         if (box.Transform.Parent?.Parent?.GameObject.GetComponent<UiRect>() is not { } canvas) return;
-        float k = HudCorners.Scale(canvas.Rect.Width);
+        // Over the end screens, whose layouts keep their size, it keeps the column's scale and stays off their titles.
+        float k = EndScreenUp() ? 1f : HudCorners.Scale(canvas.Rect.Width);
         if (k == _cornerScale) return;
         _cornerScale = k;
         box.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
@@ -117,6 +118,9 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
         _refs.showLevelCompletedBtn?.GameObject.SetActive(true);
         StartHeap();
     }
+
+    private bool EndScreenUp() => _views is not null
+        && (_views.IsActive(EnumView.LevelComplete) || _views.IsActive(EnumView.LevelFailed) || _views.IsActive(EnumView.Resurrect));
 
     private void ShowLevelComplete() => _views?.ShowViews(LevelCompleteView);
 

@@ -42,4 +42,11 @@ public static class HudCorners
     /// </summary>
     public static float Drop(float k, float titleTop) =>
         k <= 1.001f ? 0f : MathF.Max(0f, SettingsTop(k) + SettingsHeight * k + TitleGap - titleTop);
+
+    /// <summary>
+    /// How far the run display drops at corner scale <paramref name="k"/>: in a run only the restart button
+    /// and the coin counter stand above it, so to just below the lower of them.
+    /// </summary>
+    public static float RunDrop(float k, float displayTop) => k <= 1.001f ? 0f : MathF.Max(0f,
+        MathF.Max(-LobbyGameSceneBuilder.RestartOffset.Y + LobbyGameSceneBuilder.RestartSize.Y * k, CounterTop + CounterHeight * k) + TitleGap - displayTop);
 }

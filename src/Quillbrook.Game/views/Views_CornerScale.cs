@@ -18,16 +18,25 @@ public sealed class Views_CornerScale : Component, IUpdatable
     public UiRect? captionBand;
 
     private ViewsRefs _refs = null!;
+    private Snake.Snake_Master _snake = null!;
     private float _scale = 1f, _drop;
     private bool _placed;
 
-    protected override void Awake() => _refs = SceneGameRefs.Required().scene.views;
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Required();
+        _refs = refs.scene.views;
+        _snake = refs.masters.snake;
+    }
 
     public void Update()
     {
         if (canvas is null || topColumn is null) return;
         float k = HudCorners.Scale(canvas.GetComponent<UiRect>()!.Rect.Width);
-        float drop = HudCorners.Drop(k, LobbyGameSceneBuilder.TitleTop);
+        // In a run the settings and replay buttons are gone: the run display needs room under the top row only.
+        float drop = _snake.sessionStarted
+            ? HudCorners.RunDrop(k, RunHudBuilder.ProgressTop)
+            : HudCorners.Drop(k, LobbyGameSceneBuilder.TitleTop);
         if (_placed && k == _scale && drop == _drop) return;
         _placed = true;
         _scale = k;
