@@ -81,8 +81,9 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     {
         if (_refs.coinsText is not { } text || text.Rect.Transform.Parent?.GameObject.GetComponent<UiRect>() is not { } box) return;
         if (box.Transform.Parent?.Parent?.GameObject.GetComponent<UiRect>() is not { } canvas) return;
-        // Over the end screens, whose layouts keep their size, it keeps the column's scale and stays off their titles.
-        float k = EndScreenUp() ? 1f : HudCorners.Scale(canvas.Rect.Width);
+        // Over the end screens, the shop and the daily gifts, whose layouts keep their size, it keeps the column's
+        // scale and stays off their titles and panels.
+        float k = ScreenUp() ? 1f : HudCorners.Scale(canvas.Rect.Width);
         if (k == _cornerScale) return;
         _cornerScale = k;
         box.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
@@ -119,8 +120,9 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
         StartHeap();
     }
 
-    private bool EndScreenUp() => _views is not null
-        && (_views.IsActive(EnumView.LevelComplete) || _views.IsActive(EnumView.LevelFailed) || _views.IsActive(EnumView.Resurrect));
+    private bool ScreenUp() => _views is not null
+        && (_views.IsActive(EnumView.LevelComplete) || _views.IsActive(EnumView.LevelFailed) || _views.IsActive(EnumView.Resurrect)
+            || _views.IsActive(EnumView.Shop) || _views.IsActive(EnumView.DailyGifts));
 
     private void ShowLevelComplete() => _views?.ShowViews(LevelCompleteView);
 
