@@ -20,6 +20,26 @@ public static class HudCorners
     public const float TitleGap = 10f;
     /// <summary>The most the lobby's level caption grows: to the column's width less its margins.</summary>
     public const float CaptionMaxScale = 1000f / LobbyGameSceneBuilder.CaptionWidth;
+    /// <summary>
+    /// The top of the lobby's SKINS button above the screen's bottom, in units of a canvas that keeps the
+    /// reference height (its bottom edge at 270, 200 high), with the gap the next-world card keeps above it.
+    /// </summary>
+    public const float ShopButtonTop = 470f, ShopButtonGap = 12f;
+
+    /// <summary>
+    /// How far the lobby's level caption grows at corner scale <paramref name="k"/>: as far as the width allows,
+    /// and no further than keeps the next-world card under it (pushed down as the caption grows) above the
+    /// SKINS button, in a window <paramref name="screenHeight"/> pixels high whose top column draws
+    /// <paramref name="columnPixelsPerUnit"/> pixels a unit and has dropped by <paramref name="drop"/>.
+    /// </summary>
+    public static float CaptionScale(float k, float screenHeight, float columnPixelsPerUnit, float drop)
+    {
+        float kc = MathF.Min(k, CaptionMaxScale);
+        if (kc <= 1f || columnPixelsPerUnit <= 0f) return 1f;
+        float room = screenHeight * (1f - (ShopButtonTop + ShopButtonGap) / 1920f) / columnPixelsPerUnit
+            - NextWorldCardBuilder.Top - NextWorldCardBuilder.Height - drop;
+        return Math.Clamp(1f + room / LobbyGameSceneBuilder.CaptionHeight, 1f, kc);
+    }
 
     /// <summary>
     /// The extra scale of the corner pieces over their column's: what the column lost to the width of a canvas

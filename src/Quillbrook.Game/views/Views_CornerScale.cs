@@ -19,7 +19,7 @@ public sealed class Views_CornerScale : Component, IUpdatable
 
     private ViewsRefs _refs = null!;
     private Snake.Snake_Master _snake = null!;
-    private float _scale = 1f, _drop;
+    private float _scale = 1f, _drop, _captionScale = 1f;
     private bool _placed;
 
     protected override void Awake()
@@ -37,10 +37,12 @@ public sealed class Views_CornerScale : Component, IUpdatable
         float drop = _snake.sessionStarted
             ? HudCorners.RunDrop(k, RunHudBuilder.ProgressTop)
             : HudCorners.Drop(k, LobbyGameSceneBuilder.TitleTop);
-        if (_placed && k == _scale && drop == _drop) return;
+        float kc = HudCorners.CaptionScale(k, Host.Input.ScreenHeight, topColumn.PixelsPerUnit.Y, drop);
+        if (_placed && k == _scale && drop == _drop && kc == _captionScale) return;
         _placed = true;
         _scale = k;
         _drop = drop;
+        _captionScale = kc;
         float fit = topColumn.FitScale;
         // The column moves down in canvas units; the buttons inside it move back up by as much.
         topColumn.AnchoredPosition = new Vector2(0f, -drop * fit);
@@ -48,7 +50,6 @@ public sealed class Views_CornerScale : Component, IUpdatable
         Corner(_refs.restartBtn, k, LobbyGameSceneBuilder.RestartOffset.Y + drop);
         Corner(_refs.replayBtn, k, settingsY);
         Corner(_refs.openSettingsBtn, k, settingsY);
-        float kc = MathF.Min(k, HudCorners.CaptionMaxScale);
         if (captionBand is not null) captionBand.Transform.LocalScale = new Vector3(kc, kc, 1f);
         // The next-world card keeps its gap under the caption as that grows down from its top.
         if (_refs.nextWorldProgressView.view?.GetComponent<UiRect>() is { } card)

@@ -110,9 +110,10 @@ public sealed class UiScaleLayoutTests
             foreach (var root in game.Host.Scenes.Active!.Roots) root.GetComponentsInChildren(all);
             sizes[percent] = names.Select(n => all.Single(r => r.GameObject.Name == n).ScreenRect.Height).ToArray();
         }
-        // The caption grows only as far as the column's width: little in the narrowest window, where it is near it at 100 % already.
+        // The caption grows only as far as the column's width and the room above the SKINS button allow: less
+        // than the corners, and little in the narrowest window, where it is near the width at 100 % already.
         for (int i = 0; i < names.Length; i++)
-            Assert.True(sizes[150][i] >= sizes[100][i] * (names[i] == "CaptionBand" && width < 720 ? 1.03f : 1.2f),
+            Assert.True(sizes[150][i] >= sizes[100][i] * (names[i] != "CaptionBand" ? 1.2f : width < 720 ? 1.03f : 1.05f),
                 $"at {width}x{height} {names[i]} is {sizes[100][i]:0} px high at 100 % and {sizes[150][i]:0} px at 150 %");
     }
 
