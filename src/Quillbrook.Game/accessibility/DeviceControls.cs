@@ -21,10 +21,10 @@ public static class DeviceControls
         return new Vector2(steer * SteerUnitsPerSecond / steerSensitivity, raise * RaiseSlotsPerSecond / raiseSensitivity) * dt;
     }
 
-    /// <summary>The lobby's two hint lines for a device.</summary>
+    /// <summary>The lobby's two hint lines for a device (the keyboard's names both keys of each action: arrows and letters).</summary>
     public static (string Hint, string SubHint) Hints(InputDevice device) => device switch
     {
-        InputDevice.Keyboard => ("PRESS SPACE TO PLAY", "arrows or A / D steer, W / S raise"),
+        InputDevice.Keyboard => ("PRESS SPACE TO PLAY", "\u2190 \u2192 or A / D steer, \u2191 \u2193 or W / S raise"),
         InputDevice.Gamepad => ("PRESS A TO PLAY", "left stick steers, right stick raises"),
         _ => ("HOLD AND DRAG TO PLAY", "left / right steers, up / down raises"),
     };

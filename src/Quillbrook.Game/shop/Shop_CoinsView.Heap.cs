@@ -151,6 +151,7 @@ public sealed partial class Shop_CoinsView
     /// <summary>Moves the jumping coins: along an arc to the destination, spinning, shrinking at the end; a landing counts.</summary>
     public void Update()
     {
+        KeepCornerScale();
         if (_flying == 0) return;
         var s = _settings;
         float dt = Host.Time.DeltaTime;

@@ -1,4 +1,5 @@
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.UI;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
@@ -28,6 +29,9 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     private readonly CoinCaptions _captions = new();
     // Of the coins picked up in this level, those already paid.
     private int _coinsPaid;
+    // The caption length the counter is laid out for.
+    private int _fittedLength;
+    private float _cornerScale = 1f;
 
     /// <summary>The coins of the finish heap, as paid at the finish.</summary>
     public int HeapCoins { get; private set; }
@@ -60,10 +64,30 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
 
     private void VisualCoinsChanged(int delta) => UpdateView();
 
-    /// <summary>Writes the displayed count into the counter as a plain integer.</summary>
+    /// <summary>Writes the displayed count into the counter as a plain integer, widening or shrinking it to fit.</summary>
     public void UpdateView()
     {
-        if (_refs.coinsText is { } text) text.Value = _captions.For(_shop.visualCoins);
+        if (_refs.coinsText is not { } text) return;
+        var caption = _captions.For(_shop.visualCoins);
+        text.Value = caption;
+        if (caption.Length == _fittedLength) return;
+        _fittedLength = caption.Length;
+        CoinsViewGameSceneBuilder.FitCounter(text, caption.Length, _cornerScale);
+    }
+
+    // The counter takes the UI size from its corner like the lobby's corner buttons (HudCorners), and is
+    // laid out again for a count's length when that scale changes.
+    private void KeepCornerScale()
+    {
+        if (_refs.coinsText is not { } text || text.Rect.Transform.Parent?.GameObject.GetComponent<UiRect>() is not { } box) return;
+        if (box.Transform.Parent?.Parent?.GameObject.GetComponent<UiRect>() is not { } canvas) return;
+        // Over the end screens, the shop and the daily gifts, whose layouts keep their size, it keeps the column's
+        // scale and stays off their titles and panels.
+        float k = ScreenUp() ? 1f : HudCorners.Scale(canvas.Rect.Width);
+        if (k == _cornerScale) return;
+        _cornerScale = k;
+        box.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
+        if (_fittedLength > 0) CoinsViewGameSceneBuilder.FitCounter(text, _fittedLength, k);
     }
 
     /// <summary>The finish heap: one coin per standing segment plus the bonus.</summary>
@@ -95,6 +119,10 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
         _refs.showLevelCompletedBtn?.GameObject.SetActive(true);
         StartHeap();
     }
+
+    private bool ScreenUp() => _views is not null
+        && (_views.IsActive(EnumView.LevelComplete) || _views.IsActive(EnumView.LevelFailed) || _views.IsActive(EnumView.Resurrect)
+            || _views.IsActive(EnumView.Shop) || _views.IsActive(EnumView.DailyGifts));
 
     private void ShowLevelComplete() => _views?.ShowViews(LevelCompleteView);
 

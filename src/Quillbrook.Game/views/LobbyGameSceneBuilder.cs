@@ -31,6 +31,8 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
     /// <summary>The lobby's level caption plate, from the top of the top column.</summary>
     public const float CaptionTop = 450f, CaptionWidth = 760f, CaptionHeight = 260f;
     public const float TitleTop = 190f, TitleWidth = 580f;
+    /// <summary>The restart button at the top left of the top column.</summary>
+    public static readonly Vector2 RestartSize = new(240, 100), RestartOffset = new(40, -50);
     private static readonly Color ReplayButtonColor = new(0.42f, 0.38f, 0.78f);
 
     public void Build(GameSceneContext context)
@@ -91,7 +93,13 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         refs.startSubHintText = subHint;
 
         refs.restartBtn = UiBuilder.Button(top, "RestartBtn", new Color(0.95f, 0.55f, 0.2f), "RESTART", fontSize: 40f).Readable();
-        refs.restartBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(240, 100), new Vector2(40, -50));
+        refs.restartBtn.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, RestartSize, RestartOffset);
+
+        // The corner buttons take the UI size even where the column has shrunk to the window's width.
+        var corners = canvas.GameObject.AddComponent<Views_CornerScale>();
+        corners.canvas = canvas;
+        corners.topColumn = top;
+        corners.captionBand = band.Rect;
 
         var logic = context.CreateObject("Lobby");
         logic.AddComponent<Views_Lobby>();

@@ -61,10 +61,10 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         if (context.Launch.Dev)
         {
             // A developer's shortcut past the advertisement: only in the developer layout.
-            // Its own canvas above the end screens, so it can be pressed while the failed screen is up, and below the settings.
+            // Its own canvas above the resurrect offer, below the settings; low in the corner, under the offer's NO, THANKS.
             var devCanvas = UiBuilder.Canvas(context.Scene, "DevCanvas", DevCanvasSortOrder);
             refs.resurrectBtn = UiPieces.Button(devCanvas, "ResurrectBtn", new Color(0.6f, 0.3f, 0.75f), "REVIVE (DEV)", 36f,
-                UiAnchor.BottomRight, new Vector2(300, 100), new Vector2(-30, 220));
+                UiAnchor.BottomRight, new Vector2(300, 100), new Vector2(-30, 40));
             logic.AddComponent<Views_ResurrectButton>();
         }
     }

@@ -92,6 +92,31 @@ public sealed class UiScaleLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    // Where the columns already fill the window's width, the corner pieces and the level caption still take the UI size.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 1200)]
+    public void A_larger_ui_size_shows_larger_corner_buttons_counter_and_level_caption_in_a_tall_window(int width, int height)
+    {
+        string[] names = ["RestartBtn", "OpenSettingsBtn", "CoinsCounter", "CaptionBand"];
+        var sizes = new Dictionary<int, float[]>();
+        foreach (int percent in new[] { 100, 150 })
+        {
+            using var game = AdsGame.Scripted(new ScriptedAdNetwork());
+            GlobalRefs.Masters.accessibility.SetUiScale(percent);
+            game.Host.SetScreenSize(width, height);
+            game.Seconds(2f);
+            var all = new List<UiRect>();
+            foreach (var root in game.Host.Scenes.Active!.Roots) root.GetComponentsInChildren(all);
+            sizes[percent] = names.Select(n => all.Single(r => r.GameObject.Name == n).ScreenRect.Height).ToArray();
+        }
+        // The caption grows only as far as the column's width and the room above the SKINS button allow: less
+        // than the corners, and little in the narrowest window, where it is near the width at 100 % already.
+        for (int i = 0; i < names.Length; i++)
+            Assert.True(sizes[150][i] >= sizes[100][i] * (names[i] != "CaptionBand" ? 1.2f : width < 720 ? 1.03f : 1.05f),
+                $"at {width}x{height} {names[i]} is {sizes[100][i]:0} px high at 100 % and {sizes[150][i]:0} px at 150 %");
+    }
+
     private static void Check(AdsGame game, string screen, int width, int height, List<string> problems)
     {
         var graphics = new List<Graphic>();

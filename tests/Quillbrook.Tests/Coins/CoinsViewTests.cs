@@ -34,6 +34,48 @@ public sealed class CoinsViewTests
         Assert.Equal(game.Record.shop.realCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.coinsText.Value);
     }
 
+    // Every length a balance can have, up to the 32-bit bounds either way, at each window shape.
+    public static TheoryData<int, int, int> Balances()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (720, 1280), (1280, 720), (540, 1200) })
+            foreach (int balance in new[] { 7, 9_999, 100_000, 1_234_567, int.MaxValue, int.MinValue })
+                data.Add(w, h, balance);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Balances))]
+    public void Any_balance_fits_the_counter_clear_of_its_icon_and_the_corner_buttons(int width, int height, int balance)
+    {
+        using var game = TestGame.Start(completed: 5);
+        game.Host.SetScreenSize(width, height);
+        game.Frames(2);
+        var shop = game.Refs.masters.shop;
+        shop.ChangeVisualCoins(-shop.visualCoins);
+        shop.ChangeVisualCoins(balance);
+        game.Frames(1);
+        var text = game.Refs.scene.shop.coinsText!;
+        var icon = game.Refs.scene.shop.coinsIcon!.ScreenRect;
+        var box = text.Rect.Transform.Parent!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var textBox = text.Rect.ScreenRect;
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Value);
+
+        float drawn = Quillbrook.Tests.Views.GlyphWidths.Bold.Measure(text.Value, text.FontSize) * text.Rect.PixelsPerUnit.X;
+        Assert.True(drawn <= textBox.Width + 0.5f, $"\"{text.Value}\" is {drawn:0} px wide in a box of {textBox.Width:0} px");
+        Assert.True(textBox.X >= icon.X + icon.Width - 0.5f, $"the count's box {textBox} runs over the icon {icon}");
+        Assert.True(box.X >= 0 && box.X + box.Width <= width, $"{box} leaves {width}x{height}");
+        Assert.True(textBox.X + textBox.Width <= box.X + box.Width + 0.5f, $"{textBox} sticks out of {box}");
+        float pixels = text.FontSize * text.Rect.PixelsPerUnit.Y;
+        Assert.True(pixels >= 20f, $"\"{text.Value}\" is {pixels:0} px high at {width}x{height}");
+        var views = game.Refs.scene.views;
+        foreach (var button in new[] { views.restartBtn!, views.openSettingsBtn! })
+        {
+            var r = button.GetComponent<UiRect>()!.ScreenRect;
+            Assert.False(Overlap(box, r), $"{box} covers {button.GameObject.Name} {r}");
+        }
+    }
+
     [Fact]
     public void The_finish_shows_the_button_that_opens_the_level_complete_screen_and_goes_once_it_shows()
     {

@@ -194,7 +194,7 @@ public sealed class FocusTests
         var sub = game.Refs.scene.views.startSubHintText!;
         input.TapKey(Key.Tab);
         game.Frames(1);
-        Assert.Equal(("PRESS SPACE TO PLAY", "arrows or A / D steer, W / S raise"), (hint.Value, sub.Value));
+        Assert.Equal(("PRESS SPACE TO PLAY", "\u2190 \u2192 or A / D steer, \u2191 \u2193 or W / S raise"), (hint.Value, sub.Value));
         input.SetGamepadAxis(GamepadAxis.LeftY, -0.9f);
         game.Frames(1);
         Assert.Equal(("PRESS A TO PLAY", "left stick steers, right stick raises"), (hint.Value, sub.Value));

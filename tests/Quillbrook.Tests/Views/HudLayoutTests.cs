@@ -12,8 +12,8 @@ public sealed class HudLayoutTests
 {
     // What a player sees together in the lobby, and during a run.
     private static readonly string[] Lobby = ["RestartBtn", "Title", "StoneSkinProgressBar", "CaptionBand", "NextWorldProgressView", "Hint", "SubHint",
-        "ReplayBtn", "OpenSettingsBtn"];
-    private static readonly string[] Run = ["RestartBtn", "LevelProgressView", "StoneSkinProgressBar"];
+        "ReplayBtn", "OpenSettingsBtn", "CoinsCounter", "ShopBtn"];
+    private static readonly string[] Run = ["RestartBtn", "LevelProgressView", "StoneSkinProgressBar", "CoinsCounter"];
 
     /// <summary>A last run to replay, so the lobby shows its REPLAY button.</summary>
     private sealed class KeptRun : Quillbrook.Engine.Replay.ILastRunReplay
@@ -31,6 +31,10 @@ public sealed class HudLayoutTests
     [InlineData(1280, 720, 1.5f)]
     [InlineData(1280, 720, 0.75f)]
     [InlineData(540, 1200, 0.75f)]
+    [InlineData(720, 1280, 0.75f)] // the settings button once sat on the coin counter here
+    [InlineData(720, 1280, 1.25f)]
+    [InlineData(540, 1200, 1.25f)]
+    [InlineData(1280, 720, 1.25f)]
     public void Nothing_is_clipped_or_overlaps_in_the_lobby_or_the_run(int width, int height, float uiScale)
     {
         using var game = TestGame.Start(completed: 118);
@@ -41,17 +45,21 @@ public sealed class HudLayoutTests
         game.Host.SetService<Quillbrook.Engine.Replay.ILastRunReplay>(new KeptRun());
         game.Host.Scenes.LoadScene(Quillbrook.Game.Global.Scenes.Game);
         game.Frames(30);
-        var canvas = game.Host.Scenes.Active!.Roots.Single(o => o.Name == "GameCanvas");
-        Check(canvas, Lobby, width, height, "lobby");
+        var roots = game.Host.Scenes.Active!.Roots;
+        var canvas = roots.Single(o => o.Name == "GameCanvas");
+        // A count as long as a balance gets: the counter at its widest.
+        game.Refs.masters.shop.ChangeVisualCoins(int.MaxValue);
+        game.Frames(2);
+        Check(roots, canvas, Lobby, width, height, "lobby");
 
         game.Snake.StartSession();
         game.Frames(30);
-        Check(canvas, Run, width, height, "run");
+        Check(roots, canvas, Run, width, height, "run");
     }
 
-    private static void Check(GameObject canvas, string[] names, int width, int height, string state)
+    private static void Check(IReadOnlyList<GameObject> roots, GameObject canvas, string[] names, int width, int height, string state)
     {
-        var rects = names.Select(n => Find(canvas, n) ?? throw new InvalidOperationException($"no {n} on the canvas")).ToList();
+        var rects = names.Select(n => roots.Select(r => Find(r, n)).FirstOrDefault(f => f is not null) ?? throw new InvalidOperationException($"no {n} in the scene")).ToList();
         var screen = new Rect(0, 0, width, height);
         foreach (var r in rects)
         {
@@ -75,7 +83,8 @@ public sealed class HudLayoutTests
             Assert.True(drawn <= rect.ScreenRect.Width + 0.5f,
                 $"{state} at {width}x{height}: \"{text.Value}\" is {drawn:0} px wide in a box of {rect.ScreenRect.Width:0} px");
             Assert.True(Inside(rect.ScreenRect, screen), $"{state} at {width}x{height}: \"{text.Value}\" leaves the screen");
-            if (width == 720 && height == 1280)
+            // At the UI size the game opens with or larger (a player who picks a smaller one asks for smaller text).
+            if (width == 720 && height == 1280 && canvas.GetComponent<Canvas>() is { } c && UiSystem.Of(c.Host)!.Scale >= 1f)
                 Assert.True(text.FontSize * ppu >= 24f, $"\"{text.Value}\" is only {text.FontSize * ppu:0} px high at 720x1280");
         }
     }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.UI;
+
+namespace Quillbrook.Game.Views;
+
+/// <summary>
+/// Keeps the lobby's corner buttons (restart, replay, settings) and its level caption at the UI size the player chose when the top
+/// column has shrunk to the window's width (<see cref="HudCorners"/>), and drops the column's other content
+/// below them. Works from the laid-out sizes, so it follows window resizes and UI size changes alike.
+/// </summary>
+public sealed class Views_CornerScale : Component, IUpdatable
+{
+    /// <summary>The canvas and its top column, set by the builder.</summary>
+    public Canvas? canvas;
+    public UiRect? topColumn;
+    /// <summary>The lobby's level caption, which grows with the corners as far as the column's width allows.</summary>
+    public UiRect? captionBand;
+
+    private ViewsRefs _refs = null!;
+    private Snake.Snake_Master _snake = null!;
+    private float _scale = 1f, _drop, _captionScale = 1f;
+    private bool _placed;
+
+    protected override void Awake()
+    {
+        var refs = SceneGameRefs.Required();
+        _refs = refs.scene.views;
+        _snake = refs.masters.snake;
+    }
+
+    public void Update()
+    {
+        if (canvas is null || topColumn is null) return;
+        float k = HudCorners.Scale(canvas.GetComponent<UiRect>()!.Rect.Width);
+        // In a run the settings and replay buttons are gone: the run display needs room under the top row only.
+        float drop = _snake.sessionStarted
+            ? HudCorners.RunDrop(k, RunHudBuilder.ProgressTop)
+            : HudCorners.Drop(k, LobbyGameSceneBuilder.TitleTop);
+        float kc = HudCorners.CaptionScale(k, Host.Input.ScreenHeight, topColumn.PixelsPerUnit.Y, drop);
+        if (_placed && k == _scale && drop == _drop && kc == _captionScale) return;
+        _placed = true;
+        _scale = k;
+        _drop = drop;
+        _captionScale = kc;
+        float fit = topColumn.FitScale;
+        // The column moves down in canvas units; the buttons inside it move back up by as much.
+        topColumn.AnchoredPosition = new Vector2(0f, -drop * fit);
+        float settingsY = -HudCorners.SettingsTop(k) + drop;
+        Corner(_refs.restartBtn, k, LobbyGameSceneBuilder.RestartOffset.Y + drop);
+        Corner(_refs.replayBtn, k, settingsY);
+        Corner(_refs.openSettingsBtn, k, settingsY);
+        if (captionBand is not null) captionBand.Transform.LocalScale = new Vector3(kc, kc, 1f);
+        // The next-world card keeps its gap under the caption as that grows down from its top.
+        if (_refs.nextWorldProgressView.view?.GetComponent<UiRect>() is { } card)
+            card.AnchoredPosition = card.AnchoredPosition with { Y = -NextWorldCardBuilder.Top - (kc - 1f) * LobbyGameSceneBuilder.CaptionHeight };
+    }
+
+    private static void Corner(Button? button, float k, float y)
+    {
+        if (button?.GetComponent<UiRect>() is not { } rect) return;
+        rect.Transform.LocalScale = new Vector3(k, k, 1f);
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
+    }
+}
