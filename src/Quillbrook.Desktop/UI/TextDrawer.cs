@@ -352,9 +352,12 @@ internal sealed class TextDrawer : IDisposable
         fixed (byte* p = buffer) return Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
     }
 
-    /// <summary>A line buffer for at least <paramref name="bytes"/>, with room to spare (old bytes are not kept).</summary>
+    /// <summary>
+    /// A line buffer for at least <paramref name="bytes"/>, with room to spare, keeping the line already in it
+    /// (a text laid out and then given room to grow still draws its line).
+    /// </summary>
     private static void Grow(ref byte[] buffer, int bytes) =>
-        buffer = new byte[Math.Max(Math.Max(bytes, MinLineBytes), buffer.Length * 2)];
+        Array.Resize(ref buffer, Math.Max(Math.Max(bytes, MinLineBytes), buffer.Length * 2));
 
     public void Dispose() => _cache.Dispose();
 }

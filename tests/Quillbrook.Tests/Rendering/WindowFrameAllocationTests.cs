@@ -111,14 +111,38 @@ public sealed class WindowFrameAllocationTests
                 Frame(host);
             }
 
-            // The screen's first frames: its texts drawn for the first time, each with a new value.
+            // The screen's first frames: its texts drawn for the first time.
             long before = GC.GetAllocatedBytesForCurrentThread();
             hidden.SetActive(true);
-            for (int i = 0; i < 3; i++) Change(i);
+            for (int i = 0; i < 3; i++) Frame(host);
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, RuntimeSlack);
+            Assert.True(ui.Texts.CachedPictures >= 2, $"only {ui.Texts.CachedPictures} pictures: the shown screen was not drawn");
 
-            // The quietest of a few windows: on a busy machine the runtime itself allocates on this thread
-            // now and then (tiered compilation); a wrapped text's new lines would cost every frame.
+            // Laid out ahead and given room, the wrapped line must still show its letters: the rows it alone
+            // covers change when its screen is hidden.
+            string shown = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-shown.png");
+            string gone = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-hidden.png");
+            try
+            {
+                renderer.ScreenshotPath = shown;
+                Frame(host);
+                hidden.SetActive(false);
+                renderer.ScreenshotPath = gone;
+                Frame(host);
+                int changed = ChangedPixels(shown, gone, fromRow: 360, toRow: 480);
+                Assert.True(changed > 200, $"the wrapped line drew {changed} pixels");
+            }
+            finally
+            {
+                File.Delete(shown);
+                File.Delete(gone);
+            }
+
+            // New values of about the same length every frame. The quietest of a few windows: on a busy
+            // machine the runtime itself allocates on this thread now and then (tiered compilation); a
+            // wrapped text's new lines would cost every frame.
+            hidden.SetActive(true);
+            for (int i = 0; i < 10; i++) Change(i);
             long quietest = long.MaxValue;
             for (int window = 0; window < 4 && quietest > 0; window++)
             {
@@ -127,11 +151,36 @@ public sealed class WindowFrameAllocationTests
                 quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
             }
             Assert.Equal(0, quietest);
-            Assert.True(ui.Texts.CachedPictures >= 2, $"only {ui.Texts.CachedPictures} pictures: the shown screen was not drawn");
         }
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static unsafe int ChangedPixels(string a, string b, int fromRow, int toRow)
+    {
+        var ia = Raylib.LoadImage(a);
+        var ib = Raylib.LoadImage(b);
+        var ca = Raylib.LoadImageColors(ia);
+        var cb = Raylib.LoadImageColors(ib);
+        try
+        {
+            int changed = 0;
+            for (int y = fromRow; y < toRow; y++)
+                for (int x = 0; x < ia.Width; x++)
+                {
+                    int i = y * ia.Width + x;
+                    if (ca[i].R != cb[i].R || ca[i].G != cb[i].G || ca[i].B != cb[i].B) changed++;
+                }
+            return changed;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(ca);
+            Raylib.UnloadImageColors(cb);
+            Raylib.UnloadImage(ia);
+            Raylib.UnloadImage(ib);
         }
     }
 
