@@ -10,7 +10,9 @@ namespace Quillbrook.Desktop.UI;
 /// <summary>
 /// Draws texts aligned in their rectangles. A text's lines are encoded and measured once per change of
 /// its string, size or weight (kept beside the component, in buffers reused from change to change), so a
-/// steady frame builds no strings, and a one-line text that changes (a counter) allocates nothing either.
+/// steady frame builds no strings. The UI renderer lays every text of a new screen out before its first
+/// draw (<see cref="Prepare"/>), with room to grow, and wrapped lines are ranges measured where they lie,
+/// so showing a text or changing its value (a counter, a wrapped caption) allocates nothing either.
 /// An outlined or shadowed text at rest is drawn from its finished picture (<see cref="TextCache"/>).
 /// </summary>
 internal sealed class TextDrawer : IDisposable
@@ -20,12 +22,12 @@ internal sealed class TextDrawer : IDisposable
 
     private readonly UiFonts _fonts;
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
-    private readonly List<string> _lines = new();
+    private readonly TextLines _lines = new(characters: 1024, lines: 32);
     private readonly TextCache _cache = new();
     private int _layoutStamp;
 
-    private readonly Func<string, float> _measure;
-    private byte[] _scratch = new byte[256];
+    private readonly SpanMeasure _measure;
+    private byte[] _scratch = new byte[1024];
     private Font _measureFont;
     private float _measureSize;
 
@@ -40,6 +42,9 @@ internal sealed class TextDrawer : IDisposable
     {
         public int Version = -1;
 
+        /// <summary>Given its room to grow (once: a later look at the scene leaves the buffers be).</summary>
+        public bool Reserved;
+
         /// <summary>Changes with every rebuild of the lines (a picture drawn from older lines is stale).</summary>
         public int Stamp;
         public TextCache.Entry? Picture;
@@ -52,6 +57,16 @@ internal sealed class TextDrawer : IDisposable
         /// <summary>Room for <paramref name="count"/> lines, keeping the buffers already there.</summary>
         public void EnsureLines(int count)
         {
+            Reserve(count, 0);
+            LineCount = count;
+        }
+
+        /// <summary>
+        /// Room for <paramref name="count"/> lines of <paramref name="bytes"/> bytes each (buffers already
+        /// larger are kept), so a value that grows in play fits in what is there.
+        /// </summary>
+        public void Reserve(int count, int bytes)
+        {
             if (Lines.Length < count)
             {
                 int old = Lines.Length;
@@ -63,7 +78,8 @@ internal sealed class TextDrawer : IDisposable
                 Array.Resize(ref widths, count);
                 Widths = widths;
             }
-            LineCount = count;
+            for (int i = 0; i < Lines.Length; i++)
+                if (Lines[i].Length < bytes) Grow(ref Lines[i], bytes);
         }
     }
 
@@ -100,6 +116,25 @@ internal sealed class TextDrawer : IDisposable
         }
         DrawPasses(pass, text, ppu, fade, color);
     }
+
+    /// <summary>
+    /// Lays a text out ahead of its first draw (shown or hidden), with room for it to grow: its layout, a
+    /// few spare lines and line buffers twice the value's length, so showing it, or a new value of
+    /// similar length (a wrapped caption, a counter), allocates nothing.
+    /// </summary>
+    public void Prepare(Text text, UiRect rect)
+    {
+        var ppu = rect.PixelsPerUnit;
+        float px = MathF.Max(1f, text.FontSize * ppu.Y);
+        int sizeIndex = UiFonts.PickSize(px);
+        var layout = Layout(text, rect, sizeIndex, _fonts.Get(sizeIndex, text.Bold));
+        if (layout.Reserved) return;
+        layout.Reserved = true;
+        layout.Reserve(Math.Max(SpareLines, layout.LineCount * 2), Math.Max(MinLineBytes, text.Value.Length * 2 + 1));
+    }
+
+    /// <summary>Lines and bytes a laid-out text has room for at least.</summary>
+    private const int SpareLines = 4, MinLineBytes = 64;
 
     /// <summary>Ends a frame of drawing: pictures of texts no longer drawn are let go after a while.</summary>
     public void EndFrame() => _cache.EndFrame();
@@ -302,20 +337,27 @@ internal sealed class TextDrawer : IDisposable
         _lines.Clear();
     }
 
-    private float MeasureAtlas(string s) => EncodeAndMeasure(ref _scratch, s, _measureFont, _measureSize);
+    private float MeasureAtlas(ReadOnlySpan<char> s) => EncodeAndMeasure(ref _scratch, s, _measureFont, _measureSize);
 
     /// <summary>
     /// Writes <paramref name="s"/> as null-terminated UTF-8, as raylib reads it, into the buffer (grown only
     /// when too small), and measures it at the atlas size.
     /// </summary>
-    private static unsafe float EncodeAndMeasure(ref byte[] buffer, string s, Font font, float baseSize)
+    private static unsafe float EncodeAndMeasure(ref byte[] buffer, ReadOnlySpan<char> s, Font font, float baseSize)
     {
         int length = Encoding.UTF8.GetByteCount(s);
-        if (buffer.Length < length + 1) buffer = new byte[Math.Max(length + 1, buffer.Length * 2)];
+        if (buffer.Length < length + 1) Grow(ref buffer, length + 1);
         Encoding.UTF8.GetBytes(s, buffer);
         buffer[length] = 0;
         fixed (byte* p = buffer) return Raylib.MeasureTextEx(font, (sbyte*)p, baseSize, 0f).X;
     }
+
+    /// <summary>
+    /// A line buffer for at least <paramref name="bytes"/>, with room to spare, keeping the line already in it
+    /// (a text laid out and then given room to grow still draws its line).
+    /// </summary>
+    private static void Grow(ref byte[] buffer, int bytes) =>
+        Array.Resize(ref buffer, Math.Max(Math.Max(bytes, MinLineBytes), buffer.Length * 2));
 
     public void Dispose() => _cache.Dispose();
 }

@@ -2,6 +2,7 @@ using Quillbrook.Desktop.Rendering;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
+using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
 using Raylib_cs;
 using Image = Quillbrook.Engine.UI.Image;
@@ -21,6 +22,7 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
     private readonly ClipStack _clip = new();
     private IPreviewTextures? _previews;
     private int _screenHeight;
+    private int _preparedLoads = -1, _preparedTexts = -1;
 
     /// <summary>Fonts are read from <paramref name="fontFolder"/> (content/Fonts).</summary>
     public UiRenderer(string fontFolder)
@@ -44,12 +46,43 @@ public sealed class UiRenderer : IFrameRenderer, IDisposable
         _previews = host.GetService<IPreviewTextures>();
         _screenHeight = host.Input.ScreenHeight;
         var canvases = ui.Canvases;
+        // A new scene or new texts (a level's track built with its hints): every text of the scenes, shown
+        // or hidden, is laid out on this frame of building rather than at its first draw in play.
+        if (host.Scenes.LoadCount != _preparedLoads || Text.Made != _preparedTexts)
+        {
+            _preparedLoads = host.Scenes.LoadCount;
+            _preparedTexts = Text.Made;
+            PrepareTexts(host.Scenes.KeptAlive);
+            if (host.Scenes.Active is { } active) PrepareTexts(active);
+        }
         for (int i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].IsActiveAndEnabled) Visit(canvases[i].Transform, 1f);
         }
         _clip.Reset();
         _texts.EndFrame();
+    }
+
+    private void PrepareTexts(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) PrepareTexts(roots[i].Transform);
+    }
+
+    /// <summary>Lays out every text under <paramref name="t"/>, inactive ones too.</summary>
+    private void PrepareTexts(Transform t)
+    {
+        var obj = t.GameObject;
+        if (obj.IsDestroyed) return;
+        var rect = obj.GetComponent<UiRect>();
+        if (rect is not null)
+        {
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Text text) _texts.Prepare(text, rect);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) PrepareTexts(children[i]);
     }
 
     private void Visit(Transform t, float alpha)

@@ -16,6 +16,16 @@ public sealed class Text : Graphic
     private float _fontSize = 48f;
     private bool _bold, _wrap;
 
+    private static int _made;
+
+    public Text() => Interlocked.Increment(ref _made);
+
+    /// <summary>
+    /// Texts made so far, in any scene: a drawer that lays texts out ahead of their first draw looks again
+    /// when this changes (a level's track built with its hints, a screen made from a template).
+    /// </summary>
+    public static int Made => Volatile.Read(ref _made);
+
     /// <summary>Texts never block the pointer unless asked to.</summary>
     public override bool RaycastTarget { get; set; }
 

@@ -75,6 +75,138 @@ public sealed class WindowFrameAllocationTests
         }
     }
 
+    /// <summary>
+    /// Texts of a screen not shown yet (a hint further down the track, an end screen) are laid out when the
+    /// scene is built: showing them, and a wrapped caption taking new values of about its length every
+    /// frame, allocates nothing, from pictures (outlined) or drawn straight.
+    /// </summary>
+    [Fact]
+    public void Texts_shown_for_the_first_time_and_wrapped_texts_changing_allocate_nothing()
+    {
+        using var display = VirtualDisplay.Open();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(360, 640, "Quillbrook text allocation test");
+        try
+        {
+            using var input = new RaylibInputSource();
+            using var host = new EngineHost(input: input);
+            GameObject hidden = null!;
+            Text caption = null!, plain = null!;
+            host.Scenes.Register("Texts", scene => (hidden, caption, plain) = BuildTexts(scene));
+            host.Scenes.LoadScene("Texts");
+            using var renderer = new WindowRenderer(host);
+            host.Renderer = renderer;
+            var ui = UiRenderer.ForContent(Path.Combine(AppContext.BaseDirectory, "content"));
+            renderer.Overlays.Add(ui);
+            var values = new string[Frames];
+            for (int i = 0; i < values.Length; i++)
+                values[i] = $"Eat {i * 13} apples and go round {i % 7 + 1} crates before the gap at the end";
+            for (int i = 0; i < 10; i++) Frame(host); // fonts, shaders, the scene's layouts
+
+            void Change(int i)
+            {
+                caption.Value = values[i];
+                plain.Value = values[Frames - 1 - i];
+                Frame(host);
+            }
+
+            // The screen's first frames: its texts drawn for the first time.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hidden.SetActive(true);
+            for (int i = 0; i < 3; i++) Frame(host);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, RuntimeSlack);
+            Assert.True(ui.Texts.CachedPictures >= 2, $"only {ui.Texts.CachedPictures} pictures: the shown screen was not drawn");
+
+            // Laid out ahead and given room, the wrapped line must still show its letters: the rows it alone
+            // covers change when its screen is hidden.
+            string shown = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-shown.png");
+            string gone = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-hidden.png");
+            try
+            {
+                renderer.ScreenshotPath = shown;
+                Frame(host);
+                hidden.SetActive(false);
+                renderer.ScreenshotPath = gone;
+                Frame(host);
+                int changed = ChangedPixels(shown, gone, fromRow: 360, toRow: 480);
+                Assert.True(changed > 200, $"the wrapped line drew {changed} pixels");
+            }
+            finally
+            {
+                File.Delete(shown);
+                File.Delete(gone);
+            }
+
+            // New values of about the same length every frame. The quietest of a few windows: on a busy
+            // machine the runtime itself allocates on this thread now and then (tiered compilation); a
+            // wrapped text's new lines would cost every frame.
+            hidden.SetActive(true);
+            for (int i = 0; i < 10; i++) Change(i);
+            long quietest = long.MaxValue;
+            for (int window = 0; window < 4 && quietest > 0; window++)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < Frames; i++) Change(i);
+                quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.Equal(0, quietest);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static unsafe int ChangedPixels(string a, string b, int fromRow, int toRow)
+    {
+        var ia = Raylib.LoadImage(a);
+        var ib = Raylib.LoadImage(b);
+        var ca = Raylib.LoadImageColors(ia);
+        var cb = Raylib.LoadImageColors(ib);
+        try
+        {
+            int changed = 0;
+            for (int y = fromRow; y < toRow; y++)
+                for (int x = 0; x < ia.Width; x++)
+                {
+                    int i = y * ia.Width + x;
+                    if (ca[i].R != cb[i].R || ca[i].G != cb[i].G || ca[i].B != cb[i].B) changed++;
+                }
+            return changed;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(ca);
+            Raylib.UnloadImageColors(cb);
+            Raylib.UnloadImage(ia);
+            Raylib.UnloadImage(ib);
+        }
+    }
+
+    private static void Frame(EngineHost host)
+    {
+        host.Update(1f / 60f);
+        host.Render();
+    }
+
+    /// <summary>A shown title, and a screen not shown yet with a wrapped outlined caption and a wrapped plain line.</summary>
+    private static (GameObject Hidden, Text Caption, Text Plain) BuildTexts(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Hud");
+        UiBuilder.Text(canvas, "Title", "LEVEL 1", 90, Color.White, bold: true).WithOutline(Color.Black, 4)
+            .Rect.Place(UiAnchor.Top, new Vector2(900, 140), new Vector2(0, -100));
+        var screen = UiBuilder.Panel(canvas, "Hint");
+        var caption = UiBuilder.Text(screen, "Caption", "DRAG LEFT / RIGHT TO STEER", 80, Color.White, bold: true).WithOutline(Color.Black, 5);
+        caption.Wrap = true;
+        caption.Rect.Place(UiAnchor.Center, new Vector2(800, 500), new Vector2(0, 200));
+        var plain = UiBuilder.Text(screen, "Line", "go round the crates, eat the apples", 50, Color.White);
+        plain.Wrap = true;
+        plain.Rect.Place(UiAnchor.Center, new Vector2(700, 400), new Vector2(0, -300));
+        screen.GameObject.SetActive(false);
+        return (screen.GameObject, caption, plain);
+    }
+
     [Fact]
     public void The_frame_is_cleared_with_its_stencil_through_the_systems_gl_library()
     {

@@ -5,7 +5,7 @@ namespace Quillbrook.Tests.UI;
 public sealed class TextWrapTests
 {
     // Ten units per character, like a monospaced font.
-    private static float Mono(string s) => s.Length * 10f;
+    private static float Mono(ReadOnlySpan<char> s) => s.Length * 10f;
 
     [Theory]
     [InlineData("Collect 25 apples", 0f, new[] { "Collect 25 apples" })]
@@ -18,8 +18,23 @@ public sealed class TextWrapTests
     [InlineData("", 50f, new[] { "" })]
     public void Lines_break_between_words_to_fit_and_always_at_newlines(string value, float width, string[] expected)
     {
-        var lines = new List<string>();
+        var lines = new TextLines(characters: 4, lines: 1);
         TextWrap.Break(value, width, Mono, lines);
-        Assert.Equal(expected, lines);
+        var got = new string[lines.Count];
+        for (int i = 0; i < got.Length; i++) got[i] = lines[i].ToString();
+        Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void Lines_kept_from_break_to_break_hold_only_the_new_text()
+    {
+        var lines = new TextLines(characters: 4, lines: 1);
+        TextWrap.Break("Collect 25 apples\nand 3 stars", 100f, Mono, lines);
+        Assert.Equal(4, lines.Count);
+        lines.Clear();
+        TextWrap.Break("Go", 100f, Mono, lines);
+        Assert.Equal(1, lines.Count);
+        Assert.Equal("Go", lines[0].ToString());
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = lines[1].Length; });
     }
 }
