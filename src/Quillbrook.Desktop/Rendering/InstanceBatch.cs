@@ -11,7 +11,7 @@ namespace Quillbrook.Desktop.Rendering;
 internal sealed class InstanceBatch
 {
     /// <summary>Instances a new batch has room for before it grows.</summary>
-    public const int InitialCapacity = 64;
+    public const int InitialCapacity = 256;
 
     public MeshShape Shape { get; private set; }
 
