@@ -12,7 +12,7 @@ internal sealed class BatchTable
     private const int DropAfterIdleFrames = 600;
 
     /// <summary>
-    /// Batches made up front (about 2 MB, each with room for 256 objects: Tundra's pines came to more than
+    /// Batches made up front (about 2 MB, each with room for 256 objects: a batch of Tundra's scenery came to more than
     /// 64 in one batch, and growing it was the window's only allocation in that world): a level's few dozen
     /// and those of the level before, still idling out, with room to spare.
     /// </summary>
