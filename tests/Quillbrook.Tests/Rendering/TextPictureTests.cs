@@ -4,7 +4,6 @@ using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
-using Quillbrook.Tests.UI;
 using Raylib_cs;
 using Color = Quillbrook.Engine.Rendering.Color;
 
@@ -25,10 +24,7 @@ public sealed class TextPictureTests
     [InlineData(1280, 720)]
     public void Texts_from_their_pictures_look_as_drawn_straight_also_after_a_change_and_unused_pictures_go(int width, int height)
     {
-        using var display = VirtualDisplay.Open();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Quillbrook text picture test");
+        using var opened = MultisampledWindow.Open(width, height, "Quillbrook text picture test");
         var dir = Directory.CreateTempSubdirectory("quillbrook-text-");
         try
         {
@@ -56,7 +52,6 @@ public sealed class TextPictureTests
         }
         finally
         {
-            Raylib.CloseWindow();
             dir.Delete(recursive: true);
         }
     }

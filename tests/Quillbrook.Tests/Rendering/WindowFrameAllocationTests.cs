@@ -6,7 +6,6 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
-using Quillbrook.Tests.UI;
 using Raylib_cs;
 using Color = Quillbrook.Engine.Rendering.Color;
 using Material = Quillbrook.Engine.Rendering.Material;
@@ -27,52 +26,42 @@ public sealed class WindowFrameAllocationTests
     [Fact]
     public void Frames_allocate_nothing_while_a_counter_changes_and_a_new_level_brings_new_materials()
     {
-        using var display = VirtualDisplay.Open();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(360, 640, "Quillbrook allocation test");
-        try
-        {
-            using var input = new RaylibInputSource();
-            using var host = new EngineHost(input: input);
-            Text counter = null!;
-            host.Scenes.Register("Frames", scene => counter = Build(scene));
-            host.Scenes.LoadScene("Frames");
-            using var renderer = new WindowRenderer(host);
-            host.Renderer = renderer;
-            renderer.Overlays.Add(UiRenderer.ForContent(Path.Combine(AppContext.BaseDirectory, "content")));
-            var labels = new string[Frames];
-            for (int i = 0; i < labels.Length; i++) labels[i] = $"COINS {i * 7}";
+        using var opened = MultisampledWindow.Open(360, 640, "Quillbrook allocation test");
+        using var input = new RaylibInputSource();
+        using var host = new EngineHost(input: input);
+        Text counter = null!;
+        host.Scenes.Register("Frames", scene => counter = Build(scene));
+        host.Scenes.LoadScene("Frames");
+        using var renderer = new WindowRenderer(host);
+        host.Renderer = renderer;
+        renderer.Overlays.Add(UiRenderer.ForContent(Path.Combine(AppContext.BaseDirectory, "content")));
+        var labels = new string[Frames];
+        for (int i = 0; i < labels.Length; i++) labels[i] = $"COINS {i * 7}";
 
-            long Run()
+        long Run()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Frames; i++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < Frames; i++)
-                {
-                    counter.Value = labels[i];
-                    host.Update(1f / 60f);
-                    host.Render();
-                }
-                return GC.GetAllocatedBytesForCurrentThread() - before;
+                counter.Value = labels[i];
+                host.Update(1f / 60f);
+                host.Render();
             }
-
-            Run(); // fonts, shaders, first layouts
-            // The runtime, recompiling hot code in the first seconds, may allocate a few dozen bytes once on
-            // this thread; anything of ours would cost at least a small object every one of the 240 frames.
-            Assert.InRange(Run(), 0, RuntimeSlack);
-            Assert.True(renderer.DrawnObjects >= 20, $"only {renderer.DrawnObjects} objects were drawn");
-
-            // A new level: the old world goes, a new one with its own materials comes.
-            foreach (var root in host.Scenes.Active!.Roots.ToArray())
-                if (root.Name == "World") GameObject.Destroy(root);
-            World(host.Scenes.Active!, "Second");
-            host.Update(1f / 60f);
-            Assert.InRange(Run(), 0, RuntimeSlack);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+
+        Run(); // fonts, shaders, first layouts
+        // The runtime, recompiling hot code in the first seconds, may allocate a few dozen bytes once on
+        // this thread; anything of ours would cost at least a small object every one of the 240 frames.
+        Assert.InRange(Run(), 0, RuntimeSlack);
+        Assert.True(renderer.DrawnObjects >= 20, $"only {renderer.DrawnObjects} objects were drawn");
+
+        // A new level: the old world goes, a new one with its own materials comes.
+        foreach (var root in host.Scenes.Active!.Roots.ToArray())
+            if (root.Name == "World") GameObject.Destroy(root);
+        World(host.Scenes.Active!, "Second");
+        host.Update(1f / 60f);
+        Assert.InRange(Run(), 0, RuntimeSlack);
     }
 
     /// <summary>
@@ -83,79 +72,69 @@ public sealed class WindowFrameAllocationTests
     [Fact]
     public void Texts_shown_for_the_first_time_and_wrapped_texts_changing_allocate_nothing()
     {
-        using var display = VirtualDisplay.Open();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(360, 640, "Quillbrook text allocation test");
+        using var opened = MultisampledWindow.Open(360, 640, "Quillbrook text allocation test");
+        using var input = new RaylibInputSource();
+        using var host = new EngineHost(input: input);
+        GameObject hidden = null!;
+        Text caption = null!, plain = null!;
+        host.Scenes.Register("Texts", scene => (hidden, caption, plain) = BuildTexts(scene));
+        host.Scenes.LoadScene("Texts");
+        using var renderer = new WindowRenderer(host);
+        host.Renderer = renderer;
+        var ui = UiRenderer.ForContent(Path.Combine(AppContext.BaseDirectory, "content"));
+        renderer.Overlays.Add(ui);
+        var values = new string[Frames];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = $"Eat {i * 13} apples and go round {i % 7 + 1} crates before the gap at the end";
+        for (int i = 0; i < 10; i++) Frame(host); // fonts, shaders, the scene's layouts
+
+        void Change(int i)
+        {
+            caption.Value = values[i];
+            plain.Value = values[Frames - 1 - i];
+            Frame(host);
+        }
+
+        // The screen's first frames: its texts drawn for the first time.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hidden.SetActive(true);
+        for (int i = 0; i < 3; i++) Frame(host);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, RuntimeSlack);
+        Assert.True(ui.Texts.CachedPictures >= 2, $"only {ui.Texts.CachedPictures} pictures: the shown screen was not drawn");
+
+        // Laid out ahead and given room, the wrapped line must still show its letters: the rows it alone
+        // covers change when its screen is hidden.
+        string shown = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-shown.png");
+        string gone = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-hidden.png");
         try
         {
-            using var input = new RaylibInputSource();
-            using var host = new EngineHost(input: input);
-            GameObject hidden = null!;
-            Text caption = null!, plain = null!;
-            host.Scenes.Register("Texts", scene => (hidden, caption, plain) = BuildTexts(scene));
-            host.Scenes.LoadScene("Texts");
-            using var renderer = new WindowRenderer(host);
-            host.Renderer = renderer;
-            var ui = UiRenderer.ForContent(Path.Combine(AppContext.BaseDirectory, "content"));
-            renderer.Overlays.Add(ui);
-            var values = new string[Frames];
-            for (int i = 0; i < values.Length; i++)
-                values[i] = $"Eat {i * 13} apples and go round {i % 7 + 1} crates before the gap at the end";
-            for (int i = 0; i < 10; i++) Frame(host); // fonts, shaders, the scene's layouts
-
-            void Change(int i)
-            {
-                caption.Value = values[i];
-                plain.Value = values[Frames - 1 - i];
-                Frame(host);
-            }
-
-            // The screen's first frames: its texts drawn for the first time.
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            hidden.SetActive(true);
-            for (int i = 0; i < 3; i++) Frame(host);
-            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, RuntimeSlack);
-            Assert.True(ui.Texts.CachedPictures >= 2, $"only {ui.Texts.CachedPictures} pictures: the shown screen was not drawn");
-
-            // Laid out ahead and given room, the wrapped line must still show its letters: the rows it alone
-            // covers change when its screen is hidden.
-            string shown = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-shown.png");
-            string gone = Path.Combine(Path.GetTempPath(), $"quillbrook-texts-{Environment.ProcessId}-hidden.png");
-            try
-            {
-                renderer.ScreenshotPath = shown;
-                Frame(host);
-                hidden.SetActive(false);
-                renderer.ScreenshotPath = gone;
-                Frame(host);
-                int changed = ChangedPixels(shown, gone, fromRow: 360, toRow: 480);
-                Assert.True(changed > 200, $"the wrapped line drew {changed} pixels");
-            }
-            finally
-            {
-                File.Delete(shown);
-                File.Delete(gone);
-            }
-
-            // New values of about the same length every frame. The quietest of a few windows: on a busy
-            // machine the runtime itself allocates on this thread now and then (tiered compilation); a
-            // wrapped text's new lines would cost every frame.
-            hidden.SetActive(true);
-            for (int i = 0; i < 10; i++) Change(i);
-            long quietest = long.MaxValue;
-            for (int window = 0; window < 4 && quietest > 0; window++)
-            {
-                before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < Frames; i++) Change(i);
-                quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-            Assert.Equal(0, quietest);
+            renderer.ScreenshotPath = shown;
+            Frame(host);
+            hidden.SetActive(false);
+            renderer.ScreenshotPath = gone;
+            Frame(host);
+            int changed = ChangedPixels(shown, gone, fromRow: 360, toRow: 480);
+            Assert.True(changed > 200, $"the wrapped line drew {changed} pixels");
         }
         finally
         {
-            Raylib.CloseWindow();
+            File.Delete(shown);
+            File.Delete(gone);
         }
+
+        // New values of about the same length every frame. The quietest of a few windows: on a busy
+        // machine the runtime itself allocates on this thread now and then (tiered compilation); a
+        // wrapped text's new lines would cost every frame.
+        hidden.SetActive(true);
+        for (int i = 0; i < 10; i++) Change(i);
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 4 && quietest > 0; window++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Frames; i++) Change(i);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
     }
 
     private static unsafe int ChangedPixels(string a, string b, int fromRow, int toRow)
