@@ -5,7 +5,19 @@ using Quillbrook.Game.Snake;
 
 namespace Quillbrook.Tests.Gameplay;
 
+/// <summary>
+/// Alone, not beside the suite's other tests: these count what the game allocates on first use, and the
+/// process's lazily made caches are shared with whatever the other tests run at the same moment (in a
+/// full run a first run once showed 8 KB in its UI step that no run on its own ever shows).
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class FirstUseAllocationGroup
+{
+    public const string Name = "First-use allocations";
+}
+
 /// <summary>What the game's own events (apples, growth, cuts, knock-outs, the finish) allocate: nothing, once warm.</summary>
+[Collection(FirstUseAllocationGroup.Name)]
 public sealed class EventAllocationTests
 {
     private static SnakeWorld Body() => new(
