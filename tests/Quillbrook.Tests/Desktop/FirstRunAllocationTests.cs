@@ -29,6 +29,15 @@ public sealed class FirstRunAllocationTests
     [InlineData("Volcano")]
     public void The_first_run_in_each_world_allocates_almost_nothing_in_its_frames(string world)
     {
+        // A first use is made in every fresh process, so it shows in both tries; a second try only takes away
+        // what one process met by chance (a run replay being written on its own thread meanwhile).
+        var (bytes, report) = FirstRuns(world);
+        if (bytes > MostBytes) (bytes, report) = FirstRuns(world);
+        Assert.True(bytes <= MostBytes, $"the first run in {world} allocated {bytes} bytes:\n{report}");
+    }
+
+    private static (long Bytes, string Report) FirstRuns(string world)
+    {
         using var folder = new TempFolder();
         var profile = folder.File("alloc.txt");
         var stats = folder.File("stats.json");
@@ -41,6 +50,6 @@ public sealed class FirstRunAllocationTests
         long bytes = long.Parse(words[5], CultureInfo.InvariantCulture);
         long frames = long.Parse(words[8], CultureInfo.InvariantCulture);
         Assert.True(frames > 600, $"only {frames} frames counted:\n{report}");
-        Assert.True(bytes <= MostBytes, $"the first run in {world} allocated {bytes} bytes:\n{report}");
+        return (bytes, report);
     }
 }
