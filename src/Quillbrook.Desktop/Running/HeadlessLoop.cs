@@ -17,16 +17,17 @@ public static class HeadlessLoop
         long frame = 0;
         while (!host.QuitRequested && (maxFrames is null || frame < maxFrames))
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var mark = AllocationMark.Now();
             long t0 = Stopwatch.GetTimestamp();
             host.Update(fixedDt);
             long t1 = Stopwatch.GetTimestamp();
             Render(host);
             long t2 = Stopwatch.GetTimestamp();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = mark.Allocated;
             bool settled = IsSettled(host);
-            stats.Add(Ms(t0, t1), Ms(t1, t2), allocated, settled);
-            if (!settled) host.AllocationProbe?.DiscardFrame();
+            bool counted = settled && !mark.Collected;
+            stats.Add(Ms(t0, t1), Ms(t1, t2), allocated, counted);
+            if (!counted) host.AllocationProbe?.DiscardFrame();
             frame++;
         }
     }

@@ -126,17 +126,18 @@ public static class WindowLoop
             bool last = options.Frames is { } n && frame + 1 >= n;
             if (last && options.Screenshot is not null) renderer.ScreenshotPath = options.Screenshot;
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var mark = AllocationMark.Now();
             long t0 = Stopwatch.GetTimestamp();
             host.Update(Raylib.GetFrameTime());
             long t1 = Stopwatch.GetTimestamp();
             HeadlessLoop.Render(host);
             long t2 = Stopwatch.GetTimestamp();
             if (stats.GameShownSeconds is null && host.Scenes.Active?.Name == Game.Global.Scenes.Game) stats.GameShownSeconds = SinceLaunch();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = mark.Allocated;
             bool settled = HeadlessLoop.IsSettled(host);
-            stats.Add(HeadlessLoop.Ms(t0, t1), HeadlessLoop.Ms(t1, t2), allocated, settled);
-            if (!settled) host.AllocationProbe?.DiscardFrame();
+            bool counted = settled && !mark.Collected;
+            stats.Add(HeadlessLoop.Ms(t0, t1), HeadlessLoop.Ms(t1, t2), allocated, counted);
+            if (!counted) host.AllocationProbe?.DiscardFrame();
             frame++;
             // Read from the frame's own input, so a quick tap of F11 is not missed.
             if (input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();

@@ -14,7 +14,7 @@ public sealed class FrameStats
 
     public long Frames => _update.Count;
 
-    /// <summary>Records one frame; frames near a scene load are left out of the allocation mean.</summary>
+    /// <summary>Records one frame; frames near a scene load or with a collection in them are left out of the allocation mean.</summary>
     public void Add(double updateMs, double renderMs, long allocatedBytes, bool countAllocation)
     {
         _update.Add(updateMs);
@@ -26,7 +26,7 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Frames counted in the allocation figure (those not near a scene load).</summary>
+    /// <summary>Frames counted in the allocation figure (those not near a scene load, with no collection in them).</summary>
     public long AllocationFrames => _allocationFrames;
 
     /// <summary>Seconds from the process's launch to the first drawn frame of the game scene (the lobby), in a window; null until then.</summary>

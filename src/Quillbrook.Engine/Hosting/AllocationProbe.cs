@@ -33,6 +33,8 @@ public sealed class AllocationProbe
     private long[] _starts = new long[16];
     private long[] _inner = new long[16];
     private int _depth;
+    // Where the frame began, to tell a frame a collection ran in (see AllocationMark).
+    private AllocationMark _frameStart;
     // Bytes the probe allocated itself (a new site's entry), kept out of every figure.
     private long _own;
 
@@ -77,7 +79,14 @@ public sealed class AllocationProbe
     {
         Frame = frame;
         _frame.Clear();
+        _frameStart = AllocationMark.Now();
     }
+
+    /// <summary>
+    /// Whether a collection ran since the frame began: its figures may hold bytes no code allocated
+    /// (<see cref="AllocationMark"/>), so whoever counts frames leaves it out with <see cref="DiscardFrame"/>.
+    /// </summary>
+    public bool FrameCollected => _frameStart.Collected;
 
     /// <summary>Takes back what the current frame booked: for frames left out of the figures (those near a scene load).</summary>
     public void DiscardFrame()

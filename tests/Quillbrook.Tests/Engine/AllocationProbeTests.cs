@@ -69,4 +69,41 @@ public sealed class AllocationProbeTests
         Assert.Equal(kept, probe.TotalBytes);
         Assert.Equal(1, probe.Sites[new AllocationProbe.Site("Update", typeof(Wasteful), "waster")].Times);
     }
+
+    /// <summary>Sets off a collection in its update when asked, as another thread of the process may at any moment.</summary>
+    private sealed class Collector : Component, IUpdatable
+    {
+        public bool Collect;
+        public void Update()
+        {
+            if (Collect) GC.Collect();
+        }
+    }
+
+    [Fact]
+    public void A_frame_with_a_collection_in_it_is_told_so_it_can_be_left_out()
+    {
+        var probe = new AllocationProbe();
+        using var host = new EngineHost { AllocationProbe = probe };
+        Collector collector = null!;
+        host.Scenes.Register("S", s => collector = s.CreateObject("collector").AddComponent<Collector>());
+        host.Scenes.LoadScene("S");
+        for (int i = 0; i < 5; i++) host.Update(1f / 60);
+
+        var mark = AllocationMark.Now();
+        collector.Collect = true;
+        host.Update(1f / 60);
+        Assert.True(probe.FrameCollected);
+        Assert.True(mark.Collected);
+
+        // The quietest of a few frames: a collection from another thread may fall in any one of them.
+        collector.Collect = false;
+        bool quiet = false;
+        for (int i = 0; i < 4 && !quiet; i++)
+        {
+            host.Update(1f / 60);
+            quiet = !probe.FrameCollected;
+        }
+        Assert.True(quiet);
+    }
 }

@@ -7,8 +7,9 @@ namespace Quillbrook.Tests.Gameplay;
 
 /// <summary>
 /// Alone, not beside the suite's other tests: these count what the game allocates on first use, and the
-/// process's lazily made caches are shared with whatever the other tests run at the same moment (in a
-/// full run a first run once showed 8 KB in its UI step that no run on its own ever shows).
+/// process's lazily made caches are shared with whatever the other tests run at the same moment. Frames a
+/// collection ran in are left out, as the frame figures do (<see cref="AllocationMark"/>): a collection set
+/// off by another test's thread once booked a few KB of a buffer's unused tail to whatever step was running.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class FirstUseAllocationGroup
@@ -100,12 +101,12 @@ public sealed class EventAllocationTests
         for (int frame = 0; frame < 60_000 && !host.QuitRequested; frame++)
         {
             int run = counters.RunsEnded;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var mark = AllocationMark.Now();
             host.Update(AutopilotRuns.FrameTime);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            // As --stats counts them: frames near a scene load and the frame that quits are not play.
+            long allocated = mark.Allocated;
+            // As --stats counts them: frames near a scene load, the frame that quits and frames with a collection are left out.
             bool play = host.Time.FrameCount - host.Scenes.LastLoadFrame >= 60 && !host.Scenes.IsLoadPending && !host.QuitRequested;
-            if (!play) { probe.DiscardFrame(); continue; }
+            if (!play || mark.Collected) { probe.DiscardFrame(); continue; }
             perRun[run] += allocated;
             if (counters.RunsEnded != run) { reports[run] = probe.Report(frame); probe.Clear(); }
         }
@@ -144,13 +145,13 @@ public sealed class EventAllocationTests
         int frames = 0;
         for (int frame = 0; frame < 30_000 && !host.QuitRequested; frame++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var mark = AllocationMark.Now();
             host.Update(AutopilotRuns.FrameTime);
-            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            long used = mark.Allocated;
             // As --stats counts them, and from the game scene on: the start-up scenes are no run.
             bool play = host.Time.FrameCount - host.Scenes.LastLoadFrame >= 60 && !host.Scenes.IsLoadPending && !host.QuitRequested
                 && host.Scenes.Active?.Name == Quillbrook.Game.Global.Scenes.Game;
-            if (!play) { probe.DiscardFrame(); continue; }
+            if (!play || mark.Collected) { probe.DiscardFrame(); continue; }
             if (frames == 0)
             {
                 // The report shows the run's frames only: what the start-up booked outside a frame goes.
