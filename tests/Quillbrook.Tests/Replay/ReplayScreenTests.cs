@@ -66,7 +66,8 @@ public sealed class ReplayScreenTests
             Assert.True(bar.R < 30 && bar.G < 30 && bar.B < 30, $"bar {bar.R},{bar.G},{bar.B}");
             // Drawn after the text's picture, and at the top: neither lost to the window nor upside down.
             Assert.True(top.B > 200 && top.R < 60, $"top strip {top.R},{top.G},{top.B}");
-            Assert.True(sky.R > 200 && sky.G < 60, $"sky {sky.R},{sky.G},{sky.B}");
+            // The sky under the half-clear veil, as blended in the picture: the bars do not show through it.
+            Assert.True(sky.R > 225 && sky.G is > 120 and < 165, $"veiled sky {sky.R},{sky.G},{sky.B}");
             // Queued before the text's picture was made.
             Assert.True(bottom.G > 200 && bottom.R < 60, $"bottom strip {bottom.R},{bottom.G},{bottom.B}");
         }
@@ -76,7 +77,7 @@ public sealed class ReplayScreenTests
         }
     }
 
-    // A green strip along the bottom, an outlined text in the middle, a blue strip along the top, in that order.
+    // A green strip along the bottom, an outlined text in the middle, a blue strip along the top, in that order, and a veil.
     private static void Build(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, "Screens");
@@ -84,6 +85,8 @@ public sealed class ReplayScreenTests
         UiBuilder.Text(canvas, "Label", "REPLAY", 90, Color.White, bold: true).WithOutline(Color.Black, 5f)
             .Rect.Place(UiAnchor.Center, new Vector2(800, 150), Vector2.Zero);
         UiBuilder.Image(canvas, "Top", Color.FromBytes(20, 40, 230)).Rect.Place(UiAnchor.Top, new Vector2(1080, 300), Vector2.Zero);
+        // A half-clear veil over the sky under the top strip, as the screens' shades and plates are.
+        UiBuilder.Image(canvas, "Veil", Color.White.WithAlpha(0.5f)).Rect.Place(UiAnchor.Top, new Vector2(1080, 320), new Vector2(0, -400));
     }
 
     private static unsafe (Raylib_cs.Color Bar, Raylib_cs.Color Top, Raylib_cs.Color Sky, Raylib_cs.Color Bottom) Pixels(string file, int[] at)
