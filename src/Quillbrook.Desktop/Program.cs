@@ -141,6 +141,8 @@ public static class Program
                     renderer.Overlays.Add(UiRenderer.ForContent(launch.ContentRoot));
                     onWindow?.Invoke(renderer);
                     if (options.Dev) renderer.Overlays.Add(new DevToolsOverlay());
+                    // A replay keeps the size it was recorded at, fitted into this window.
+                    if (replaying.Replaying) host.Renderer = new ReplayScreen(renderer);
                 }, catchUp ? () => DesktopAudio.Create(host.Log, false) : null);
             }
             host.RequestQuit();

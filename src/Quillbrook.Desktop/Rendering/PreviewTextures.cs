@@ -39,7 +39,7 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
         if (entry.Width != width || entry.Height != height)
         {
             if (entry.Width > 0) Raylib.UnloadRenderTexture(entry.Texture);
-            entry.Texture = Raylib.LoadRenderTexture(width, height);
+            entry.Texture = TextureTarget.Load(width, height);
             entry.Width = width;
             entry.Height = height;
             entry.Frame = -1;
@@ -73,7 +73,7 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
         Raylib.BeginTextureMode(entry.Texture);
         Raylib.ClearBackground(WorldSpace.ToRaylib(preview.Background));
         _world.DrawOnly(RenderWorld.Of(_host), _renderers, camera);
-        Raylib.EndTextureMode();
+        TextureTarget.End();
         _renderers.Clear();
     }
 

@@ -36,18 +36,28 @@ public sealed class WindowRenderer : IFrameRenderer, IDisposable
     public void Render(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var world = RenderWorld.Of(host);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        Draw(host, w, h);
+        SaveScreenshotIfAsked(host);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The sky, the world and the overlays into what is bound, of this size (the window, or a replay's picture).</summary>
+    internal void Draw(EngineHost host, int w, int h)
+    {
+        var world = RenderWorld.Of(host);
         FrameClear.Clear(WorldSpace.ToRaylib(world.Settings.SkyColor));
         _world.Draw(world, world.Cameras.Current, h > 0 ? (float)w / h : 1f);
         for (int i = 0; i < Overlays.Count; i++) Overlays[i].Render(host);
-        if (ScreenshotPath is { } path)
-        {
-            ScreenshotPath = null;
-            Save(host, path);
-        }
-        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the window as drawn so far when <see cref="ScreenshotPath"/> is set.</summary>
+    internal void SaveScreenshotIfAsked(EngineHost host)
+    {
+        if (ScreenshotPath is not { } path) return;
+        ScreenshotPath = null;
+        Save(host, path);
     }
 
     /// <summary>Set when a screenshot could not be written: the message names the path and the reason.</summary>

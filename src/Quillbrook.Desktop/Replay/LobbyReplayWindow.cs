@@ -25,6 +25,7 @@ public static class LobbyReplayWindow
         if (game.GetService<LastRunReplay>() is not { } lastRun || !lastRun.TakeRequest()) return false;
         bool quit = false;
         WindowRenderer? renderer = null;
+        ReplayScreen? screen = null;
         var keys = new InputState();
         Play(game, lastRun, session =>
         {
@@ -32,8 +33,10 @@ public static class LobbyReplayWindow
             {
                 renderer = new WindowRenderer(session.Host);
                 renderer.Overlays.Add(UiRenderer.ForContent(lastRun.ContentRoot));
-                renderer.Overlays.Add(new ReplayBadge(Path.Combine(lastRun.ContentRoot, "Fonts")));
-                session.Host.Renderer = renderer;
+                // The run at the size it was played at, fitted into the window as it is now; the badge over the window.
+                screen = new ReplayScreen(renderer);
+                screen.Overlays.Add(new ReplayBadge(Path.Combine(lastRun.ContentRoot, "Fonts")));
+                session.Host.Renderer = screen;
             }
             // The window closed, or a quit signal waits for the game: the replay gives way, its last frame pictured if asked.
             if (Raylib.WindowShouldClose() || game.Dispatcher.Pending > 0)
@@ -58,6 +61,7 @@ public static class LobbyReplayWindow
         });
         if (renderer is not null)
         {
+            screen?.Dispose();
             renderer.Dispose();
         }
         if (Raylib.WindowShouldClose()) game.RequestQuit();

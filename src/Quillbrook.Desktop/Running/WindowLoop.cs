@@ -62,6 +62,8 @@ public static class WindowLoop
             host.Renderer = renderer;
             onReady?.Invoke(renderer);
             Loop(host, options, stats, renderer, input, soundAfterCatchUp);
+            // What drew the frames in the window renderer's place (a replay's screen) goes with the window too.
+            if (host.Renderer is IDisposable drawer && !ReferenceEquals(drawer, renderer)) drawer.Dispose();
             host.Renderer = null;
             if (renderer.ScreenshotError is not null) status = 1;
         }

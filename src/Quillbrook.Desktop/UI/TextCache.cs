@@ -1,3 +1,4 @@
+using Quillbrook.Desktop.Rendering;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -84,7 +85,7 @@ internal sealed class TextCache : IDisposable
         if (entry.TextureWidth > 0) Raylib.UnloadRenderTexture(entry.Target);
         entry.TextureWidth = Math.Max(entry.TextureWidth, RoundUp(width));
         entry.TextureHeight = Math.Max(entry.TextureHeight, RoundUp(height));
-        entry.Target = Raylib.LoadRenderTexture(entry.TextureWidth, entry.TextureHeight);
+        entry.Target = TextureTarget.Load(entry.TextureWidth, entry.TextureHeight);
         entry.Valid = false;
         return false;
     }
@@ -102,7 +103,7 @@ internal sealed class TextCache : IDisposable
     public static void EndPicture()
     {
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Raylib.EndTextureMode();
+        TextureTarget.End();
     }
 
     /// <summary>Blends the picture (premultiplied) onto the screen with its top-left corner at a whole pixel.</summary>

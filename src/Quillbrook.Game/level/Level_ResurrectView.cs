@@ -49,6 +49,7 @@ public sealed class Level_ResurrectView : Component
         _level.OnWatchAdForContinue += _ads.ShowRewardedAd;
         _hubHandlers = new AdsHubHandlers { RewardedDisplayed = RewardedAdDisplayed, RewardedShown = RewardedAdShown };
         _hubHandlers.Attach(_ads);
+        Reserve();
     }
 
     protected override void OnDestroy()
@@ -67,7 +68,7 @@ public sealed class Level_ResurrectView : Component
     {
         if (Array.IndexOf(views, EnumView.Resurrect) < 0) return;
         _level.resurrectionWasSuggested = true;
-        StartRoutine(Offer());
+        StartRoutine(OfferStep, this);
     }
 
     private void HideView(EnumView[] views)
@@ -80,42 +81,66 @@ public sealed class Level_ResurrectView : Component
         StopAllRoutines();
     }
 
-    private IEnumerator<object?> Offer()
+    // The offer comes and goes at every death a rewarded advertisement could undo, in the middle of play:
+    // its timing is a step routine and a delayed call, its bar, ring and ring background pooled tweens, all
+    // reserved with the scene and reached through accessors made with the type, so an offer allocates nothing.
+    private static readonly RoutineStep<Level_ResurrectView> OfferStep = static (self, step) => self.Offer(step);
+    private static readonly Action<Level_ResurrectView> ShowNoThanks = static self => self._refs.noThanksView.Show();
+    private static readonly Func<UiRect, Vector2> BarSize = static r => r.SizeDelta;
+    private static readonly Action<UiRect, Vector2> SetBarSize = static (r, s) => r.SizeDelta = s;
+    private static readonly Func<Image, float> RingFill = static i => i.FillAmount;
+    private static readonly Action<Image, float> SetRingFill = static (i, f) => i.FillAmount = f;
+    private static readonly Func<Transform, float> Turn = static t => t.LocalEulerAngles.Z;
+    private static readonly Action<Transform, float> SetTurn = static (t, z) => t.LocalEulerAngles = new Vector3(0f, 0f, z);
+
+    // Explicit, so the fields above are set when the scene builds the offer rather than at its first read.
+    static Level_ResurrectView() { }
+
+    // Two of each tween: one killed at an offer goes back to the pool only at the next tween step, after the
+    // new one has started (an offer soon after a revived snake dies again finds the last one's ring running).
+    private void Reserve()
+    {
+        Host.Routines.Reserve<Level_ResurrectView>(2);
+        Host.Tweens.Reserve<UiRect, Vector2, Vector2Math>(2);
+        Host.Tweens.Reserve<Image, float, FloatMath>(2);
+        Host.Tweens.Reserve<Transform, float, FloatMath>(2);
+    }
+
+    private StepWait Offer(int step)
     {
         var s = _settings;
-        yield return Wait.Seconds(s.showViewDelay);
+        if (step == 0) return StepWait.Seconds(s.showViewDelay);
+        if (step > 1)
+        {
+            SwitchToNextView();
+            return StepWait.End;
+        }
         _refs.view.Show();
         _refs.shadeView.Show();
 
         int percent = ResurrectProgress.Percent(_snake.snakePositionZ, _level.levelLength);
         var bar = _refs.levelProgressImage;
+        Host.Tweens.Kill(bar);
         bar.SetWidth(s.levelProgressImageMinMaxWidth.X);
         float growth = ResurrectProgress.Growth(s.levelProgressImageMinMaxWidth.X, s.levelProgressImageMinMaxWidth.Y, percent);
-        bar.DoSize(new Vector2(growth, 0f), growth / s.levelProgressFillSpeed);
+        Tween.Start(Host, bar, BarSize, SetBarSize, new Vector2(growth, 0f), growth / s.levelProgressFillSpeed);
 
         var ring = _refs.timeLeftImage;
-        ring.DoKill();
+        Host.Tweens.Kill(ring);
         ring.FillAmount = s.timeLeftImageMinMaxFillAmount.Y;
-        ring.DoFillAmount(s.timeLeftImageMinMaxFillAmount.X, s.viewDuration).SetEase(Ease.OutSine);
+        Tween.Start(Host, ring, RingFill, SetRingFill, s.timeLeftImageMinMaxFillAmount.X, s.viewDuration).SetEase(Ease.OutSine);
 
         var back = _refs.timeLeftImageBack.Transform;
         Host.Tweens.Kill(back.GameObject);
         back.LocalEulerAngles = new Vector3(0f, 0f, s.timeLeftImageAngle);
-        back.DoRotateBy(new Vector3(0f, 0f, s.timeLeftImageDeltaAngle), s.viewDuration).SetEase(Ease.OutSine);
+        Tween.Start(Host, back, Turn, SetTurn, s.timeLeftImageDeltaAngle, s.viewDuration).SetRelative().SetEase(Ease.OutSine);
 
         _level.StartBounce(_refs.heartImage.GameObject, new Vector3(s.endHeartScale.X, s.endHeartScale.Y, 0f),
             s.heartScaleUpTime, s.heartScaleDownTime);
         _level.StartRewardButtonBounce(_refs.resurrectRewardBtn.GameObject, _levelSettings);
 
-        StartRoutine(NoThanksLater());
-        yield return Wait.Seconds(s.viewDuration);
-        SwitchToNextView();
-    }
-
-    private IEnumerator<object?> NoThanksLater()
-    {
-        yield return Wait.Seconds(_settings.noThanksViewDelay);
-        _refs.noThanksView.Show();
+        CallAfter(s.noThanksViewDelay, ShowNoThanks, this);
+        return StepWait.Seconds(s.viewDuration);
     }
 
     /// <summary>The countdown ran out or no-thanks was pressed: the failed screen first, then the offer goes.</summary>

@@ -25,12 +25,18 @@ public static class Shop_OpenButton
     {
         ArgumentNullException.ThrowIfNull(shop);
         var canvas = UiBuilder.Canvas(scene, "ShopButtonCanvas", CanvasOrder);
+        // At the player's UI size like the lobby's canvas; the lobby's corner scaling places and fits it
+        // beside the snake (Views_CornerScale).
+        canvas.FollowsUiScale = true;
         var panel = UiBuilder.Screen(canvas, "ShopButtonView");
         // The panel is only as big as the button, so presses beside it reach the lobby's touch area.
-        panel.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(240, 200), new Vector2(40, Bottom));
+        panel.GetComponent<UiRect>()!.Place(UiAnchor.BottomLeft, new Vector2(HudCorners.ShopButtonWidth, HudCorners.ShopButtonHeight),
+            new Vector2(HudCorners.ShopButtonLeft, Bottom));
         panel.GameObject.SetActive(true);
         shop.openBtnView = panel;
         var button = UiBuilder.Button(panel, "ShopBtn", ButtonColor, "SKINS", fontSize: 52f, cornerRadius: 40f).Readable();
+        // Scaled from its bottom-left corner where the room beside the snake is short; the panel's own scale is its screen transition's.
+        button.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
         var label = button.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!;
         label.Place(UiAnchor.Bottom, new Vector2(240, 80), new Vector2(0, 18));
         // A coiled snake drawn in circles above the label.

@@ -21,24 +21,70 @@ public static class HudCorners
     /// <summary>The most the lobby's level caption grows: to the column's width less its margins.</summary>
     public const float CaptionMaxScale = 1000f / LobbyGameSceneBuilder.CaptionWidth;
     /// <summary>
-    /// The top of the lobby's SKINS button above the screen's bottom, in units of a canvas that keeps the
-    /// reference height (its bottom edge at 270, 200 high), with the gap the next-world card keeps above it.
+    /// The waiting snake's head (its eyes) reaches this far above the screen's bottom, and its body this far
+    /// to each side of the screen's middle, in units of the reference height: the camera's view is fixed by
+    /// the height, so at every window shape.
     /// </summary>
-    public const float ShopButtonTop = 470f, ShopButtonGap = 12f;
+    public const float SnakeHeadTop = 600f, SnakeHalfWidth = 70f;
+    /// <summary>The room kept between the lobby's pieces and the snake's body or one another, and above its head, canvas units.</summary>
+    public const float Gap = 20f, HeadGap = 10f;
+    /// <summary>
+    /// What the level caption grows by at a larger UI size even where the room above the snake is short (the
+    /// next-world card under it then shrinks a little more): it is the lobby's main caption.
+    /// </summary>
+    public const float CaptionLeastScale = 1.08f;
+    /// <summary>The SKINS button: its size and its left edge (canvas units), and the gap above the start hint's top.</summary>
+    public const float ShopButtonWidth = 240f, ShopButtonHeight = 200f, ShopButtonLeft = 40f, ShopButtonAboveHint = 54f;
+    /// <summary>The least the next-world card and the SKINS button shrink to where the room is short.</summary>
+    public const float MinScale = 0.5f;
 
     /// <summary>
-    /// How far the lobby's level caption grows at corner scale <paramref name="k"/>: as far as the width allows,
-    /// and no further than keeps the next-world card under it (pushed down as the caption grows) above the
-    /// SKINS button, in a window <paramref name="screenHeight"/> pixels high whose top column draws
-    /// <paramref name="columnPixelsPerUnit"/> pixels a unit and has dropped by <paramref name="drop"/>.
+    /// The SKINS button's bottom edge above the canvas's bottom: just above the start hint, which lies in the
+    /// bottom column and shrinks with it by <paramref name="columnFit"/> (at 1, 270 units).
     /// </summary>
-    public static float CaptionScale(float k, float screenHeight, float columnPixelsPerUnit, float drop)
+    public static float ShopButtonBottom(float columnFit) =>
+        (LobbyGameSceneBuilder.HintBottom + LobbyGameSceneBuilder.HintHeight) * columnFit + ShopButtonAboveHint;
+
+    /// <summary>
+    /// The SKINS button's scale about its bottom-left corner: its full size at the player's UI size, less only
+    /// where its right edge would reach the waiting snake's body, in a canvas <paramref name="canvasWidth"/>
+    /// units wide drawing <paramref name="unitsPerReference"/> canvas units a reference-height unit.
+    /// </summary>
+    public static float ShopButtonScale(float canvasWidth, float unitsPerReference)
     {
-        float kc = MathF.Min(k, CaptionMaxScale);
-        if (kc <= 1f || columnPixelsPerUnit <= 0f) return 1f;
-        float room = screenHeight * (1f - (ShopButtonTop + ShopButtonGap) / 1920f) / columnPixelsPerUnit
-            - NextWorldCardBuilder.Top - NextWorldCardBuilder.Height - drop;
-        return Math.Clamp(1f + room / LobbyGameSceneBuilder.CaptionHeight, 1f, kc);
+        float right = canvasWidth / 2f - (SnakeHalfWidth + Gap) * unitsPerReference;
+        return Math.Clamp((right - ShopButtonLeft) / ShopButtonWidth, MinScale, 1f);
+    }
+
+    /// <summary>
+    /// Where the next-world card must end, canvas units from the top of a canvas <paramref name="canvasHeight"/>
+    /// high: above the waiting snake's head, and above the SKINS button's top <paramref name="shopTop"/> (from the
+    /// canvas's bottom) where the card's left edge <paramref name="cardLeft"/> reaches over the button's right
+    /// edge <paramref name="shopRight"/>.
+    /// </summary>
+    public static float CardLimit(float canvasHeight, float unitsPerReference, float shopTop, float cardLeft, float shopRight)
+    {
+        float head = SnakeHeadTop * unitsPerReference + HeadGap;
+        return canvasHeight - (cardLeft < shopRight + Gap ? MathF.Max(head, shopTop + Gap) : head);
+    }
+
+    /// <summary>
+    /// How far the lobby's level caption grows and how much the next-world card (pushed down as the caption
+    /// grows) is scaled about its top, so the card ends above <paramref name="limit"/> (canvas units from the
+    /// canvas's top): the caption grows as far as the width allows at corner scale <paramref name="k"/> and the
+    /// room leaves (by <see cref="CaptionLeastScale"/> at least where it grows at all); where the card at its full
+    /// size reaches past the limit, it shrinks (to <see cref="MinScale"/> at least). The top column draws <paramref name="fit"/> canvas units a
+    /// column unit and has dropped by <paramref name="drop"/> column units.
+    /// </summary>
+    public static (float Caption, float Card) CaptionAndCard(float k, float fit, float drop, float limit)
+    {
+        if (fit <= 0f) return (1f, 1f);
+        float most = MathF.Max(1f, MathF.Min(k, CaptionMaxScale));
+        float room = limit / fit - drop - NextWorldCardBuilder.Top - NextWorldCardBuilder.Height;
+        float caption = Math.Clamp(1f + room / LobbyGameSceneBuilder.CaptionHeight, MathF.Min(most, CaptionLeastScale), most);
+        float cardTop = drop + NextWorldCardBuilder.Top + (caption - 1f) * LobbyGameSceneBuilder.CaptionHeight;
+        float card = (limit / fit - cardTop) / NextWorldCardBuilder.Height;
+        return (caption, Math.Clamp(card, MinScale, 1f));
     }
 
     /// <summary>

@@ -20,14 +20,17 @@ public static class NextWorldCardBuilder
         ArgumentNullException.ThrowIfNull(top);
         ArgumentNullException.ThrowIfNull(refs);
         var card = refs.nextWorldProgressView;
-        var view = UiBuilder.Screen(top, "NextWorldProgressView");
-        view.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(Width, Height), new Vector2(0, -Top));
+        // The card's place, scaled about its top where the room above the waiting snake is short
+        // (Views_CornerScale); the panel's own scale is its screen transition's.
+        card.holder = UiBuilder.Panel(top, "NextWorldCard").Place(UiAnchor.Top, new Vector2(Width, Height), new Vector2(0, -Top));
+        var view = UiBuilder.Screen(card.holder, "NextWorldProgressView");
+        view.GetComponent<UiRect>()!.Stretch();
         card.view = view;
 
         var plate = UiBuilder.Image(view, "Plate", HudLook.Plate, 40f);
         plate.RaycastTarget = false;
         plate.Rect.Stretch();
-        var caption = UiBuilder.Text(plate, "Caption", "NEXT WORLD", 50f, HudLook.Accent, bold: true).Readable();
+        var caption = UiBuilder.Text(plate, "Caption", "NEXT WORLD", 54f, HudLook.Accent, bold: true).Readable();
         caption.Rect.Place(UiAnchor.Top, new Vector2(Width - 60f, 70f), new Vector2(0, -16f));
 
         var frame = UiPieces.Decor(plate, "PictureFrame", HudLook.Rim, 26f, UiAnchor.Top, new Vector2(PictureWidth + 2 * Frame, PictureHeight + 2 * Frame), new Vector2(0, -96f));
@@ -46,7 +49,7 @@ public static class NextWorldCardBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         card.fillImage = fill;
-        var wins = UiBuilder.Text(track, "WinsText", "Wins 0/1", 42f, HudLook.Ink, bold: true).Readable();
+        var wins = UiBuilder.Text(track, "WinsText", "Wins 0/1", 52f, HudLook.Ink, bold: true).Readable();
         wins.Rect.Stretch();
         card.currentProgressText = wins;
     }

@@ -9,6 +9,8 @@ public sealed class NextWorldProgressViewRefs
 {
     /// <summary>The card's panel.</summary>
     public ScreenTransition? view;
+    /// <summary>The card's place in the lobby, moved down as the caption grows and scaled about its top where the room above the snake is short.</summary>
+    public UiRect? holder;
     /// <summary>Image whose fill amount shows the wins made towards the next world.</summary>
     public Image? fillImage;
     /// <summary>The "Wins {0}/{1}" caption.</summary>

@@ -7,7 +7,9 @@ namespace Quillbrook.Game.Views;
 /// <summary>
 /// Keeps the lobby's corner buttons (restart, replay, settings) and its level caption at the UI size the player chose when the top
 /// column has shrunk to the window's width (<see cref="HudCorners"/>), and drops the column's other content
-/// below them. Works from the laid-out sizes, so it follows window resizes and UI size changes alike.
+/// below them; places the SKINS button on the start hint beside the waiting snake and keeps the next-world
+/// card above the snake's head and the button. Works from the laid-out sizes, so it follows window resizes
+/// and UI size changes alike.
 /// </summary>
 public sealed class Views_CornerScale : Component, IUpdatable
 {
@@ -19,7 +21,8 @@ public sealed class Views_CornerScale : Component, IUpdatable
 
     private ViewsRefs _refs = null!;
     private Snake.Snake_Master _snake = null!;
-    private float _scale = 1f, _drop, _captionScale = 1f;
+    private Shop.ShopRefs _shop = null!;
+    private float _scale = 1f, _drop, _captionScale = 1f, _cardScale = 1f, _shopScale = 1f, _shopBottom;
     private bool _placed;
 
     protected override void Awake()
@@ -27,23 +30,34 @@ public sealed class Views_CornerScale : Component, IUpdatable
         var refs = SceneGameRefs.Required();
         _refs = refs.scene.views;
         _snake = refs.masters.snake;
+        _shop = refs.scene.shop;
     }
 
     public void Update()
     {
         if (canvas is null || topColumn is null) return;
-        float k = HudCorners.Scale(canvas.GetComponent<UiRect>()!.Rect.Width);
+        var area = canvas.GetComponent<UiRect>()!.Rect;
+        float k = HudCorners.Scale(area.Width);
         // In a run the settings and replay buttons are gone: the run display needs room under the top row only.
         float drop = _snake.sessionStarted
             ? HudCorners.RunDrop(k, RunHudBuilder.ProgressTop)
             : HudCorners.Drop(k, LobbyGameSceneBuilder.TitleTop);
-        float kc = HudCorners.CaptionScale(k, Host.Input.ScreenHeight, topColumn.PixelsPerUnit.Y, drop);
-        if (_placed && k == _scale && drop == _drop && kc == _captionScale) return;
+        float fit = topColumn.FitScale;
+        // Canvas units a unit of the reference height: the snake stands where the camera puts it, by the height.
+        float perReference = area.Height / Canvas.ReferenceHeight;
+        float shopScale = HudCorners.ShopButtonScale(area.Width, perReference);
+        float shopBottom = HudCorners.ShopButtonBottom(fit);
+        float limit = HudCorners.CardLimit(area.Height, perReference, shopBottom + HudCorners.ShopButtonHeight * shopScale,
+            area.Width / 2f - NextWorldCardBuilder.Width / 2f * fit, HudCorners.ShopButtonLeft + HudCorners.ShopButtonWidth * shopScale);
+        var (kc, cardScale) = HudCorners.CaptionAndCard(k, fit, drop, limit);
+        if (_placed && k == _scale && drop == _drop && kc == _captionScale && cardScale == _cardScale && shopScale == _shopScale && shopBottom == _shopBottom) return;
         _placed = true;
         _scale = k;
         _drop = drop;
         _captionScale = kc;
-        float fit = topColumn.FitScale;
+        _cardScale = cardScale;
+        _shopScale = shopScale;
+        _shopBottom = shopBottom;
         // The column moves down in canvas units; the buttons inside it move back up by as much.
         topColumn.AnchoredPosition = new Vector2(0f, -drop * fit);
         float settingsY = -HudCorners.SettingsTop(k) + drop;
@@ -51,9 +65,16 @@ public sealed class Views_CornerScale : Component, IUpdatable
         Corner(_refs.replayBtn, k, settingsY);
         Corner(_refs.openSettingsBtn, k, settingsY);
         if (captionBand is not null) captionBand.Transform.LocalScale = new Vector3(kc, kc, 1f);
-        // The next-world card keeps its gap under the caption as that grows down from its top.
-        if (_refs.nextWorldProgressView.view?.GetComponent<UiRect>() is { } card)
+        // The next-world card keeps its gap under the caption as that grows down from its top, and ends above the snake.
+        if (_refs.nextWorldProgressView.holder is { } card)
+        {
             card.AnchoredPosition = card.AnchoredPosition with { Y = -NextWorldCardBuilder.Top - (kc - 1f) * LobbyGameSceneBuilder.CaptionHeight };
+            card.Transform.LocalScale = new Vector3(cardScale, cardScale, 1f);
+        }
+        // The SKINS button, on a canvas of its own at the same UI size, stands on the start hint beside the snake.
+        if (_shop.openBtnView?.GetComponent<UiRect>() is { } shop)
+            shop.AnchoredPosition = new Vector2(HudCorners.ShopButtonLeft, shopBottom);
+        if (_shop.openBtn?.GetComponent<UiRect>() is { } button) button.Transform.LocalScale = new Vector3(shopScale, shopScale, 1f);
     }
 
     private static void Corner(Button? button, float k, float y)

@@ -13,7 +13,9 @@ public sealed class Views_Master : Component
     // and go at every run's start and end and the run display asks for a refresh every frame, none of
     // which may allocate. Handlers get an array of their own only while no other announcement is under
     // way; one asked for from inside a handler gets a new array, so the outer one is never overwritten.
-    private readonly EnumView[]?[] _showArrays = new EnumView[]?[8], _hideArrays = new EnumView[]?[8], _updateArrays = new EnumView[]?[8];
+    // All made with the registry: made at its first use, a run's first press (which hides the next-world card)
+    // allocated one.
+    private readonly EnumView[]?[] _showArrays = KeptArrays(), _hideArrays = KeptArrays(), _updateArrays = KeptArrays();
     private readonly List<EnumView> _removing = new(16);
     private int _depth;
 
@@ -65,12 +67,19 @@ public sealed class Views_Master : Component
     /// <summary>Whether a screen is active.</summary>
     public bool IsActive(EnumView view) => activeViews.Contains(view);
 
+    private static EnumView[]?[] KeptArrays()
+    {
+        var kept = new EnumView[]?[8];
+        for (int n = 1; n < kept.Length; n++) kept[n] = new EnumView[n];
+        return kept;
+    }
+
     // The picked screens in an array for the handlers: a kept one unless an announcement is under way.
     private EnumView[] Deliverable(EnumView[]?[] kept)
     {
         int n = _picked.Count;
         if (_depth > 0 || n >= kept.Length) return _picked.ToArray();
-        var array = kept[n] ??= new EnumView[n];
+        var array = kept[n]!;
         _picked.CopyTo(array);
         return array;
     }

@@ -48,5 +48,13 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
     }
 
     public bool IsRewardedReady(string adUnitId) => RewardedReady;
-    public void ShowRewarded(string adUnitId) => Calls.Add("ShowRewarded " + adUnitId);
+    public void ShowRewarded(string adUnitId)
+    {
+        // The same text for the same unit, so a test that counts what the game allocates counts none of ours.
+        if (adUnitId != _rewardedShownUnit) (_rewardedShownUnit, _rewardedShownCall) = (adUnitId, "ShowRewarded " + adUnitId);
+        Calls.Add(_rewardedShownCall!);
+    }
+
+    private string? _rewardedShownUnit;
+    private string? _rewardedShownCall;
 }

@@ -14,8 +14,9 @@ namespace Quillbrook.Tests.Desktop;
 public sealed class FirstRunAllocationTests
 {
     /// <summary>
-    /// Three small first uses are left (152 bytes over the two runs: 88 in the physics step at the first block,
-    /// 32 at the bot's first press, 32 at the coin counter's first count past its prepared captions); the complete
+    /// Two small first uses are left (120 bytes over the two runs: 88 in the physics step at the first block,
+    /// 32 at the coin counter's first count past its prepared captions; the first press's 32, the screen registry's
+    /// first array for a hide of one screen, is made with the registry now); the complete
     /// screen's caption table alone was 16 KB, a clip's first play 184 bytes, a static lambda or a completion's
     /// typed invoker 64 to 88.
     /// </summary>

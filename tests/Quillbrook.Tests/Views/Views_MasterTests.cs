@@ -147,4 +147,41 @@ public sealed class Views_MasterTests
         Assert.Equal(1001, seen);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_first_show_hide_and_refresh_of_a_new_scene_allocate_nothing()
+    {
+        // A run's first press hides the lobby's next-world card: the first hide of one screen in the scene.
+        long allocated = -1;
+        for (int attempt = 0; attempt < 3 && allocated != 0; attempt++)
+        {
+            using var host = new EngineHost();
+            Views_Master? views = null;
+            host.Scenes.Register("S", scene => views = scene.CreateObject("Views").AddComponent<Views_Master>());
+            host.Scenes.LoadScene("S");
+            var counter = new ScreenCounter();
+            views!.OnShowViews += counter.Count;
+            views.OnHideViews += counter.Count;
+            views.OnUpdateViews += counter.Count;
+            EnumView[] one = [NextWorldProgress], two = [LevelProgress, StoneSkinProgress], all = [NextWorldProgress, LevelProgress, StoneSkinProgress];
+            var mark = AllocationMark.Now();
+            views.ShowViews(one);
+            views.UpdateViews(one);
+            views.ShowViews(two);
+            views.UpdateViews(all);
+            views.HideViews(one);
+            views.HideViews(two);
+            allocated = mark.Allocated;
+            // A collection in the span reads bytes no code allocated (see AllocationMark): try again.
+            if (mark.Collected) allocated = -1;
+            else Assert.Equal(10, counter.Seen);
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class ScreenCounter
+    {
+        public int Seen;
+        public void Count(EnumView[] views) => Seen += views.Length;
+    }
 }
