@@ -5,9 +5,11 @@ using Quillbrook.Engine.UI;
 namespace Quillbrook.Game.Views;
 
 /// <summary>
-/// Keeps the lobby's corner buttons (restart, replay, settings) and its level caption at the UI size the player chose when the top
-/// column has shrunk to the window's width (<see cref="HudCorners"/>), and drops the column's other content
-/// below them. Works from the laid-out sizes, so it follows window resizes and UI size changes alike.
+/// Keeps the lobby's corner buttons (restart, replay, settings), the run's pause button, the title and the level
+/// caption at the UI size the player chose when the top column has shrunk to the window's width
+/// (<see cref="HudCorners"/>), and drops the column's other content below them. In a window wider than the
+/// column the corner buttons move out to the window's corners, where they stand off the road. Works from the
+/// laid-out sizes, so it follows window resizes and UI size changes alike.
 /// </summary>
 public sealed class Views_CornerScale : Component, IUpdatable
 {
@@ -16,10 +18,12 @@ public sealed class Views_CornerScale : Component, IUpdatable
     public UiRect? topColumn;
     /// <summary>The lobby's level caption, which grows with the corners as far as the column's width allows.</summary>
     public UiRect? captionBand;
+    /// <summary>The lobby's title, whose letters grow with the corners once the column's content has dropped under them.</summary>
+    public Text? title;
 
     private ViewsRefs _refs = null!;
     private Snake.Snake_Master _snake = null!;
-    private float _scale = 1f, _drop, _captionScale = 1f;
+    private float _scale = 1f, _drop, _captionScale = 1f, _shift;
     private bool _placed;
 
     protected override void Awake()
@@ -32,34 +36,48 @@ public sealed class Views_CornerScale : Component, IUpdatable
     public void Update()
     {
         if (canvas is null || topColumn is null) return;
-        float k = HudCorners.Scale(canvas.GetComponent<UiRect>()!.Rect.Width);
+        float canvasWidth = canvas.GetComponent<UiRect>()!.Rect.Width;
+        float k = HudCorners.Scale(canvasWidth);
+        float fit = topColumn.FitScale;
+        float shift = HudCorners.SideShift(canvasWidth, fit);
         // In a run the settings and replay buttons are gone: the run display needs room under the top row only.
         float drop = _snake.sessionStarted
             ? HudCorners.RunDrop(k, RunHudBuilder.ProgressTop)
             : HudCorners.Drop(k, LobbyGameSceneBuilder.TitleTop);
         float kc = HudCorners.CaptionScale(k, Host.Input.ScreenHeight, topColumn.PixelsPerUnit.Y, drop);
-        if (_placed && k == _scale && drop == _drop && kc == _captionScale) return;
+        if (_placed && k == _scale && drop == _drop && kc == _captionScale && shift == _shift) return;
         _placed = true;
         _scale = k;
         _drop = drop;
         _captionScale = kc;
-        float fit = topColumn.FitScale;
+        _shift = shift;
         // The column moves down in canvas units; the buttons inside it move back up by as much.
         topColumn.AnchoredPosition = new Vector2(0f, -drop * fit);
         float settingsY = -HudCorners.SettingsTop(k) + drop;
-        Corner(_refs.restartBtn, k, LobbyGameSceneBuilder.RestartOffset.Y + drop);
-        Corner(_refs.replayBtn, k, settingsY);
-        Corner(_refs.openSettingsBtn, k, settingsY);
+        // Every corner piece stands in the window's corner: out from the column's edges by the spare width.
+        Corner(_refs.restartBtn, k, LobbyGameSceneBuilder.RestartOffset.X - shift, LobbyGameSceneBuilder.RestartOffset.Y + drop);
+        Corner(_refs.replayBtn, k, -SettingsGameSceneBuilder.CornerButtonOffset.X - shift, settingsY);
+        Corner(_refs.openSettingsBtn, k, SettingsGameSceneBuilder.CornerButtonOffset.X + shift, settingsY);
+        float pauseScale = HudCorners.PauseScale(k);
+        Corner(_refs.pauseBtn, pauseScale, SettingsGameSceneBuilder.RoundButtonOffset.X + shift, -HudCorners.PauseTop(k) + drop);
+        // Where the column fills the window, the progress bar's end circles make room for a larger pause button.
+        _refs.levelProgressView?.GetComponent<UiRect>()?.SetWidth(HudCorners.ProgressWidth(pauseScale));
+        if (title is not null)
+        {
+            float kt = HudCorners.TitleScale(k);
+            title.FontSize = LobbyGameSceneBuilder.TitleFontSize * kt;
+            title.Rect.SetWidth(LobbyGameSceneBuilder.TitleWidth * kt);
+        }
         if (captionBand is not null) captionBand.Transform.LocalScale = new Vector3(kc, kc, 1f);
         // The next-world card keeps its gap under the caption as that grows down from its top.
         if (_refs.nextWorldProgressView.view?.GetComponent<UiRect>() is { } card)
             card.AnchoredPosition = card.AnchoredPosition with { Y = -NextWorldCardBuilder.Top - (kc - 1f) * LobbyGameSceneBuilder.CaptionHeight };
     }
 
-    private static void Corner(Button? button, float k, float y)
+    private static void Corner(Button? button, float k, float x, float y)
     {
         if (button?.GetComponent<UiRect>() is not { } rect) return;
         rect.Transform.LocalScale = new Vector3(k, k, 1f);
-        rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
+        rect.AnchoredPosition = new Vector2(x, y);
     }
 }
