@@ -65,7 +65,8 @@ public static class HudCorners
 
     /// <summary>The gap between the coin counter and the run's pause button under it.</summary>
     public const float PauseGap = 30f;
-    public const float PauseSize = 90f, PauseMargin = 14f;
+    /// <summary>The pause button's laid-out size and its gap to the column's right edge.</summary>
+    public static readonly float PauseSize = SettingsGameSceneBuilder.RoundButtonSize.X, PauseMargin = -SettingsGameSceneBuilder.RoundButtonOffset.X;
     /// <summary>
     /// How far the run's progress bar may narrow at each end, its end circles moving in over the spare room
     /// beside the bar's track (a few units kept), so a larger pause button keeps clear of the end circle.
@@ -77,7 +78,7 @@ public static class HudCorners
     /// The most the pause button grows: it stands right of the run's progress bar, so in a column the width of
     /// the window it keeps within the room between the bar's end circle (moved in as far as it may) and the edge.
     /// </summary>
-    public const float PauseMaxScale = ((LobbyGameSceneBuilder.ColumnWidth - RunHudBuilder.ProgressWidth) * 0.5f + ProgressGive - PauseMargin - PauseRoom) / PauseSize;
+    public static readonly float PauseMaxScale = ((LobbyGameSceneBuilder.ColumnWidth - RunHudBuilder.ProgressWidth) * 0.5f + ProgressGive - PauseMargin - PauseRoom) / PauseSize;
 
     /// <summary>The run's progress bar's width with the pause button at scale <paramref name="pauseScale"/> beside it.</summary>
     public static float ProgressWidth(float pauseScale) => RunHudBuilder.ProgressWidth - 2f * Math.Clamp(
