@@ -31,7 +31,7 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
     private int _coinsPaid;
     // The caption length the counter is laid out for.
     private int _fittedLength;
-    private float _cornerScale = 1f;
+    private float _cornerScale = 1f, _cornerShift;
 
     /// <summary>The coins of the finish heap, as paid at the finish.</summary>
     public int HeapCoins { get; private set; }
@@ -84,9 +84,13 @@ public sealed partial class Shop_CoinsView : Component, IUpdatable
         // Over the end screens, the shop and the daily gifts, whose layouts keep their size, it keeps the column's
         // scale and stays off their titles and panels.
         float k = ScreenUp() ? 1f : HudCorners.Scale(canvas.Rect.Width);
-        if (k == _cornerScale) return;
+        // In the window's top-right corner, as the lobby's corner buttons stand in theirs.
+        float shift = box.Transform.Parent?.GameObject.GetComponent<UiRect>() is { } column ? HudCorners.SideShift(canvas.Rect.Width, column.FitScale) : 0f;
+        if (k == _cornerScale && shift == _cornerShift) return;
         _cornerScale = k;
+        _cornerShift = shift;
         box.Transform.LocalScale = new System.Numerics.Vector3(k, k, 1f);
+        box.AnchoredPosition = box.AnchoredPosition with { X = CoinsViewGameSceneBuilder.CounterOffset.X + shift };
         if (_fittedLength > 0) CoinsViewGameSceneBuilder.FitCounter(text, _fittedLength, k);
     }
 

@@ -109,6 +109,51 @@ public static class HudCorners
     public static float Drop(float k, float titleTop) =>
         k <= 1.001f ? 0f : MathF.Max(0f, SettingsTop(k) + SettingsHeight * k + TitleGap - titleTop);
 
+    /// <summary>The gap between the coin counter and the run's pause button under it.</summary>
+    public const float PauseGap = 30f;
+    /// <summary>The pause button's laid-out size and its gap to the column's right edge.</summary>
+    public static readonly float PauseSize = SettingsGameSceneBuilder.RoundButtonSize.X, PauseMargin = -SettingsGameSceneBuilder.RoundButtonOffset.X;
+    /// <summary>
+    /// How far the run's progress bar may narrow at each end, its end circles moving in over the spare room
+    /// beside the bar's track (a few units kept), so a larger pause button keeps clear of the end circle.
+    /// </summary>
+    public const float ProgressGive = (RunHudBuilder.ProgressWidth - 2f * RunHudBuilder.CircleSize - RunHudBuilder.BarWidth - RunHudBuilder.RimWidth) * 0.5f - 3f;
+    /// <summary>The gap between the pause button and the progress bar's end circle.</summary>
+    public const float PauseRoom = 6f;
+    /// <summary>
+    /// The most the pause button grows: it stands right of the run's progress bar, so in a column the width of
+    /// the window it keeps within the room between the bar's end circle (moved in as far as it may) and the edge.
+    /// </summary>
+    public static readonly float PauseMaxScale = ((LobbyGameSceneBuilder.ColumnWidth - RunHudBuilder.ProgressWidth) * 0.5f + ProgressGive - PauseMargin - PauseRoom) / PauseSize;
+
+    /// <summary>The run's progress bar's width with the pause button at scale <paramref name="pauseScale"/> beside it.</summary>
+    public static float ProgressWidth(float pauseScale) => RunHudBuilder.ProgressWidth - 2f * Math.Clamp(
+        PauseSize * pauseScale + PauseMargin + PauseRoom - (LobbyGameSceneBuilder.ColumnWidth - RunHudBuilder.ProgressWidth) * 0.5f, 0f, ProgressGive);
+
+    /// <summary>The most the title grows: to the column's width less its margins.</summary>
+    public const float TitleMaxScale = 1000f / LobbyGameSceneBuilder.TitleWidth;
+
+    /// <summary>The pause button's scale at corner scale <paramref name="k"/>.</summary>
+    public static float PauseScale(float k) => Math.Clamp(k, 1f, PauseMaxScale);
+
+    /// <summary>The pause button's top edge at corner scale <paramref name="k"/>: under the coin counter, whose height grows with it.</summary>
+    public static float PauseTop(float k) => CounterTop + CounterHeight * k + PauseGap;
+
+    /// <summary>
+    /// The title's scale at corner scale <paramref name="k"/>: it grows only once the column's content has dropped
+    /// under the corner buttons (at 1 they stand beside it), and no wider than the column. It grows along its
+    /// line: the capitals take up the slack of the line's height, so nothing under it moves.
+    /// </summary>
+    public static float TitleScale(float k) => k <= 1.001f ? 1f : MathF.Min(k, TitleMaxScale);
+
+    /// <summary>
+    /// How far the corner pieces move out from the column's edges to the window's: in a window wider than the
+    /// column (a landscape window, or a small UI size), half the spare width, in units of the column scaled by
+    /// <paramref name="fit"/> on a canvas <paramref name="canvasWidth"/> units wide; nothing where the column fills it.
+    /// </summary>
+    public static float SideShift(float canvasWidth, float fit) =>
+        fit <= 0f ? 0f : MathF.Max(0f, (canvasWidth / fit - LobbyGameSceneBuilder.ColumnWidth) * 0.5f);
+
     /// <summary>
     /// How far the run display drops at corner scale <paramref name="k"/>: in a run only the restart button
     /// and the coin counter stand above it, so to just below the lower of them.

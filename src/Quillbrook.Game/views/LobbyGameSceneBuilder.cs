@@ -30,7 +30,7 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
 
     /// <summary>The lobby's level caption plate, from the top of the top column.</summary>
     public const float CaptionTop = 450f, CaptionWidth = 760f, CaptionHeight = 260f;
-    public const float TitleTop = 190f, TitleWidth = 580f;
+    public const float TitleTop = 190f, TitleWidth = 580f, TitleHeight = 120f, TitleFontSize = 84f;
     /// <summary>The restart button at the top left of the top column.</summary>
     public static readonly Vector2 RestartSize = new(240, 100), RestartOffset = new(40, -50);
     private static readonly Color ReplayButtonColor = new(0.42f, 0.38f, 0.78f);
@@ -52,9 +52,9 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         var bottom = Column(canvas, "BottomColumn", UiAnchor.Bottom, BottomColumnHeight);
 
         refs.startToLeftView = Shown(UiBuilder.Screen(top, "StartToLeftView"));
-        var title = UiBuilder.Text(refs.startToLeftView, "Title", "QUILLBROOK", 84f, new Color(0.85f, 1f, 0.7f), bold: true).Readable();
+        var title = UiBuilder.Text(refs.startToLeftView, "Title", "QUILLBROOK", TitleFontSize, new Color(0.85f, 1f, 0.7f), bold: true).Readable();
         // As wide as the name: the lobby's corner buttons stand beside it at its height.
-        title.Rect.Place(UiAnchor.Top, new Vector2(TitleWidth, 120), new Vector2(0, -TitleTop));
+        title.Rect.Place(UiAnchor.Top, new Vector2(TitleWidth, TitleHeight), new Vector2(0, -TitleTop));
 
         // Shown while a run is under way: a soft shade behind the run display, so its rims read over a bright sky.
         refs.upToStartView = UiBuilder.Screen(top, "UpToStartView");
@@ -100,6 +100,7 @@ public sealed class LobbyGameSceneBuilder : IGameSceneBuilder
         corners.canvas = canvas;
         corners.topColumn = top;
         corners.captionBand = band.Rect;
+        corners.title = title;
 
         var logic = context.CreateObject("Lobby");
         logic.AddComponent<Views_Lobby>();

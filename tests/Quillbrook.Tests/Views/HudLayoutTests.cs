@@ -13,7 +13,7 @@ public sealed class HudLayoutTests
     // What a player sees together in the lobby, and during a run.
     private static readonly string[] Lobby = ["RestartBtn", "Title", "StoneSkinProgressBar", "CaptionBand", "NextWorldProgressView", "Hint", "SubHint",
         "ReplayBtn", "OpenSettingsBtn", "CoinsCounter", "ShopBtn"];
-    private static readonly string[] Run = ["RestartBtn", "LevelProgressView", "StoneSkinProgressBar", "CoinsCounter"];
+    private static readonly string[] Run = ["RestartBtn", "LevelProgressView", "StoneSkinProgressBar", "CoinsCounter", "PauseBtn"];
 
     /// <summary>A last run to replay, so the lobby shows its REPLAY button.</summary>
     private sealed class KeptRun : Quillbrook.Engine.Replay.ILastRunReplay
