@@ -25,14 +25,8 @@ public sealed class AdvertisementAllocationTests
     [Theory]
     [InlineData("Base", 3)]
     [InlineData("Tundra", 5)]
-    public void Runs_with_advertisements_allocate_almost_nothing_in_their_frames(string world, int seed)
-    {
-        // A first use shows in every fresh process; a second try only takes away what one process met by
-        // chance (a run replay being written on its own thread meanwhile).
-        var (bytes, report) = Runs(world, seed);
-        if (bytes > MostBytes) (bytes, report) = Runs(world, seed);
-        Assert.True(bytes <= MostBytes, $"three runs with advertisements in {world} allocated {bytes} bytes:\n{report}");
-    }
+    public void Runs_with_advertisements_allocate_almost_nothing_in_their_frames(string world, int seed) =>
+        FreshProcessAllocation.AtMost(MostBytes, $"three runs with advertisements in {world}", () => Runs(world, seed));
 
     private static (long Bytes, string Report) Runs(string world, int seed)
     {
@@ -53,12 +47,6 @@ public sealed class AdvertisementAllocationTests
         Assert.Contains("[debug] AD event Started Rewarded DoubleReward Start", log, StringComparison.Ordinal);
         Assert.Contains("[info] Sound silenced for a full-screen advertisement: music pool 0%, sounds pool 0%", log, StringComparison.Ordinal);
         Assert.Contains("[info] Sound back after the advertisement: music pool 100%, sounds pool 100%", log, StringComparison.Ordinal);
-        var report = File.ReadAllText(profile);
-        // "Allocated on the main thread: N bytes over F frames (...)"
-        var words = report.Split(' ', 10);
-        long bytes = long.Parse(words[5], CultureInfo.InvariantCulture);
-        long frames = long.Parse(words[8], CultureInfo.InvariantCulture);
-        Assert.True(frames > 1000, $"only {frames} frames counted:\n{report}");
-        return (bytes, report);
+        return FreshProcessAllocation.Read(profile, leastFrames: 1000);
     }
 }
