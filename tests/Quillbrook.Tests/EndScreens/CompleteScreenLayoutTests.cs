@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Tests.Ads;
@@ -36,7 +35,7 @@ public sealed class CompleteScreenLayoutTests
     private static AdsGame OnScreen(int width, int height, bool offer)
     {
         var game = LevelCompleteScreenTests.Won(new ScriptedAdNetwork { RewardedReady = offer });
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         input.ScreenWidth = width;
         input.ScreenHeight = height;
         LevelCompleteScreenTests.UntilShown(game);

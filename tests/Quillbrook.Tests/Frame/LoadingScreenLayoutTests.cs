@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Tests.Views;
@@ -19,7 +18,7 @@ public sealed class LoadingScreenLayoutTests
     public void The_title_and_the_bar_lie_whole_on_screen(int width, int height)
     {
         using var game = TestGame.Launch();
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         input.ScreenWidth = width;
         input.ScreenHeight = height;
         game.Frames(1);

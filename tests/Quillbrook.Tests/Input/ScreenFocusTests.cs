@@ -215,7 +215,7 @@ public sealed class ScreenFocusTests
     private static Opened Pause(Window window)
     {
         var game = InLobby(window);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         game.Snake.StartSession();
         game.Frames(30);
         input.TapKey(Key.Escape);
