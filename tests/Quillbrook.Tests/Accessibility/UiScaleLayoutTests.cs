@@ -3,6 +3,7 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.Accessibility;
 
@@ -132,7 +133,7 @@ public sealed class UiScaleLayoutTests
                 // A list's page beside the viewport is cut by the viewport's mask: only what the mask lets through
                 // shows, and the viewport itself must lie inside the window.
                 if (!Clipped(g.GameObject, g.GetComponent<UiRect>()!.ScreenRect, out var r)) continue;
-                if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > width + 0.5f || r.Y + r.Height > height + 0.5f)
+                if (!Inside(r, new Rect(0, 0, width, height)))
                     problems.Add($"{screen} at {width}x{height}: {Path(g.GameObject)} {r}");
             }
         }

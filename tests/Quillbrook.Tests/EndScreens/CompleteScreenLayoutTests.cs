@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.EndScreens;
 
@@ -11,12 +12,6 @@ namespace Quillbrook.Tests.EndScreens;
 /// </summary>
 public sealed class CompleteScreenLayoutTests
 {
-    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static bool Inside(Rect part, Rect outer) =>
-        part.X >= outer.X - 0.5f && part.Y >= outer.Y - 0.5f
-        && part.X + part.Width <= outer.X + outer.Width + 0.5f && part.Y + part.Height <= outer.Y + outer.Height + 0.5f;
-
     private static Rect Screen(Component c) => c.GetComponent<UiRect>()!.ScreenRect;
 
     private static Canvas CanvasOf(Transform t)
