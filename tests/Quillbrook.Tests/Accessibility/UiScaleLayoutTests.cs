@@ -3,6 +3,7 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.Hierarchy;
 using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.Accessibility;
@@ -134,7 +135,7 @@ public sealed class UiScaleLayoutTests
                 // shows, and the viewport itself must lie inside the window.
                 if (!Clipped(g.GameObject, g.GetComponent<UiRect>()!.ScreenRect, out var r)) continue;
                 if (!Inside(r, new Rect(0, 0, width, height)))
-                    problems.Add($"{screen} at {width}x{height}: {Path(g.GameObject)} {r}");
+                    problems.Add($"{screen} at {width}x{height}: {PathOf(g.GameObject)} {r}");
             }
         }
     }
@@ -169,6 +170,4 @@ public sealed class UiScaleLayoutTests
             if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) return true;
         return false;
     }
-
-    private static string Path(GameObject o) => o.Transform.Parent is { } p ? Path(p.GameObject) + "/" + o.Name : o.Name;
 }

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.Hierarchy;
 using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.EndScreens;
@@ -14,18 +15,8 @@ public sealed class CompleteScreenLayoutTests
 {
     private static Rect Screen(Component c) => c.GetComponent<UiRect>()!.ScreenRect;
 
-    private static Canvas CanvasOf(Transform t)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-            if (p.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
-        throw new InvalidOperationException(t.GameObject.Name + " is on no canvas");
-    }
-
-    private static bool Under(Transform t, Transform ancestor)
-    {
-        for (var p = t; p is not null; p = p.Parent) if (p == ancestor) return true;
-        return false;
-    }
+    private static Canvas CanvasOf(Transform t) =>
+        NearestAbove<Canvas>(t) ?? throw new InvalidOperationException(t.GameObject.Name + " is on no canvas");
 
     private static AdsGame OnScreen(int width, int height, bool offer)
     {

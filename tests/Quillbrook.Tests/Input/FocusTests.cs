@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Views;
+using static Quillbrook.Tests.Hierarchy;
 
 namespace Quillbrook.Tests.Input;
 
@@ -142,9 +143,7 @@ public sealed class FocusTests
         Assert.NotNull(focus.Focused);
         // The focused button is one of the settings screen's, since the screen covers the lobby.
         var screen = game.Refs.scene.views.settingsView!.view.Transform;
-        bool inside = false;
-        for (var t = focus.Focused!.Transform; t is not null; t = t.Parent) inside |= t == screen;
-        Assert.True(inside, focus.Focused.GameObject.Name);
+        Assert.True(Under(focus.Focused!.Transform, screen), focus.Focused.GameObject.Name);
 
         Back();
         Assert.Null(focus.Focused);

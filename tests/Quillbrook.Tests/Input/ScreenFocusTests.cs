@@ -5,6 +5,7 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Views;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.Hierarchy;
 
 namespace Quillbrook.Tests.Input;
 
@@ -51,14 +52,7 @@ public sealed class ScreenFocusTests
     }
 
     private static List<string> Names(IEnumerable<GameObject> objects) =>
-        [.. objects.Distinct().Select(Path).Order(StringComparer.Ordinal)];
-
-    private static string Path(GameObject o)
-    {
-        var path = o.Name;
-        for (var t = o.Transform.Parent; t is not null; t = t.Parent) path = t.GameObject.Name + "/" + path;
-        return path;
-    }
+        [.. objects.Distinct().Select(PathOf).Order(StringComparer.Ordinal)];
 
     private static bool Run(EngineHost host, Func<bool> condition, int frames)
     {
