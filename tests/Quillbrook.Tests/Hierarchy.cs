@@ -13,6 +13,15 @@ internal static class Hierarchy
         return path;
     }
 
+    /// <summary>The first object named <paramref name="name"/> at or under <paramref name="t"/>, depth first; null when there is none.</summary>
+    public static GameObject? Named(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t.GameObject;
+        for (int i = 0; i < t.Children.Count; i++)
+            if (Named(t.Children[i], name) is { } found) return found;
+        return null;
+    }
+
     /// <summary>The nearest <typeparamref name="T"/> on <paramref name="t"/>'s object or one above it; null when there is none.</summary>
     public static T? NearestAbove<T>(Transform? t) where T : class
     {

@@ -90,11 +90,5 @@ public sealed class HudLayoutTests
         }
     }
 
-    private static UiRect? Find(GameObject root, string name)
-    {
-        if (root.Name == name) return root.GetComponent<UiRect>();
-        foreach (var child in root.Transform.Children)
-            if (Find(child.GameObject, name) is { } found) return found;
-        return null;
-    }
+    private static UiRect? Find(GameObject root, string name) => Hierarchy.Named(root.Transform, name)?.GetComponent<UiRect>();
 }
