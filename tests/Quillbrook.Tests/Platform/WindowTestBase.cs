@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillbrook.Tests.Desktop;
 
 namespace Quillbrook.Tests.Platform;
 
@@ -20,6 +21,13 @@ public abstract class WindowTestBase : IDisposable
     /// <inheritdoc cref="WindowRun.Shoot"/>
     private protected Screenshot Shoot(int width, int height, int frames, params string[] options) =>
         _run.Shoot(width, height, frames, options);
+
+    /// <summary>
+    /// The game in a phone-shaped 720x1280 window on <paramref name="x"/>, with this test's data folder, writing its
+    /// figures for <see cref="Stats"/> at its end; <paramref name="options"/> follow.
+    /// </summary>
+    private protected GameProcess StartInPhoneWindow(XServer x, params string[] options) =>
+        x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"), .. options]);
 
     /// <summary>The figures the game wrote at its end to <c>--stats</c> <see cref="InDir"/>("stats.json").</summary>
     protected JsonElement Stats()
