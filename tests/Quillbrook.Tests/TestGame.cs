@@ -90,6 +90,20 @@ internal sealed class TestGame : HeadlessGame
         return this;
     }
 
+    /// <summary>
+    /// Takes the daily gift as a player would when its screen is up (from the third level a never-gifted record opens
+    /// on it), and lets the lobby settle after it.
+    /// </summary>
+    public void TakeDailyGift()
+    {
+        var views = Refs.masters.views;
+        if (!views.IsActive(EnumView.DailyGifts)) return;
+        Frames(60);
+        Refs.scene.gifts.getRewardBtn.Click();
+        Assert.True(RunUntil(() => !views.IsActive(EnumView.DailyGifts), 120), "the daily gift screen did not close");
+        Frames(30);
+    }
+
     /// <summary>Runs frames until the condition holds; false when it did not within the limit (or the game quit first).</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {

@@ -8,19 +8,11 @@ namespace Quillbrook.Tests.Input;
 /// <summary>The lobby walked with keys and the pad: the focus ring, what the confirm key presses, the hint.</summary>
 public sealed class FocusTests
 {
-    // From the third level a never-gifted record opens on the daily gift screen: taken first, as a player would.
     private static TestGame InLobby(int completed)
     {
         var game = TestGame.Start(completed);
-        var views = game.Refs.masters.views;
-        if (views.IsActive(EnumView.DailyGifts))
-        {
-            game.Frames(60);
-            game.Refs.scene.gifts.getRewardBtn.Click();
-            Assert.True(game.RunUntil(() => !views.IsActive(EnumView.DailyGifts), 120));
-            game.Frames(30);
-        }
-        Assert.False(views.IsActive(EnumView.DailyGifts));
+        game.TakeDailyGift();
+        Assert.False(game.Refs.masters.views.IsActive(EnumView.DailyGifts));
         return game;
     }
 

@@ -103,16 +103,11 @@ public sealed class ScreenFocusTests
         _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, null),
     };
 
-    // From the third level a never-gifted record opens on the daily gift: taken first.
     private static TestGame InLobby(Window window)
     {
         var game = TestGame.Start(3);
         window.Apply(game.Host);
-        var views = game.Refs.masters.views;
-        game.Frames(60);
-        game.Refs.scene.gifts.getRewardBtn.Click();
-        Assert.True(game.RunUntil(() => !views.IsActive(EnumView.DailyGifts), 120));
-        game.Frames(30);
+        game.TakeDailyGift();
         return game;
     }
 
