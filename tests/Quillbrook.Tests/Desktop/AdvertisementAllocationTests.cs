@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Desktop;
 
@@ -30,20 +28,15 @@ public sealed class AdvertisementAllocationTests
 
     private static (long Bytes, string Report) Runs(string world, int seed)
     {
-        using var folder = new TempFolder();
-        var profile = folder.File("alloc.txt");
-        var stats = folder.File("stats.json");
-        GameProcess.Run(["--headless", "--autoplay", "--levels", "3", "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--world", world, "--ad-fill", "1", "--data-dir", folder.File("data"), "--stats", stats, "--alloc-profile", profile]).Succeeded();
-        using (var figures = JsonDocument.Parse(File.ReadAllText(stats)))
-        {
-            var root = figures.RootElement;
-            Assert.Equal(3, root.GetProperty("runsWon").GetInt32());
-            int watched = root.GetProperty("ads").GetProperty("double_reward").GetProperty("watched").GetInt32();
-            Assert.True(watched >= 2, $"only {watched} advertisements were watched");
-        }
+        using var run = new HeadlessRun();
+        var profile = run.File("alloc.txt");
+        run.Play("--autoplay", "--levels", "3", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--world", world, "--ad-fill", "1",
+            "--alloc-profile", profile);
+        Assert.Equal(3, run.Stats.GetProperty("runsWon").GetInt32());
+        int watched = run.Stats.GetProperty("ads").GetProperty("double_reward").GetProperty("watched").GetInt32();
+        Assert.True(watched >= 2, $"only {watched} advertisements were watched");
         // The lines the advertisements write are still there, word for word.
-        var log = File.ReadAllText(folder.File("data/quillbrook.log"));
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "quillbrook.log"));
         Assert.Contains("[debug] AD event Started Rewarded DoubleReward Start", log, StringComparison.Ordinal);
         Assert.Contains("[info] Sound silenced for a full-screen advertisement: music pool 0%, sounds pool 0%", log, StringComparison.Ordinal);
         Assert.Contains("[info] Sound back after the advertisement: music pool 100%, sounds pool 100%", log, StringComparison.Ordinal);

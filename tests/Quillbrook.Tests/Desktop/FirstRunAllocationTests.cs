@@ -1,5 +1,3 @@
-using Quillbrook.Tests.Storage;
-
 namespace Quillbrook.Tests.Desktop;
 
 /// <summary>
@@ -31,12 +29,10 @@ public sealed class FirstRunAllocationTests
 
     private static (long Bytes, string Report) FirstRuns(string world)
     {
-        using var folder = new TempFolder();
-        var profile = folder.File("alloc.txt");
-        var stats = folder.File("stats.json");
-        GameProcess.Run(["--headless", "--autoplay", "--levels", "2", "--seed", "3", "--world", world, "--ad-fill", "0",
-            "--data-dir", folder.File("data"), "--stats", stats, "--alloc-profile", profile]).Succeeded();
-        Assert.Contains("\"runsWon\": 2", File.ReadAllText(stats), StringComparison.Ordinal);
+        using var run = new HeadlessRun();
+        var profile = run.File("alloc.txt");
+        run.Play("--autoplay", "--levels", "2", "--seed", "3", "--world", world, "--ad-fill", "0", "--alloc-profile", profile);
+        Assert.Equal(2, run.Stats.GetProperty("runsWon").GetInt32());
         return FreshProcessAllocation.Read(profile, leastFrames: 600);
     }
 }

@@ -2,22 +2,11 @@ using System.Text.Json;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
-using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Desktop;
 
 public sealed class StatsWriterTests
 {
-    /// <summary>The summary as the writer puts it in a file, read back.</summary>
-    private static JsonElement Written(FrameStats stats, double wallSeconds, RunFigures runs)
-    {
-        using var folder = new TempFolder();
-        var path = folder.File("s.json");
-        StatsWriter.Write(path, stats, wallSeconds, runs);
-        using var json = JsonDocument.Parse(File.ReadAllText(path));
-        return json.RootElement.Clone();
-    }
-
     [Fact]
     public void The_summary_has_the_deaths_resurrections_and_per_placement_advertisement_counts()
     {
@@ -29,7 +18,7 @@ public sealed class StatsWriterTests
         ads.Continue.Watched = 2;
         ads.Continue.Failed = 1;
         ads.SessionEnd.Requested = 1;
-        var root = Written(stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All, Pauses: 7, Resumes: 5,
+        var root = StatsFile.Written(stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All, Pauses: 7, Resumes: 5,
             Backgrounds: ["Base", "Base", "Field"]));
         Assert.Equal((6, 4), (root.GetProperty("deaths").GetInt32(), root.GetProperty("resurrections").GetInt32()));
         Assert.Equal((7, 5), (root.GetProperty("pauses").GetInt32(), root.GetProperty("resumes").GetInt32()));
@@ -47,7 +36,7 @@ public sealed class StatsWriterTests
     [Fact]
     public void Without_runs_the_worlds_are_an_empty_list()
     {
-        var root = Written(new FrameStats(), 0.5, new RunFigures(0, 0, 0, 0, 0));
+        var root = StatsFile.Written(new FrameStats(), 0.5, new RunFigures(0, 0, 0, 0, 0));
         Assert.Equal(JsonValueKind.Array, root.GetProperty("backgrounds").ValueKind);
         Assert.Equal(0, root.GetProperty("backgrounds").GetArrayLength());
     }
@@ -55,7 +44,7 @@ public sealed class StatsWriterTests
     [Fact]
     public void The_summary_reports_the_missions_completed()
     {
-        var root = Written(new FrameStats(), 1.0, new RunFigures(40, 39, 1, 39, 1290, MissionsCompleted: 12));
+        var root = StatsFile.Written(new FrameStats(), 1.0, new RunFigures(40, 39, 1, 39, 1290, MissionsCompleted: 12));
         Assert.Equal(12, root.GetProperty("missionsCompleted").GetInt32());
     }
 
@@ -67,7 +56,7 @@ public sealed class StatsWriterTests
         sounds.Played(EnumSound.SnakeEatApple);
         sounds.Played(EnumSound.SnakeEatApple);
         sounds.Changed(EnumTrack.Desert);
-        var root = Written(new FrameStats(), 1, new RunFigures(1, 1, 0, 1, 0, Sounds: sounds));
+        var root = StatsFile.Written(new FrameStats(), 1, new RunFigures(1, 1, 0, 1, 0, Sounds: sounds));
         var figures = root.GetProperty("sounds");
         Assert.Equal([("SnakeEatApple", 2), ("GameStart", 1)], figures.GetProperty("cues").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Equal([("Desert", 1)], figures.GetProperty("tracks").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
@@ -79,7 +68,7 @@ public sealed class StatsWriterTests
     public void The_seconds_to_the_lobby_are_written_only_when_a_window_showed_it(double? shown)
     {
         var stats = new FrameStats { GameShownSeconds = shown };
-        var root = Written(stats, 1, new RunFigures(0, 0, 0, 0, 0));
+        var root = StatsFile.Written(stats, 1, new RunFigures(0, 0, 0, 0, 0));
         bool written = root.TryGetProperty("gameShownSeconds", out var value);
         Assert.Equal(shown is not null, written);
         if (shown is { } s) Assert.Equal(Math.Round(s, 3), value.GetDouble());

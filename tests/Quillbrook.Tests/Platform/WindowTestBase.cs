@@ -32,8 +32,7 @@ public abstract class WindowTestBase : IDisposable
     /// <summary>The figures the game wrote at its end to <c>--stats</c> <see cref="InDir"/>("stats.json").</summary>
     protected JsonElement Stats()
     {
-        using var stats = JsonDocument.Parse(File.ReadAllText(InDir("stats.json")));
-        return stats.RootElement.Clone();
+        return StatsFile.Read(InDir("stats.json"));
     }
 
     public void Dispose()
