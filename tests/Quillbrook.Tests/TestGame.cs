@@ -4,9 +4,7 @@ using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Global;
-using Quillbrook.Game.Level;
 using Quillbrook.Game.Persistence;
-using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
 
 namespace Quillbrook.Tests;
@@ -16,30 +14,18 @@ namespace Quillbrook.Tests;
 /// first scene (<see cref="Launch"/>, then <see cref="StartGame"/>) or opened straight at "Game" with a
 /// completed-level count in the record (<see cref="Start"/>).
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The registries it reads belong to the host this fixture made on this thread.")]
-internal sealed class TestGame : IDisposable
+internal sealed class TestGame : HeadlessGame
 {
-    /// <summary>The fixed frame time of every step.</summary>
-    public const float Frame = 1f / 60f;
-
     private TestGame(EngineHost host, GameLaunch launch, IReadOnlyList<IGameSceneBuilder> gameBuilders, Action<DevSettings>? dev,
-        out string firstScene)
+        out string firstScene) : base(host, new LogCapture())
     {
-        Host = host;
         Host.Log.AddSink(Log);
         firstScene = GameApp.Install(Host, launch, gameBuilders, GameApp.GlobalObjectBuilders);
         // The content cache hands out the very record the game reads, so a test can set switches first.
         dev?.Invoke(Host.GetService<ContentLibrary>()!.LoadRecord<DevSettings>(ContentPaths.DevSettings));
     }
 
-    public EngineHost Host { get; }
-    public LogCapture Log { get; } = new();
     public IKeyValueStore Store => Host.Store;
-    public SceneGameRefs Refs => SceneGameRefs.Required();
-    public Snake_Master Snake => Refs.masters.snake;
-    public Level_Master Level => Refs.masters.level;
-    /// <summary>The live player record.</summary>
-    public LocalData Record => GlobalRefs.LocalData;
 
     /// <summary>The folder holding the game's content: the copy beside the test binaries, or the nearest one above them.</summary>
     public static string ContentRoot { get; } = FindContent();
@@ -104,9 +90,18 @@ internal sealed class TestGame : IDisposable
         return this;
     }
 
-    public void Frames(int count)
+    /// <summary>
+    /// Takes the daily gift as a player would when its screen is up (from the third level a never-gifted record opens
+    /// on it), and lets the lobby settle after it.
+    /// </summary>
+    public void TakeDailyGift()
     {
-        for (int i = 0; i < count; i++) Host.Update(Frame);
+        var views = Refs.masters.views;
+        if (!views.IsActive(EnumView.DailyGifts)) return;
+        Frames(60);
+        Refs.scene.gifts.getRewardBtn.Click();
+        Assert.True(RunUntil(() => !views.IsActive(EnumView.DailyGifts), 120), "the daily gift screen did not close");
+        Frames(30);
     }
 
     /// <summary>Runs frames until the condition holds; false when it did not within the limit (or the game quit first).</summary>
@@ -119,8 +114,6 @@ internal sealed class TestGame : IDisposable
         }
         return condition();
     }
-
-    public void Dispose() => Host.Dispose();
 
     private static bool Started(Quillbrook.Engine.Objects.Component c) =>
         c.Host.Time.FrameCount > 0 && c.GameObject.Scene?.Name == Scenes.Game && c.Host.Scenes.LastLoadFrame < c.Host.Time.FrameCount;

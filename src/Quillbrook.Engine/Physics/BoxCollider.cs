@@ -17,9 +17,7 @@ public sealed class BoxCollider : Collider
         {
             if (value.X <= 0 || value.Y <= 0 || value.Z <= 0)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box needs positive edge lengths.");
-            if (_size == value) return;
-            _size = value;
-            ShapeChanged();
+            SetShaping(ref _size, value);
         }
     }
 

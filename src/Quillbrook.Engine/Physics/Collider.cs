@@ -50,12 +50,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            World?.Rebuild(this);
-        }
+        set => SetShaping(ref _center, value);
     }
 
     /// <summary>
@@ -69,12 +64,7 @@ public abstract class Collider : Component
     public bool FollowsOwnTransform
     {
         get => _followsOwnTransform;
-        set
-        {
-            if (_followsOwnTransform == value) return;
-            _followsOwnTransform = value;
-            World?.Rebuild(this);
-        }
+        set => SetShaping(ref _followsOwnTransform, value);
     }
 
     /// <summary>The owning object's tag.</summary>
@@ -95,8 +85,13 @@ public abstract class Collider : Component
     /// <summary>Half the smallest extent of the built shape: the longest sweep step that cannot skip a thin trigger.</summary>
     internal abstract float SmallestHalfExtent { get; }
 
-    /// <summary>Call after a size change so the world rebuilds the shape.</summary>
-    private protected void ShapeChanged() => World?.Rebuild(this);
+    /// <summary>Sets a value the shape is built from (its size, centre, how it follows); on a change the world rebuilds the shape.</summary>
+    private protected void SetShaping<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        World?.Rebuild(this);
+    }
 
     protected internal override void Awake()
     {

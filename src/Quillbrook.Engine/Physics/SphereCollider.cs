@@ -16,9 +16,7 @@ public sealed class SphereCollider : Collider
         set
         {
             if (value <= 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere needs a positive radius.");
-            if (_radius == value) return;
-            _radius = value;
-            ShapeChanged();
+            SetShaping(ref _radius, value);
         }
     }
 

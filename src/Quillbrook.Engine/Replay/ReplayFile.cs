@@ -69,6 +69,17 @@ public static class ReplayFile
             buffer.SetLength(0);
             json.Reset(buffer);
         }
+        // The entries of one kind read in frame f, a line each; next is where that kind's list stands.
+        void Entries<T>(List<T> list, ref int next, long f, Action<Utf8JsonWriter, T> write) where T : IFrameEntry
+        {
+            for (; next < list.Count && list[next].Frame == f; next++)
+            {
+                Begin(json, f);
+                write(json, list[next]);
+                json.WriteEndObject();
+                Line();
+            }
+        }
 
         json.WriteStartObject();
         json.WriteString("format", Format);
@@ -98,49 +109,29 @@ public static class ReplayFile
         long last = Math.Max(record.Frames, LastFrame(record));
         for (long f = 0; f <= last; f++)
         {
-            for (; pause < record.Pauses.Count && record.Pauses[pause].Frame == f; pause++)
+            Entries(record.Pauses, ref pause, f, static (j, e) => j.WriteBoolean("pause", e.Paused));
+            Entries(record.FrameTimes, ref dt, f, static (j, e) => j.WriteNumber("dt", e.Seconds));
+            Entries(record.Inputs, ref input, f, static (j, e) =>
             {
-                Begin(json, f); json.WriteBoolean("pause", record.Pauses[pause].Paused); json.WriteEndObject(); Line();
-            }
-            for (; dt < record.FrameTimes.Count && record.FrameTimes[dt].Frame == f; dt++)
+                j.WritePropertyName("in");
+                WriteInput(j, e.Input);
+            });
+            Entries(record.Clock, ref clock, f, static (j, e) => j.WriteNumber("clock", e.Ticks));
+            Entries(record.Draws, ref draw, f, static (j, e) => j.WriteNumber("draw", e.Value));
+            Entries(record.Fetches, ref fetch, f, static (j, e) =>
             {
-                Begin(json, f); json.WriteNumber("dt", record.FrameTimes[dt].Seconds); json.WriteEndObject(); Line();
-            }
-            for (; input < record.Inputs.Count && record.Inputs[input].Frame == f; input++)
+                j.WriteString("fetch", e.Origin.ToString());
+                j.WriteString("status", e.Status.ToString());
+                if (e.Cache is not null) j.WriteString("cache", e.Cache);
+            });
+            Entries(record.LastRun, ref lastRun, f, static (j, e) => j.WriteBoolean("lastRun", e.Available));
+            Entries(record.RemoteReads, ref read, f, static (j, e) =>
             {
-                Begin(json, f); json.WritePropertyName("in"); WriteInput(json, record.Inputs[input].Input); json.WriteEndObject(); Line();
-            }
-            for (; clock < record.Clock.Count && record.Clock[clock].Frame == f; clock++)
-            {
-                Begin(json, f); json.WriteNumber("clock", record.Clock[clock].Ticks); json.WriteEndObject(); Line();
-            }
-            for (; draw < record.Draws.Count && record.Draws[draw].Frame == f; draw++)
-            {
-                Begin(json, f); json.WriteNumber("draw", record.Draws[draw].Value); json.WriteEndObject(); Line();
-            }
-            for (; fetch < record.Fetches.Count && record.Fetches[fetch].Frame == f; fetch++)
-            {
-                var e = record.Fetches[fetch];
-                Begin(json, f);
-                json.WriteString("fetch", e.Origin.ToString());
-                json.WriteString("status", e.Status.ToString());
-                if (e.Cache is not null) json.WriteString("cache", e.Cache);
-                json.WriteEndObject(); Line();
-            }
-            for (; lastRun < record.LastRun.Count && record.LastRun[lastRun].Frame == f; lastRun++)
-            {
-                Begin(json, f); json.WriteBoolean("lastRun", record.LastRun[lastRun].Available); json.WriteEndObject(); Line();
-            }
-            for (; read < record.RemoteReads.Count && record.RemoteReads[read].Frame == f; read++)
-            {
-                var e = record.RemoteReads[read];
-                Begin(json, f);
-                json.WriteString("read", e.Key);
-                json.WriteBoolean("int", e.WholeNumber);
-                json.WriteString("result", e.Result.ToString());
-                json.WriteNumber("value", e.Value);
-                json.WriteEndObject(); Line();
-            }
+                j.WriteString("read", e.Key);
+                j.WriteBoolean("int", e.WholeNumber);
+                j.WriteString("result", e.Result.ToString());
+                j.WriteNumber("value", e.Value);
+            });
         }
         // A run's replay is kept by the game itself: its last line says it is whole.
         if (record.Run is not null)
@@ -338,15 +329,9 @@ public static class ReplayFile
 
     private static long LastFrame(ReplayRecord r)
     {
-        long last = 0;
-        if (r.FrameTimes.Count > 0) last = Math.Max(last, r.FrameTimes[^1].Frame);
-        if (r.Inputs.Count > 0) last = Math.Max(last, r.Inputs[^1].Frame);
-        if (r.Clock.Count > 0) last = Math.Max(last, r.Clock[^1].Frame);
-        if (r.Draws.Count > 0) last = Math.Max(last, r.Draws[^1].Frame);
-        if (r.Fetches.Count > 0) last = Math.Max(last, r.Fetches[^1].Frame);
-        if (r.RemoteReads.Count > 0) last = Math.Max(last, r.RemoteReads[^1].Frame);
-        if (r.Pauses.Count > 0) last = Math.Max(last, r.Pauses[^1].Frame);
-        if (r.LastRun.Count > 0) last = Math.Max(last, r.LastRun[^1].Frame);
-        return last;
+        long[] lasts = [Last(r.FrameTimes), Last(r.Inputs), Last(r.Clock), Last(r.Draws), Last(r.Fetches), Last(r.RemoteReads), Last(r.Pauses), Last(r.LastRun)];
+        return lasts.Max();
     }
+
+    private static long Last<T>(List<T> list) where T : IFrameEntry => list.Count > 0 ? list[^1].Frame : 0;
 }

@@ -46,29 +46,35 @@ public sealed class ReplayRecord
 /// </summary>
 public sealed record RunInfo(long Start, int Level, bool Won, int Coins, long Frames, string? State = null);
 
+/// <summary>One thing a run read from outside, kept with the frame it was read in; each kind's list is in frame order.</summary>
+public interface IFrameEntry
+{
+    long Frame { get; }
+}
+
 /// <summary>From this frame on, frames last this long (until the next entry).</summary>
-public readonly record struct FrameTimeEntry(long Frame, float Seconds);
+public readonly record struct FrameTimeEntry(long Frame, float Seconds) : IFrameEntry;
 
 /// <summary>The frame's input, kept for frames where it differs from the one before or has one-frame events.</summary>
-public sealed record InputEntry(long Frame, InputSnapshot Input);
+public sealed record InputEntry(long Frame, InputSnapshot Input) : IFrameEntry;
 
 /// <summary>One read of the wall clock.</summary>
-public readonly record struct ClockEntry(long Frame, long Ticks);
+public readonly record struct ClockEntry(long Frame, long Ticks) : IFrameEntry;
 
 /// <summary>One chance the ad network drew.</summary>
-public readonly record struct DrawEntry(long Frame, float Value);
+public readonly record struct DrawEntry(long Frame, float Value) : IFrameEntry;
 
 /// <summary>A remote-settings fetch ended; <paramref name="Cache"/> is what it left in the store's cache key (null: nothing).</summary>
-public sealed record FetchEntry(long Frame, RemoteSettingsOrigin Origin, RemoteFetchStatus Status, string? Cache);
+public sealed record FetchEntry(long Frame, RemoteSettingsOrigin Origin, RemoteFetchStatus Status, string? Cache) : IFrameEntry;
 
 /// <summary>One typed read of the remote settings and its answer.</summary>
-public sealed record RemoteReadEntry(long Frame, string Key, bool WholeNumber, RemoteRead Result, double Value);
+public sealed record RemoteReadEntry(long Frame, string Key, bool WholeNumber, RemoteRead Result, double Value) : IFrameEntry;
 
 /// <summary>The window was left (true) or came back (false) before this frame.</summary>
-public readonly record struct PauseEntry(long Frame, bool Paused);
+public readonly record struct PauseEntry(long Frame, bool Paused) : IFrameEntry;
 
 /// <summary>The lobby asked whether the last run's replay can be played (its REPLAY button): the answer.</summary>
-public readonly record struct LastRunEntry(long Frame, bool Available);
+public readonly record struct LastRunEntry(long Frame, bool Available) : IFrameEntry;
 
 /// <summary>A pointer press or release within a frame.</summary>
 public readonly record struct TransitionSnapshot(bool Down, float X, float Y);

@@ -97,19 +97,19 @@ public sealed class ReplayRecorder : IFrameTap
         foreach (var (k, v) in Record.ContentFiles) copy.ContentFiles[k] = v;
         foreach (var (k, v) in Record.Launch) copy.Launch[k] = v;
         foreach (var (k, v) in Record.Store) copy.Store[k] = v;
-        Upto(Record.Clock, copy.Clock, frames, static e => e.Frame);
-        Upto(Record.Draws, copy.Draws, frames, static e => e.Frame);
-        Upto(Record.Fetches, copy.Fetches, frames, static e => e.Frame);
-        Upto(Record.RemoteReads, copy.RemoteReads, frames, static e => e.Frame);
+        Upto(Record.Clock, copy.Clock, frames);
+        Upto(Record.Draws, copy.Draws, frames);
+        Upto(Record.Fetches, copy.Fetches, frames);
+        Upto(Record.RemoteReads, copy.RemoteReads, frames);
         // A pause is written down for the frame after it came; one at the run's end frame + 1 is outside the run.
-        Upto(Record.Pauses, copy.Pauses, frames, static e => e.Frame);
-        Upto(Record.LastRun, copy.LastRun, frames, static e => e.Frame);
+        Upto(Record.Pauses, copy.Pauses, frames);
+        Upto(Record.LastRun, copy.LastRun, frames);
         return copy;
     }
 
-    private static void Upto<T>(List<T> from, List<T> into, long frames, Func<T, long> frameOf)
+    private static void Upto<T>(List<T> from, List<T> into, long frames) where T : IFrameEntry
     {
-        for (int i = 0; i < from.Count && frameOf(from[i]) <= frames; i++) into.Add(from[i]);
+        for (int i = 0; i < from.Count && from[i].Frame <= frames; i++) into.Add(from[i]);
     }
 
     public IWallClock TapClock(IWallClock inner)

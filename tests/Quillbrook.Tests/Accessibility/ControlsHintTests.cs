@@ -34,7 +34,7 @@ public sealed class ControlsHintTests
         game.Host.SetScreenSize(width, height);
         UiSystem.Of(game.Host)!.Scale = uiScale;
         game.Frames(2);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var views = game.Refs.scene.views;
         foreach (var device in new[] { InputDevice.Keyboard, InputDevice.Gamepad })
         {

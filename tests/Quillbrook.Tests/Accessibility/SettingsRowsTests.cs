@@ -1,4 +1,3 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
@@ -12,7 +11,7 @@ public sealed class SettingsRowsTests
 {
     private static void Press(TestGame game, Component target)
     {
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         input.Click(target.GetComponent<UiRect>()!.ScreenRect.Center);
         game.Frames(2);
     }

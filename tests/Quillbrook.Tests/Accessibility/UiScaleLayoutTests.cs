@@ -3,6 +3,8 @@ using Quillbrook.Engine.UI;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.Hierarchy;
+using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.Accessibility;
 
@@ -132,8 +134,8 @@ public sealed class UiScaleLayoutTests
                 // A list's page beside the viewport is cut by the viewport's mask: only what the mask lets through
                 // shows, and the viewport itself must lie inside the window.
                 if (!Clipped(g.GameObject, g.GetComponent<UiRect>()!.ScreenRect, out var r)) continue;
-                if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > width + 0.5f || r.Y + r.Height > height + 0.5f)
-                    problems.Add($"{screen} at {width}x{height}: {Path(g.GameObject)} {r}");
+                if (!Inside(r, new Rect(0, 0, width, height)))
+                    problems.Add($"{screen} at {width}x{height}: {PathOf(g.GameObject)} {r}");
             }
         }
     }
@@ -168,6 +170,4 @@ public sealed class UiScaleLayoutTests
             if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0.01f }) return true;
         return false;
     }
-
-    private static string Path(GameObject o) => o.Transform.Parent is { } p ? Path(p.GameObject) + "/" + o.Name : o.Name;
 }

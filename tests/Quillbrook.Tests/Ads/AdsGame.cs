@@ -8,8 +8,6 @@ using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Frame;
 using Quillbrook.Game.Level;
-using Quillbrook.Game.Persistence;
-using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
 
 namespace Quillbrook.Tests.Ads;
@@ -18,29 +16,19 @@ namespace Quillbrook.Tests.Ads;
 /// The whole game on a headless host with an ad network of the test's choosing: a scripted one the test
 /// drives, or the desktop's own with its settings given as JSON (through a content overlay).
 /// </summary>
-internal sealed class AdsGame : IDisposable
+internal sealed class AdsGame : HeadlessGame
 {
-    public const float Frame = 1f / 60f;
-
     private readonly ContentOverlayFolder? _overlay;
 
-    private AdsGame(EngineHost host, LogCapture log, ContentOverlayFolder? overlay)
+    private AdsGame(EngineHost host, LogCapture log, ContentOverlayFolder? overlay) : base(host, log)
     {
-        Host = host;
-        Log = log;
         _overlay = overlay;
     }
 
-    public EngineHost Host { get; }
-    public LogCapture Log { get; }
 #pragma warning disable CA1822 // Read through the game object like the rest of the fixture, whether or not it reads its fields.
     public Ads_Master Ads => GlobalRefs.Masters.ads;
-    public SceneGameRefs Refs => SceneGameRefs.Required();
-    public Snake_Master Snake => Refs.masters.snake;
-    public Level_Master Level => Refs.masters.level;
     public Views_Master Views => Refs.masters.views;
     public ResurrectViewRefs Offer => Refs.scene.level.resurrectView;
-    public LocalData Record => GlobalRefs.LocalData;
 #pragma warning restore CA1822
     public DesktopAdNetwork? Desktop => Host.Platform.Ads as DesktopAdNetwork;
     /// <summary>What a player sees of a full-screen advertisement.</summary>
@@ -96,11 +84,6 @@ internal sealed class AdsGame : IDisposable
         return game;
     }
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Host.Update(Frame);
-    }
-
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>Runs frames until the condition holds; fails the test when it does not within the limit.</summary>
@@ -114,9 +97,9 @@ internal sealed class AdsGame : IDisposable
         Assert.True(condition(), $"the condition did not hold within {maxFrames} frames");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         _overlay?.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Desktop.Ads;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.UI;
@@ -9,8 +8,6 @@ namespace Quillbrook.Tests.Ads;
 /// <summary>The desktop's own ad network under the game: loads, fills, the house advertisement screen and the banner.</summary>
 public sealed class DesktopAdNetworkTests
 {
-    private static ScriptedInput Input(AdsGame game) => (ScriptedInput)game.Host.InputSource;
-
     private static List<string> Outcomes(Ads_Master ads)
     {
         var events = new List<string>();
@@ -27,12 +24,6 @@ public sealed class DesktopAdNetworkTests
         var game = AdsGame.WithDesktopNetwork(network ?? AdsGame.QuickNetwork());
         game.Seconds(0.3f);
         return game;
-    }
-
-    private static void Click(AdsGame game, Vector2 at)
-    {
-        Input(game).Click(at);
-        game.Frames(1);
     }
 
     [Theory]
@@ -70,7 +61,7 @@ public sealed class DesktopAdNetworkTests
         game.Seconds(2f);
         Assert.True(screen.RewardEarned);
         Assert.Equal(0f, screen.SecondsLeft);
-        Click(game, screen.CloseButtonPosition);
+        game.Click(screen.CloseButtonPosition);
         Assert.False(screen.IsUp);
         game.Frames(1);
         Assert.Equal(["displayed True", "shown True"], events);
@@ -84,7 +75,7 @@ public sealed class DesktopAdNetworkTests
         var screen = game.AdScreen;
         game.Ads.ShowRewardedAd();
         game.Seconds(1.2f);
-        Click(game, screen.CloseButtonPosition);
+        game.Click(screen.CloseButtonPosition);
         game.Frames(1);
         Assert.Equal(["displayed True", "shown False"], events);
 
@@ -92,7 +83,7 @@ public sealed class DesktopAdNetworkTests
         Assert.True(game.Ads.IsRewardedAdReady());
         game.Ads.ShowRewardedAd();
         game.Seconds(3.2f);
-        Click(game, screen.CloseButtonPosition);
+        game.Click(screen.CloseButtonPosition);
         game.Frames(1);
         Assert.Equal(["displayed True", "shown False", "displayed True", "shown True"], events);
     }
@@ -107,7 +98,7 @@ public sealed class DesktopAdNetworkTests
         // Stop one frame short of the end: the close is read before that frame's countdown step.
         game.RunUntil(() => screen.SecondsLeft > 0f && screen.SecondsLeft <= AdsGame.Frame, 600);
         Assert.False(screen.RewardEarned);
-        Click(game, screen.CloseButtonPosition);
+        game.Click(screen.CloseButtonPosition);
         game.Frames(1);
         Assert.Equal(["displayed True", "shown True"], events);
     }
@@ -140,7 +131,7 @@ public sealed class DesktopAdNetworkTests
             // The very first show may still meet the runtime's own first uses.
             if (show > 0) allocations.Add(allocated);
             game.Seconds(3.2f);
-            Click(game, screen.CloseButtonPosition);
+            game.Click(screen.CloseButtonPosition);
             Assert.False(screen.IsUp);
         }
         Assert.True(captions.Count > 1, "the advertisements did not take turns");
@@ -159,13 +150,13 @@ public sealed class DesktopAdNetworkTests
         game.Ads.ShowInterstitialAd();
         game.Frames(1);
         var closeAt = screen.CloseButtonPosition;
-        Click(game, closeAt);
-        Input(game).TapKey(Key.Escape);
+        game.Click(closeAt);
+        game.Input.TapKey(Key.Escape);
         game.Frames(1);
         Assert.True(screen.IsUp);
         game.Seconds(2f);
         Assert.True(screen.CanClose);
-        Input(game).TapKey(Key.Escape);
+        game.Input.TapKey(Key.Escape);
         game.Frames(2);
         Assert.False(screen.IsUp);
         Assert.Equal(["interstitial displayed True", "interstitial shown True"], events);
@@ -180,20 +171,20 @@ public sealed class DesktopAdNetworkTests
         var touch = game.Refs.scene.scrollCatcher.GetComponent<UiRect>()!.ScreenRect.Center;
         game.Ads.ShowRewardedAd();
         game.Frames(1);
-        Input(game).Press(touch);
-        Input(game).TapKey(Key.Space);
+        game.Input.Press(touch);
+        game.Input.TapKey(Key.Space);
         game.Frames(1);
         Assert.False(game.Host.Input.KeyPressed(Key.Space));
         game.Frames(1);
         Assert.False(game.Snake.sessionStarted);
-        Input(game).Release();
+        game.Input.Release();
         game.Seconds(3.2f);
-        Click(game, game.AdScreen.CloseButtonPosition);
+        game.Click(game.AdScreen.CloseButtonPosition);
         game.Seconds(0.5f);
 
         // With the advertisement gone, the same press and key reach the game.
-        Input(game).TapKey(Key.Space);
-        Input(game).Press(touch);
+        game.Input.TapKey(Key.Space);
+        game.Input.Press(touch);
         game.Frames(1);
         Assert.True(game.Host.Input.KeyPressed(Key.Space));
         Assert.True(game.Snake.sessionStarted);
@@ -207,7 +198,7 @@ public sealed class DesktopAdNetworkTests
         game.Frames(1);
         Assert.False(game.Ads.lastAdClicked);
         var card = game.Desktop!.HouseScreen.Card.GetComponent<UiRect>()!.ScreenRect.Center;
-        Click(game, card);
+        game.Click(card);
         game.Frames(1);
         Assert.True(game.Ads.lastAdClicked);
         Assert.True(game.AdScreen.IsUp);

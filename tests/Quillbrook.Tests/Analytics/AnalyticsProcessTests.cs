@@ -10,12 +10,9 @@ public sealed class AnalyticsProcessTests
     [Fact]
     public void A_thirty_level_bot_run_logs_every_start_and_end_and_the_coin_events_sum_to_the_balance()
     {
-        using var folder = new TempFolder();
-        var data = folder.File("D");
-        var stats = folder.File("s.json");
-        GameProcess.Run(["--headless", "--autoplay", "--autoplay-skill", "0.6", "--levels", "30", "--seed", "8", "--ad-fill", "0.7",
-            "--data-dir", data, "--stats", stats]).Succeeded();
-        var figures = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
+        using var run = new HeadlessRun().Play("--autoplay", "--autoplay-skill", "0.6", "--levels", "30", "--seed", "8", "--ad-fill", "0.7");
+        var data = run.DataFolder;
+        var figures = run.Stats;
         var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         int Count(string name) => events.Count(e => e.GetProperty("event").GetString() == name);
         IEnumerable<JsonElement> Params(string name) => events.Where(e => e.GetProperty("event").GetString() == name).Select(e => e.GetProperty("params"));

@@ -34,36 +34,28 @@ public sealed class ClipCacheTests
         Assert.False(File.Exists(path + ".tmp"));
     }
 
-    public static TheoryData<string, Action<string>, bool> Refusals => new()
+    // What is done to the written file, whether it is read by another build, and the clips asked of it.
+    public static TheoryData<string, Action<string>, bool, string[]> Refusals => new()
     {
-        { "missing", File.Delete, false },
-        { "cut short", p => File.WriteAllBytes(p, File.ReadAllBytes(p)[..^10]), false },
-        { "with bytes after the end", p => File.AppendAllText(p, "x"), false },
-        { "not a cache", p => File.WriteAllText(p, "hello"), false },
-        { "of another build", _ => { }, true },
+        { "missing", File.Delete, false, Names },
+        { "cut short", p => File.WriteAllBytes(p, File.ReadAllBytes(p)[..^10]), false, Names },
+        { "with bytes after the end", p => File.AppendAllText(p, "x"), false, Names },
+        { "not a cache", p => File.WriteAllText(p, "hello"), false, Names },
+        { "of another build", _ => { }, true, Names },
+        { "of other clips than asked for", _ => { }, false, ["a", "c"] },
+        { "of more clips than asked for", _ => { }, false, ["a"] },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_cache_that_is_not_this_builds_whole_file_is_refused(string what, Action<string> damage, bool otherBuild)
+    public void A_cache_that_is_not_this_builds_whole_file_is_refused(string what, Action<string> damage, bool otherBuild, string[] names)
     {
         using var folder = new TempFolder();
         var path = folder.File(ClipCache.FileName);
         var build = Guid.NewGuid();
         ClipCache.TryWrite(path, build, Clips());
         damage(path);
-        Assert.True(ClipCache.TryRead(path, otherBuild ? Guid.NewGuid() : build, Names) is null, what);
-    }
-
-    [Fact]
-    public void A_cache_naming_other_clips_is_refused()
-    {
-        using var folder = new TempFolder();
-        var path = folder.File(ClipCache.FileName);
-        var build = Guid.NewGuid();
-        ClipCache.TryWrite(path, build, Clips());
-        Assert.Null(ClipCache.TryRead(path, build, ["a", "c"]));
-        Assert.Null(ClipCache.TryRead(path, build, ["a"]));
+        Assert.True(ClipCache.TryRead(path, otherBuild ? Guid.NewGuid() : build, names) is null, what);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Audio.Synth;
 using Quillbrook.Game.Audio;
+using static Quillbrook.Tests.Audio.ClipMeasures;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -87,19 +87,5 @@ public sealed class GameClipsTests
         var e = Assert.Throws<Quillbrook.Engine.Content.ContentException>(() => content.LoadRecord<AudioClipsContent>(AudioClipsContent.Path));
         Assert.Contains("Clips.json", e.Message, StringComparison.Ordinal);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
-    }
-
-    private static float Rms(AudioClip clip, int from, int to)
-    {
-        double sum = 0;
-        for (int i = from; i < to; i++) sum += clip.Samples[i] * clip.Samples[i];
-        return (float)Math.Sqrt(sum / Math.Max(1, to - from));
-    }
-
-    private static int Crossings(AudioClip clip, int from, int to)
-    {
-        int n = 0;
-        for (int i = from + 1; i < to; i++) if ((clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0)) n++;
-        return n;
     }
 }

@@ -1,6 +1,7 @@
 using Quillbrook.Engine.Audio;
 using Quillbrook.Engine.Audio.Synth;
 using Quillbrook.Game.Audio;
+using static Quillbrook.Tests.Audio.ClipMeasures;
 
 namespace Quillbrook.Tests.Audio;
 
@@ -126,19 +127,5 @@ public sealed class SynthTests
             sum += s * s;
         }
         return (peak, (float)Math.Sqrt(sum / Math.Max(1, clip.SampleCount)));
-    }
-
-    private static float Peak(AudioClip clip, int from, int to)
-    {
-        float peak = 0;
-        for (int i = from; i < to; i++) peak = Math.Max(peak, Math.Abs(clip.Samples[i]));
-        return peak;
-    }
-
-    private static int Crossings(AudioClip clip, int from, int to)
-    {
-        int n = 0;
-        for (int i = from + 1; i < to; i++) if ((clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0)) n++;
-        return n;
     }
 }

@@ -1,16 +1,15 @@
 using System.Text.Json;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Game.Shop;
-using Quillbrook.Tests.Storage;
+using Quillbrook.Tests.Desktop;
 
 namespace Quillbrook.Tests.Coins;
 
 public sealed class CoinStatsTests
 {
-    private static (long Start, long End, Dictionary<string, long> Changes) Coins(string path)
+    private static (long Start, long End, Dictionary<string, long> Changes) Coins(JsonElement stats)
     {
-        using var json = JsonDocument.Parse(File.ReadAllText(path));
-        var coins = json.RootElement.GetProperty("coins");
+        var coins = stats.GetProperty("coins");
         var changes = coins.GetProperty("changes").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt64());
         return (coins.GetProperty("start").GetInt64(), coins.GetProperty("end").GetInt64(), changes);
     }
@@ -24,12 +23,7 @@ public sealed class CoinStatsTests
         figures.Add(15, EnumExpence.LevelFinish);
         figures.Add(-500, EnumExpence.SkinBought);
         figures.Add(4, EnumExpence.LevelFinish);
-        using var folder = new TempFolder();
-        var path = folder.File("s.json");
-
-        StatsWriter.Write(path, new FrameStats(), 1, new RunFigures(2, 1, 1, 1, -231, Coins: figures));
-
-        var (start, end, changes) = Coins(path);
+        var (start, end, changes) = Coins(StatsFile.Written(new FrameStats(), 1, new RunFigures(2, 1, 1, 1, -231, Coins: figures)));
         Assert.Equal((250L, -231L), (start, end));
         // Every reason is listed, by its name, so a reason that never came up reads 0.
         Assert.Equal(Enum.GetNames<EnumExpence>().Where(n => n != "None"), changes.Keys);
@@ -40,12 +34,9 @@ public sealed class CoinStatsTests
     [Fact]
     public void A_played_launch_reports_a_balance_whose_change_is_the_sum_of_its_changes()
     {
-        using var folder = new TempFolder();
-        var stats = folder.File("s.json");
-        Quillbrook.Tests.Desktop.GameProcess.Run(["--headless", "--autoplay", "--levels", "3", "--seed", "5", "--console", "coins",
-            "--data-dir", folder.File("data"), "--stats", stats]).Succeeded();
+        using var run = new HeadlessRun().Play("--autoplay", "--levels", "3", "--seed", "5", "--console", "coins");
 
-        var (start, end, changes) = Coins(stats);
+        var (start, end, changes) = Coins(run.Stats);
         Assert.Equal(0L, start);
         Assert.Equal(100000L, changes["ConsoleCommand"]);
         Assert.True(changes["LevelFinish"] > 0, "Three won levels paid nothing.");

@@ -3,13 +3,12 @@ using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Shop;
 using Quillbrook.Game.Views;
+using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.Coins;
 
 public sealed class CoinsViewTests
 {
-    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Desktop;
 
@@ -25,40 +23,23 @@ public sealed class AdvertisementAllocationTests
     [Theory]
     [InlineData("Base", 3)]
     [InlineData("Tundra", 5)]
-    public void Runs_with_advertisements_allocate_almost_nothing_in_their_frames(string world, int seed)
-    {
-        // A first use shows in every fresh process; a second try only takes away what one process met by
-        // chance (a run replay being written on its own thread meanwhile).
-        var (bytes, report) = Runs(world, seed);
-        if (bytes > MostBytes) (bytes, report) = Runs(world, seed);
-        Assert.True(bytes <= MostBytes, $"three runs with advertisements in {world} allocated {bytes} bytes:\n{report}");
-    }
+    public void Runs_with_advertisements_allocate_almost_nothing_in_their_frames(string world, int seed) =>
+        FreshProcessAllocation.AtMost(MostBytes, $"three runs with advertisements in {world}", () => Runs(world, seed));
 
     private static (long Bytes, string Report) Runs(string world, int seed)
     {
-        using var folder = new TempFolder();
-        var profile = folder.File("alloc.txt");
-        var stats = folder.File("stats.json");
-        GameProcess.Run(["--headless", "--autoplay", "--levels", "3", "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--world", world, "--ad-fill", "1", "--data-dir", folder.File("data"), "--stats", stats, "--alloc-profile", profile]).Succeeded();
-        using (var figures = JsonDocument.Parse(File.ReadAllText(stats)))
-        {
-            var root = figures.RootElement;
-            Assert.Equal(3, root.GetProperty("runsWon").GetInt32());
-            int watched = root.GetProperty("ads").GetProperty("double_reward").GetProperty("watched").GetInt32();
-            Assert.True(watched >= 2, $"only {watched} advertisements were watched");
-        }
+        using var run = new HeadlessRun();
+        var profile = run.File("alloc.txt");
+        run.Play("--autoplay", "--levels", "3", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--world", world, "--ad-fill", "1",
+            "--alloc-profile", profile);
+        Assert.Equal(3, run.Stats.GetProperty("runsWon").GetInt32());
+        int watched = run.Stats.GetProperty("ads").GetProperty("double_reward").GetProperty("watched").GetInt32();
+        Assert.True(watched >= 2, $"only {watched} advertisements were watched");
         // The lines the advertisements write are still there, word for word.
-        var log = File.ReadAllText(folder.File("data/quillbrook.log"));
+        var log = File.ReadAllText(Path.Combine(run.DataFolder, "quillbrook.log"));
         Assert.Contains("[debug] AD event Started Rewarded DoubleReward Start", log, StringComparison.Ordinal);
         Assert.Contains("[info] Sound silenced for a full-screen advertisement: music pool 0%, sounds pool 0%", log, StringComparison.Ordinal);
         Assert.Contains("[info] Sound back after the advertisement: music pool 100%, sounds pool 100%", log, StringComparison.Ordinal);
-        var report = File.ReadAllText(profile);
-        // "Allocated on the main thread: N bytes over F frames (...)"
-        var words = report.Split(' ', 10);
-        long bytes = long.Parse(words[5], CultureInfo.InvariantCulture);
-        long frames = long.Parse(words[8], CultureInfo.InvariantCulture);
-        Assert.True(frames > 1000, $"only {frames} frames counted:\n{report}");
-        return (bytes, report);
+        return FreshProcessAllocation.Read(profile, leastFrames: 1000);
     }
 }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Quillbrook.Tests.Storage;
-
 namespace Quillbrook.Tests.Desktop;
 
 /// <summary>
@@ -28,29 +25,15 @@ public sealed class FirstRunAllocationTests
     [InlineData("Tundra")]
     [InlineData("Desert")]
     [InlineData("Volcano")]
-    public void The_first_run_in_each_world_allocates_almost_nothing_in_its_frames(string world)
-    {
-        // A first use is made in every fresh process, so it shows in both tries; a second try only takes away
-        // what one process met by chance (a run replay being written on its own thread meanwhile).
-        var (bytes, report) = FirstRuns(world);
-        if (bytes > MostBytes) (bytes, report) = FirstRuns(world);
-        Assert.True(bytes <= MostBytes, $"the first run in {world} allocated {bytes} bytes:\n{report}");
-    }
+    public void The_first_run_in_each_world_allocates_almost_nothing_in_its_frames(string world) =>
+        FreshProcessAllocation.AtMost(MostBytes, $"the first run in {world}", () => FirstRuns(world));
 
     private static (long Bytes, string Report) FirstRuns(string world)
     {
-        using var folder = new TempFolder();
-        var profile = folder.File("alloc.txt");
-        var stats = folder.File("stats.json");
-        GameProcess.Run(["--headless", "--autoplay", "--levels", "2", "--seed", "3", "--world", world, "--ad-fill", "0",
-            "--data-dir", folder.File("data"), "--stats", stats, "--alloc-profile", profile]).Succeeded();
-        Assert.Contains("\"runsWon\": 2", File.ReadAllText(stats), StringComparison.Ordinal);
-        var report = File.ReadAllText(profile);
-        // "Allocated on the main thread: N bytes over F frames (...)"
-        var words = report.Split(' ', 10);
-        long bytes = long.Parse(words[5], CultureInfo.InvariantCulture);
-        long frames = long.Parse(words[8], CultureInfo.InvariantCulture);
-        Assert.True(frames > 600, $"only {frames} frames counted:\n{report}");
-        return (bytes, report);
+        using var run = new HeadlessRun();
+        var profile = run.File("alloc.txt");
+        run.Play("--autoplay", "--levels", "2", "--seed", "3", "--world", world, "--ad-fill", "0", "--alloc-profile", profile);
+        Assert.Equal(2, run.Stats.GetProperty("runsWon").GetInt32());
+        return FreshProcessAllocation.Read(profile, leastFrames: 600);
     }
 }

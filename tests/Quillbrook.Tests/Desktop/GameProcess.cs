@@ -137,7 +137,8 @@ internal sealed class GameProcess : IDisposable
         _process.WaitForExit();
     }
 
-    private static string DotnetHost() =>
+    /// <summary>The dotnet host the tests run under (a built program beside them is started through it).</summary>
+    public static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     public void Dispose()

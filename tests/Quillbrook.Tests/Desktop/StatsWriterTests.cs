@@ -2,7 +2,6 @@ using System.Text.Json;
 using Quillbrook.Desktop.Stats;
 using Quillbrook.Game.Ads;
 using Quillbrook.Game.Audio;
-using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Desktop;
 
@@ -11,7 +10,6 @@ public sealed class StatsWriterTests
     [Fact]
     public void The_summary_has_the_deaths_resurrections_and_per_placement_advertisement_counts()
     {
-        using var folder = new TempFolder();
         var stats = new FrameStats();
         stats.Add(0.1, 0.2, 8, countAllocation: true);
         var ads = new AdPlacementFigures();
@@ -20,12 +18,8 @@ public sealed class StatsWriterTests
         ads.Continue.Watched = 2;
         ads.Continue.Failed = 1;
         ads.SessionEnd.Requested = 1;
-        var path = folder.File("s.json");
-        StatsWriter.Write(path, stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All, Pauses: 7, Resumes: 5,
+        var root = StatsFile.Written(stats, 1.5, new RunFigures(5, 3, 2, 3, 40, Deaths: 6, Resurrections: 4, Ads: ads.All, Pauses: 7, Resumes: 5,
             Backgrounds: ["Base", "Base", "Field"]));
-
-        using var json = JsonDocument.Parse(File.ReadAllText(path));
-        var root = json.RootElement;
         Assert.Equal((6, 4), (root.GetProperty("deaths").GetInt32(), root.GetProperty("resurrections").GetInt32()));
         Assert.Equal((7, 5), (root.GetProperty("pauses").GetInt32(), root.GetProperty("resumes").GetInt32()));
         var placements = root.GetProperty("ads");
@@ -42,38 +36,28 @@ public sealed class StatsWriterTests
     [Fact]
     public void Without_runs_the_worlds_are_an_empty_list()
     {
-        using var folder = new TempFolder();
-        var path = folder.File("s.json");
-        StatsWriter.Write(path, new FrameStats(), 0.5, new RunFigures(0, 0, 0, 0, 0));
-        using var json = JsonDocument.Parse(File.ReadAllText(path));
-        Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("backgrounds").ValueKind);
-        Assert.Equal(0, json.RootElement.GetProperty("backgrounds").GetArrayLength());
+        var root = StatsFile.Written(new FrameStats(), 0.5, new RunFigures(0, 0, 0, 0, 0));
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("backgrounds").ValueKind);
+        Assert.Equal(0, root.GetProperty("backgrounds").GetArrayLength());
     }
 
     [Fact]
     public void The_summary_reports_the_missions_completed()
     {
-        using var folder = new TempFolder();
-        var path = folder.File("s.json");
-        StatsWriter.Write(path, new FrameStats(), 1.0, new RunFigures(40, 39, 1, 39, 1290, MissionsCompleted: 12));
-        using var json = JsonDocument.Parse(File.ReadAllText(path));
-        Assert.Equal(12, json.RootElement.GetProperty("missionsCompleted").GetInt32());
+        var root = StatsFile.Written(new FrameStats(), 1.0, new RunFigures(40, 39, 1, 39, 1290, MissionsCompleted: 12));
+        Assert.Equal(12, root.GetProperty("missionsCompleted").GetInt32());
     }
 
     [Fact]
     public void The_summary_counts_the_cues_played_and_the_track_changes_by_name_leaving_out_what_never_happened()
     {
-        using var folder = new TempFolder();
         var sounds = new SoundFigures();
         sounds.Played(EnumSound.GameStart);
         sounds.Played(EnumSound.SnakeEatApple);
         sounds.Played(EnumSound.SnakeEatApple);
         sounds.Changed(EnumTrack.Desert);
-        var path = folder.File("s.json");
-        StatsWriter.Write(path, new FrameStats(), 1, new RunFigures(1, 1, 0, 1, 0, Sounds: sounds));
-
-        using var json = JsonDocument.Parse(File.ReadAllText(path));
-        var figures = json.RootElement.GetProperty("sounds");
+        var root = StatsFile.Written(new FrameStats(), 1, new RunFigures(1, 1, 0, 1, 0, Sounds: sounds));
+        var figures = root.GetProperty("sounds");
         Assert.Equal([("SnakeEatApple", 2), ("GameStart", 1)], figures.GetProperty("cues").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Equal([("Desert", 1)], figures.GetProperty("tracks").EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
     }
@@ -83,13 +67,9 @@ public sealed class StatsWriterTests
     [InlineData(0.8125)]
     public void The_seconds_to_the_lobby_are_written_only_when_a_window_showed_it(double? shown)
     {
-        using var folder = new TempFolder();
         var stats = new FrameStats { GameShownSeconds = shown };
-        var path = folder.File("s.json");
-        StatsWriter.Write(path, stats, 1, new RunFigures(0, 0, 0, 0, 0));
-
-        using var json = JsonDocument.Parse(File.ReadAllText(path));
-        bool written = json.RootElement.TryGetProperty("gameShownSeconds", out var value);
+        var root = StatsFile.Written(stats, 1, new RunFigures(0, 0, 0, 0, 0));
+        bool written = root.TryGetProperty("gameShownSeconds", out var value);
         Assert.Equal(shown is not null, written);
         if (shown is { } s) Assert.Equal(Math.Round(s, 3), value.GetDouble());
     }

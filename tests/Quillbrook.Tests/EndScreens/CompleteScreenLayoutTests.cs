@@ -1,7 +1,8 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.Hierarchy;
+using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.EndScreens;
 
@@ -12,31 +13,15 @@ namespace Quillbrook.Tests.EndScreens;
 /// </summary>
 public sealed class CompleteScreenLayoutTests
 {
-    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static bool Inside(Rect part, Rect outer) =>
-        part.X >= outer.X - 0.5f && part.Y >= outer.Y - 0.5f
-        && part.X + part.Width <= outer.X + outer.Width + 0.5f && part.Y + part.Height <= outer.Y + outer.Height + 0.5f;
-
     private static Rect Screen(Component c) => c.GetComponent<UiRect>()!.ScreenRect;
 
-    private static Canvas CanvasOf(Transform t)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-            if (p.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
-        throw new InvalidOperationException(t.GameObject.Name + " is on no canvas");
-    }
-
-    private static bool Under(Transform t, Transform ancestor)
-    {
-        for (var p = t; p is not null; p = p.Parent) if (p == ancestor) return true;
-        return false;
-    }
+    private static Canvas CanvasOf(Transform t) =>
+        NearestAbove<Canvas>(t) ?? throw new InvalidOperationException(t.GameObject.Name + " is on no canvas");
 
     private static AdsGame OnScreen(int width, int height, bool offer)
     {
         var game = LevelCompleteScreenTests.Won(new ScriptedAdNetwork { RewardedReady = offer });
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         input.ScreenWidth = width;
         input.ScreenHeight = height;
         LevelCompleteScreenTests.UntilShown(game);

@@ -31,6 +31,24 @@ public sealed class LeavingAndRestartTests
         return lost;
     }
 
+    /// <summary>The same screen with an interstitial ready, far enough into the game for one to be shown.</summary>
+    private static AdsGame OnScreenWithInterstitial(ScriptedAdNetwork network, bool won)
+    {
+        network.InterstitialReady = true;
+        var game = OnScreen(network, won);
+        // Interstitials come only from a few completed levels on.
+        game.Record.level.completedSessionsCount = 10;
+        return game;
+    }
+
+    /// <summary>The scenes loaded from now on.</summary>
+    private static List<Scene> Loads(AdsGame game)
+    {
+        var loads = new List<Scene>();
+        game.Host.Scenes.SceneLoaded += loads.Add;
+        return loads;
+    }
+
     private static void Leave(AdsGame game, bool won, bool noThanks = false)
     {
         var level = game.Refs.scene.level;
@@ -47,8 +65,7 @@ public sealed class LeavingAndRestartTests
     {
         var network = new ScriptedAdNetwork { RewardedReady = rewardedReady };
         using var game = OnScreen(network, won);
-        var loads = new List<Scene>();
-        game.Host.Scenes.SceneLoaded += loads.Add;
+        var loads = Loads(game);
         var before = game.Refs;
         Leave(game, won, noThanks: rewardedReady);
         game.Frames(1);
@@ -62,13 +79,10 @@ public sealed class LeavingAndRestartTests
     [InlineData(false)]
     public void With_an_interstitial_ready_the_button_shows_it_under_the_black_cover_and_its_close_restarts(bool won)
     {
-        var network = new ScriptedAdNetwork { InterstitialReady = true };
-        using var game = OnScreen(network, won);
-        // Interstitials come only from a few completed levels on.
-        game.Record.level.completedSessionsCount = 10;
+        var network = new ScriptedAdNetwork();
+        using var game = OnScreenWithInterstitial(network, won);
         var cover = game.Refs.scene.views.blackScreenImage!;
-        var loads = new List<Scene>();
-        game.Host.Scenes.SceneLoaded += loads.Add;
+        var loads = Loads(game);
         Assert.False(cover.GameObject.ActiveSelf);
 
         Leave(game, won);
@@ -91,11 +105,9 @@ public sealed class LeavingAndRestartTests
     [Fact]
     public void An_interstitial_that_cannot_start_leaves_the_screen_usable_and_a_second_press_restarts_without_one()
     {
-        var network = new ScriptedAdNetwork { InterstitialReady = true };
-        using var game = OnScreen(network, won: false);
-        game.Record.level.completedSessionsCount = 10;
-        var loads = new List<Scene>();
-        game.Host.Scenes.SceneLoaded += loads.Add;
+        var network = new ScriptedAdNetwork();
+        using var game = OnScreenWithInterstitial(network, won: false);
+        var loads = Loads(game);
         Leave(game, won: false);
         network.InterstitialReady = false;
         network.Interstitial.RaiseDisplayFailed(Interstitial, -5);
@@ -114,9 +126,8 @@ public sealed class LeavingAndRestartTests
     [InlineData(false)]
     public void One_closing_interstitial_raises_two_restart_requests_and_leaves_exactly_one_fresh_scene(bool won)
     {
-        var network = new ScriptedAdNetwork { InterstitialReady = true };
-        using var game = OnScreen(network, won);
-        game.Record.level.completedSessionsCount = 10;
+        var network = new ScriptedAdNetwork();
+        using var game = OnScreenWithInterstitial(network, won);
         // Today's gift already taken, so the fresh scene opens no gift screen of its own.
         game.Record.missions.lastGiftRewardTicks = game.Host.Platform.Clock.NowTicks;
         var hub = game.Ads;
@@ -125,8 +136,7 @@ public sealed class LeavingAndRestartTests
         var old = game.Refs;
         var oldController = old.masters.sceneController;
         var oldRoots = old.GameObject.Scene!.Roots.ToArray();
-        var loads = new List<Scene>();
-        game.Host.Scenes.SceneLoaded += loads.Add;
+        var loads = Loads(game);
         Leave(game, won);
         network.Interstitial.RaiseDisplayed(Interstitial);
 

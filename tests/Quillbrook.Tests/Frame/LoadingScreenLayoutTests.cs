@@ -1,7 +1,7 @@
-using Quillbrook.Engine.Input;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Frame;
 using Quillbrook.Tests.Views;
+using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.Frame;
 
@@ -19,7 +19,7 @@ public sealed class LoadingScreenLayoutTests
     public void The_title_and_the_bar_lie_whole_on_screen(int width, int height)
     {
         using var game = TestGame.Launch();
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         input.ScreenWidth = width;
         input.ScreenHeight = height;
         game.Frames(1);
@@ -33,7 +33,4 @@ public sealed class LoadingScreenLayoutTests
         float drawn = (GlyphWidths.Bold.Measure(title.Value, title.FontSize) + 2 * title.OutlineWidth) * box.PixelsPerUnit.X;
         Assert.True(drawn <= box.ScreenRect.Width + 0.5f, $"\"{title.Value}\" is {drawn:0} px wide in a box of {box.ScreenRect.Width:0} px");
     }
-
-    private static bool Inside(Rect r, Rect screen) =>
-        r.X >= screen.X - 0.5f && r.Y >= screen.Y - 0.5f && r.X + r.Width <= screen.X + screen.Width + 0.5f && r.Y + r.Height <= screen.Y + screen.Height + 0.5f;
 }

@@ -8,17 +8,25 @@ namespace Quillbrook.Tests.Gameplay;
 
 public sealed class BurstTests
 {
-    [Fact]
-    public void Broken_pieces_with_a_body_fly_up_away_and_on_and_land_on_the_ground_while_it_is_there()
+    // A danger zone of one obstacle five units down the track, and one piece of its broken look half a unit
+    // up and to the right of the obstacle's foot.
+    private static (DangerZoneRefs Zone, GameObject Piece) ZoneWithPiece(SnakeWorld world, Vector3 scale)
     {
-        using var world = new SnakeWorld(new SnakeSettings { maxParts = 12 }, level: new LevelSettings { delayBeforeSwitchingBrokenObjectToAnotherLayer = 1f },
-            addComponents: o => { o.AddComponent<Level_DangerZones>(); o.AddComponent<Level_Ground>(); });
         var zone = TrackPieces.AddZone(TrackPieces.AddBlock(world), 1);
         var obstacle = zone.obstacles[0];
         obstacle.Transform.Position = new Vector3(0f, 0f, 5f);
         var piece = GameObject.Create("Piece", null, obstacle.broken!.Transform);
         piece.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0f);
-        piece.Transform.LocalScale = new Vector3(0.3f);
+        piece.Transform.LocalScale = scale;
+        return (zone, piece);
+    }
+
+    [Fact]
+    public void Broken_pieces_with_a_body_fly_up_away_and_on_and_land_on_the_ground_while_it_is_there()
+    {
+        using var world = new SnakeWorld(new SnakeSettings { maxParts = 12 }, level: new LevelSettings { delayBeforeSwitchingBrokenObjectToAnotherLayer = 1f },
+            addComponents: o => { o.AddComponent<Level_DangerZones>(); o.AddComponent<Level_Ground>(); });
+        var (zone, piece) = ZoneWithPiece(world, new Vector3(0.3f));
         piece.AddComponent<RigidBody>();
         piece.AddComponent<BoxCollider>();
         piece.AddComponent<Level_BurstPiece>();
@@ -43,12 +51,8 @@ public sealed class BurstTests
     {
         using var world = new SnakeWorld(new SnakeSettings { maxParts = 12 }, level: new LevelSettings { delayBeforeSwitchingBrokenObjectToAnotherLayer = 1f },
             addComponents: o => o.AddComponent<Level_DangerZones>());
-        var zone = TrackPieces.AddZone(TrackPieces.AddBlock(world), 1);
+        var (zone, piece) = ZoneWithPiece(world, new Vector3(0.5f, 0.3f, 0.4f));
         var obstacle = zone.obstacles[0];
-        obstacle.Transform.Position = new Vector3(0f, 0f, 5f);
-        var piece = GameObject.Create("Piece", null, obstacle.broken!.Transform);
-        piece.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0f);
-        piece.Transform.LocalScale = new Vector3(0.5f, 0.3f, 0.4f);
         obstacle.renderers.Add(piece.AddComponent<Quillbrook.Engine.Rendering.MeshRenderer>());
         var burst = piece.AddComponent<Level_BurstPiece>();
         world.Level.InitLevel();

@@ -12,7 +12,7 @@ namespace Quillbrook.Tests.Input;
 internal sealed class DevicePlayer(TestGame game, bool gamepad)
 {
     private int _frame;
-    private readonly ScriptedInput _input = (ScriptedInput)game.Host.InputSource;
+    private readonly ScriptedInput _input = game.Input;
     private readonly AutopilotPlan _plan = new(TestGame.ShippedRecord<AutopilotSettings>("Settings/AutopilotSettings"));
     private readonly AutopilotHeights _heights = new(TestGame.ShippedRecord<AutopilotSettings>("Settings/AutopilotSettings"));
 

@@ -31,7 +31,7 @@ public sealed class DeviceRunTests
         // pressed with the same device.
         var continueView = game.Refs.scene.level.levelCompleteView.continueView;
         Assert.True(game.RunUntil(() => continueView.IsShown && !continueView.IsAnimating, 60 * 10), "The way on never came up.");
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var focus = UiFocus.Of(game.Host)!;
         var sceneBefore = game.Refs;
         for (int i = 0; i < 6 && !IsWayOn(game, focus.Focused); i++)

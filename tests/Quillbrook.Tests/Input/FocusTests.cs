@@ -1,25 +1,18 @@
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Views;
+using static Quillbrook.Tests.Hierarchy;
 
 namespace Quillbrook.Tests.Input;
 
 /// <summary>The lobby walked with keys and the pad: the focus ring, what the confirm key presses, the hint.</summary>
 public sealed class FocusTests
 {
-    // From the third level a never-gifted record opens on the daily gift screen: taken first, as a player would.
     private static TestGame InLobby(int completed)
     {
         var game = TestGame.Start(completed);
-        var views = game.Refs.masters.views;
-        if (views.IsActive(EnumView.DailyGifts))
-        {
-            game.Frames(60);
-            game.Refs.scene.gifts.getRewardBtn.Click();
-            Assert.True(game.RunUntil(() => !views.IsActive(EnumView.DailyGifts), 120));
-            game.Frames(30);
-        }
-        Assert.False(views.IsActive(EnumView.DailyGifts));
+        game.TakeDailyGift();
+        Assert.False(game.Refs.masters.views.IsActive(EnumView.DailyGifts));
         return game;
     }
 
@@ -27,7 +20,7 @@ public sealed class FocusTests
     public void A_menu_step_focuses_a_button_under_a_ring_and_confirm_presses_it_instead_of_starting_the_run()
     {
         using var game = InLobby(3);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var focus = UiFocus.Of(game.Host)!;
         Assert.Null(focus.Focused);
         Assert.False(focus.Ring!.GameObject.ActiveSelf);
@@ -55,7 +48,7 @@ public sealed class FocusTests
     public void The_back_key_lets_go_of_the_focus_and_then_space_starts_the_run_and_the_arrows_steer()
     {
         using var game = InLobby(3);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var focus = UiFocus.Of(game.Host)!;
         input.TapKey(Key.Right);
         game.Frames(1);
@@ -82,7 +75,7 @@ public sealed class FocusTests
     public void A_button_under_a_cover_is_never_focused_and_the_back_key_closes_the_shop()
     {
         using var game = InLobby(3);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var focus = UiFocus.Of(game.Host)!;
         // A full-screen cover on top, as a modal screen has: nothing under it can be pressed, so none is focused.
         var cover = UiBuilder.Image(UiBuilder.Canvas(game.Host.Scenes.Active!, "Cover", 500), "Backdrop", Quillbrook.Engine.Rendering.Color.Clear);
@@ -125,7 +118,7 @@ public sealed class FocusTests
     public void One_back_press_does_one_thing_on_the_settings_screen(bool gamepad)
     {
         using var game = InLobby(3);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var focus = UiFocus.Of(game.Host)!;
         var views = game.Refs.masters.views;
         void Back()
@@ -142,9 +135,7 @@ public sealed class FocusTests
         Assert.NotNull(focus.Focused);
         // The focused button is one of the settings screen's, since the screen covers the lobby.
         var screen = game.Refs.scene.views.settingsView!.view.Transform;
-        bool inside = false;
-        for (var t = focus.Focused!.Transform; t is not null; t = t.Parent) inside |= t == screen;
-        Assert.True(inside, focus.Focused.GameObject.Name);
+        Assert.True(Under(focus.Focused!.Transform, screen), focus.Focused.GameObject.Name);
 
         Back();
         Assert.Null(focus.Focused);
@@ -165,7 +156,7 @@ public sealed class FocusTests
     public void The_confirm_key_starts_no_run_behind_a_screen_over_the_lobby(string screen)
     {
         using var game = InLobby(3);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var views = game.Refs.masters.views;
         var rateUs = game.Refs.masters.rateUs;
         switch (screen)
@@ -189,7 +180,7 @@ public sealed class FocusTests
     public void The_lobby_hint_follows_the_device_last_used()
     {
         using var game = InLobby(3);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var hint = game.Refs.scene.views.startHintText!;
         var sub = game.Refs.scene.views.startSubHintText!;
         input.TapKey(Key.Tab);
@@ -208,7 +199,7 @@ public sealed class FocusTests
     public void A_focused_button_that_turns_disabled_keeps_the_ring_so_the_walk_goes_on_from_it()
     {
         using var game = InLobby(3);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var focus = UiFocus.Of(game.Host)!;
         var access = GlobalRefs.Masters.accessibility;
         game.Refs.masters.views.ShowViews(EnumView.Settings);
@@ -246,7 +237,7 @@ public sealed class FocusTests
     public void On_an_advertisement_the_keys_walk_its_buttons_and_the_back_key_lets_go_first_then_closes_it(bool gamepad)
     {
         using var game = Quillbrook.Tests.Ads.AdsGame.WithDesktopNetwork(Quillbrook.Tests.Ads.AdsGame.QuickNetwork());
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var focus = UiFocus.Of(game.Host)!;
         game.Seconds(0.3f);
         game.Ads.ShowRewardedAd();

@@ -3,6 +3,7 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Input;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
+using static Quillbrook.Tests.Hierarchy;
 
 namespace Quillbrook.Tests.Input;
 
@@ -148,7 +149,7 @@ internal sealed class FocusWalk
         var inside = element.GetComponent<UiRect>()!.ScreenRect;
         Assert.True(around.X < inside.X && around.Y < inside.Y && around.Max.X > inside.Max.X && around.Max.Y > inside.Max.Y,
             $"the ring {around} is not round {element.GameObject.Name} {inside}");
-        int ringOrder = CanvasOf(ring.Transform)!.SortOrder, order = CanvasOf(element.Transform)!.SortOrder;
+        int ringOrder = NearestAbove<Canvas>(ring.Transform)!.SortOrder, order = NearestAbove<Canvas>(element.Transform)!.SortOrder;
         Assert.True(ringOrder > order, $"the ring (canvas {ringOrder}) draws under {element.GameObject.Name} (canvas {order})");
     }
 
@@ -174,17 +175,5 @@ internal sealed class FocusWalk
         return lists;
     }
 
-    private static SnapScrollList? ListOf(Component element)
-    {
-        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<SnapScrollList>() is { } list) return list;
-        return null;
-    }
-
-    private static Canvas? CanvasOf(Transform? t)
-    {
-        for (; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
-        return null;
-    }
+    private static SnapScrollList? ListOf(Component element) => NearestAbove<SnapScrollList>(element.Transform.Parent);
 }

@@ -5,6 +5,7 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
 using Quillbrook.Game.Views;
 using Quillbrook.Tests.Ads;
+using static Quillbrook.Tests.Hierarchy;
 
 namespace Quillbrook.Tests.Input;
 
@@ -51,14 +52,7 @@ public sealed class ScreenFocusTests
     }
 
     private static List<string> Names(IEnumerable<GameObject> objects) =>
-        [.. objects.Distinct().Select(Path).Order(StringComparer.Ordinal)];
-
-    private static string Path(GameObject o)
-    {
-        var path = o.Name;
-        for (var t = o.Transform.Parent; t is not null; t = t.Parent) path = t.GameObject.Name + "/" + path;
-        return path;
-    }
+        [.. objects.Distinct().Select(PathOf).Order(StringComparer.Ordinal)];
 
     private static bool Run(EngineHost host, Func<bool> condition, int frames)
     {
@@ -109,16 +103,11 @@ public sealed class ScreenFocusTests
         _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, null),
     };
 
-    // From the third level a never-gifted record opens on the daily gift: taken first.
     private static TestGame InLobby(Window window)
     {
         var game = TestGame.Start(3);
         window.Apply(game.Host);
-        var views = game.Refs.masters.views;
-        game.Frames(60);
-        game.Refs.scene.gifts.getRewardBtn.Click();
-        Assert.True(game.RunUntil(() => !views.IsActive(EnumView.DailyGifts), 120));
-        game.Frames(30);
+        game.TakeDailyGift();
         return game;
     }
 
@@ -215,7 +204,7 @@ public sealed class ScreenFocusTests
     private static Opened Pause(Window window)
     {
         var game = InLobby(window);
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         game.Snake.StartSession();
         game.Frames(30);
         input.TapKey(Key.Escape);

@@ -1,7 +1,6 @@
-using System.Text.Json;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
-using Quillbrook.Tests.Storage;
+using Quillbrook.Tests.Desktop;
 
 namespace Quillbrook.Tests.Missions;
 
@@ -10,14 +9,9 @@ public sealed class MissionsStatsRunTests
     [Fact]
     public void Forty_levels_of_a_fair_player_complete_missions_and_store_each_kind_once()
     {
-        using var folder = new TempFolder();
-        var data = folder.File("data");
-        var stats = folder.File("s.json");
-        Desktop.GameProcess.Run(["--headless", "--autoplay", "--autoplay-skill", "0.6", "--levels", "40", "--seed", "21",
-            "--ad-fill", "0.7", "--stats", stats, "--data-dir", data]).Succeeded();
-
-        using var json = JsonDocument.Parse(File.ReadAllText(stats));
-        int completed = json.RootElement.GetProperty("missionsCompleted").GetInt32();
+        using var run = new HeadlessRun().Play("--autoplay", "--autoplay-skill", "0.6", "--levels", "40", "--seed", "21", "--ad-fill", "0.7");
+        var data = run.DataFolder;
+        int completed = run.Stats.GetProperty("missionsCompleted").GetInt32();
         Assert.True(completed >= 3, $"{completed} missions completed");
 
         LocalData? record;

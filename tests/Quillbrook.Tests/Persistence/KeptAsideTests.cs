@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Quillbrook.Engine.Logging;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
@@ -70,34 +69,11 @@ public sealed class KeptAsideTests
             Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(kept, StringComparison.Ordinal));
             game.Host.RequestQuit();
         }
-        using var raw = Connection(path);
-        using var cmd = raw.CreateCommand();
-        cmd.CommandText = "SELECT CAST(value AS BLOB) FROM kv WHERE key LIKE 'LocalData.unreadable.%'";
-        Assert.Equal(stored, (byte[])cmd.ExecuteScalar()!);
+        Assert.Equal(stored, (byte[])RawStoreFile.Scalar(path, "SELECT CAST(value AS BLOB) FROM kv WHERE key LIKE 'LocalData.unreadable.%'")!);
     }
 
-    private static SqliteConnection Connection(string path)
-    {
-        var c = new SqliteConnection($"Data Source={path};Pooling=False");
-        c.Open();
-        return c;
-    }
+    private static void Raw(string path, string sql, byte[] value) => RawStoreFile.Execute(path, sql, ("$v", value));
 
-    private static void Raw(string path, string sql, byte[] value)
-    {
-        using var c = Connection(path);
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Parameters.AddWithValue("$v", value);
-        cmd.ExecuteNonQuery();
-    }
-
-    private static string RawType(string path, string key)
-    {
-        using var c = Connection(path);
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT typeof(value) FROM kv WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return (string)cmd.ExecuteScalar()!;
-    }
+    private static string RawType(string path, string key) =>
+        (string)RawStoreFile.Scalar(path, "SELECT typeof(value) FROM kv WHERE key = $k", ("$k", key))!;
 }

@@ -41,7 +41,7 @@ public sealed class GameWindowTests() : WindowTestBase("window")
     public void Escape_never_quits_the_game()
     {
         using var x = XServer.Start(720, 1280);
-        using var game = x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json")]);
+        using var game = StartInPhoneWindow(x);
         x.XdoTool("mousemove", "360", "640");
         for (int i = 0; i < 3; i++)
         {
@@ -58,8 +58,7 @@ public sealed class GameWindowTests() : WindowTestBase("window")
     {
         using var x = XServer.Start(720, 1280);
         // The console command's reply says the game scene has started; the loading screen then fades out.
-        using var game = x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"),
-            "--console", "help"]);
+        using var game = StartInPhoneWindow(x, "--console", "help");
         game.WaitForStderr("Commands:");
         Thread.Sleep(1500);
         const int runs = 4;

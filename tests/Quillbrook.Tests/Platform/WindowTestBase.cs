@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillbrook.Tests.Desktop;
 
 namespace Quillbrook.Tests.Platform;
 
@@ -21,11 +22,17 @@ public abstract class WindowTestBase : IDisposable
     private protected Screenshot Shoot(int width, int height, int frames, params string[] options) =>
         _run.Shoot(width, height, frames, options);
 
+    /// <summary>
+    /// The game in a phone-shaped 720x1280 window on <paramref name="x"/>, with this test's data folder, writing its
+    /// figures for <see cref="Stats"/> at its end; <paramref name="options"/> follow.
+    /// </summary>
+    private protected GameProcess StartInPhoneWindow(XServer x, params string[] options) =>
+        x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"), .. options]);
+
     /// <summary>The figures the game wrote at its end to <c>--stats</c> <see cref="InDir"/>("stats.json").</summary>
     protected JsonElement Stats()
     {
-        using var stats = JsonDocument.Parse(File.ReadAllText(InDir("stats.json")));
-        return stats.RootElement.Clone();
+        return StatsFile.Read(InDir("stats.json"));
     }
 
     public void Dispose()

@@ -1,8 +1,6 @@
-using System.Text.Json;
 using Quillbrook.Game.Level;
 using Quillbrook.Tests.Desktop;
 using Quillbrook.Tests.Gameplay;
-using Quillbrook.Tests.Storage;
 
 namespace Quillbrook.Tests.Playtest;
 
@@ -34,13 +32,10 @@ public sealed class BlockFiguresTests
     [Fact]
     public void A_death_the_resurrect_offer_undoes_counts_against_its_block_but_ends_no_run_in_the_stats_file()
     {
-        using var folder = new TempFolder();
-        var stats = folder.File("s.json");
-        GameProcess.Run(["--headless", "--autoplay", "--autoplay-skill", "0.5", "--difficulty", "Hard", "--levels", "6", "--seed", "9",
-            "--ad-fill", "1", "--data-dir", folder.File("d"), "--stats", stats]).Succeeded();
+        using var run = new HeadlessRun().Play("--autoplay", "--autoplay-skill", "0.5", "--difficulty", "Hard", "--levels", "6", "--seed", "9",
+            "--ad-fill", "1");
 
-        using var json = JsonDocument.Parse(File.ReadAllText(stats));
-        var root = json.RootElement;
+        var root = run.Stats;
         int deaths = root.GetProperty("deaths").GetInt32();
         Assert.True(deaths > 0 && root.GetProperty("resurrections").GetInt32() == deaths, "every death should have been brought back");
         Assert.Equal(deaths, root.GetProperty("blocks").EnumerateObject().Sum(b => b.Value.GetProperty("deaths").GetInt32()));

@@ -18,8 +18,6 @@ public sealed class PauseTests
         1080 + SettingsGameSceneBuilder.RoundButtonOffset.X - SettingsGameSceneBuilder.RoundButtonSize.X / 2,
         1920 + SettingsGameSceneBuilder.RoundButtonOffset.Y - SettingsGameSceneBuilder.RoundButtonSize.Y / 2);
 
-    private static ScriptedInput Input(TestGame game) => (ScriptedInput)game.Host.InputSource;
-
     private static TestGame Running()
     {
         var game = TestGame.Start();
@@ -39,15 +37,9 @@ public sealed class PauseTests
 
     private static float Head(TestGame game) => game.Refs.scene.snake.physicalParts[0].Position.Z;
 
-    private static void Click(TestGame game, Vector2 at)
-    {
-        Input(game).Click(at);
-        game.Frames(1);
-    }
-
     private static void Escape(TestGame game)
     {
-        Input(game).TapKey(Key.Escape);
+        game.Input.TapKey(Key.Escape);
         game.Frames(1);
     }
 
@@ -61,7 +53,7 @@ public sealed class PauseTests
         game.Frames(30);
         Assert.Equal(z, Head(game)); // the run stands still
 
-        Click(game, MiddleOfScreen);
+        game.Click(MiddleOfScreen);
         AssertPaused(game, false);
         game.Frames(30); // the overlay's fade ends and the run moves on
         Assert.False(game.Refs.scene.views.tapToResumeView!.view.GameObject.ActiveSelf);
@@ -80,7 +72,7 @@ public sealed class PauseTests
         game.Host.RaiseApplicationPause(!away);
         game.Frames(10);
         AssertPaused(game, true);
-        Click(game, MiddleOfScreen);
+        game.Click(MiddleOfScreen);
         AssertPaused(game, false);
     }
 
@@ -94,10 +86,10 @@ public sealed class PauseTests
         AssertPaused(game, false);
 
         game.Frames(20);
-        Click(game, TopRightButton); // the pause button of the run display
+        game.Click(TopRightButton); // the pause button of the run display
         AssertPaused(game, true);
         game.Frames(20);
-        Click(game, TopRightButton); // the overlay's close button, in the same corner
+        game.Click(TopRightButton); // the overlay's close button, in the same corner
         AssertPaused(game, false);
     }
 

@@ -12,8 +12,7 @@ public sealed class PauseWindowTests() : WindowTestBase("pause")
     public void Escape_pauses_a_click_on_the_overlay_resumes_and_losing_focus_pauses_again()
     {
         using var x = XServer.Start(720, 1280);
-        using var game = x.StartGame(["--data-dir", InDir("data"), "--size", "720x1280", "--stats", InDir("stats.json"),
-            "--console", "start"]);
+        using var game = StartInPhoneWindow(x, "--console", "start");
         game.WaitForStderr("The run was started!");
         // The loading screen goes a second after the game scene starts (in game time, so it must be gone
         // before the pause); each step then waits long enough for several frames even on a busy machine,

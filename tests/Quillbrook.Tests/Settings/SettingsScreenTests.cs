@@ -116,7 +116,7 @@ public sealed class SettingsScreenTests
     public void Escape_and_the_close_button_close_the_screen_and_escape_with_it_closed_pauses_nothing()
     {
         using var game = TestGame.Start();
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var screen = Open(game);
         input.TapKey(Key.Escape);
         game.Frames(1);

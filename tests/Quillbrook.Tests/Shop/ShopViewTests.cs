@@ -322,7 +322,7 @@ public sealed class ShopViewTests
     public void Escape_closes_the_shop_and_it_does_not_open_once_the_run_has_started()
     {
         using var shop = Open(coins: 0);
-        ((ScriptedInput)shop.Game.Host.InputSource).TapKey(Key.Escape);
+        shop.Game.Input.TapKey(Key.Escape);
         shop.Game.Frames(1);
         Assert.False(shop.Views.IsActive(EnumView.Shop));
         shop.Game.Frames(30);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Engine.Input;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
 
@@ -70,7 +69,7 @@ public sealed class SnakeMovementTests
     public void The_touch_area_measures_drags_in_screen_heights_and_a_press_with_the_shop_open_does_not_start()
     {
         using var game = TestGame.Start();
-        var input = (ScriptedInput)game.Host.InputSource;
+        var input = game.Input;
         var drags = new List<Vector2>();
         game.Snake.OnRegisterScroll += drags.Add;
         game.Refs.masters.views.ShowViews(EnumView.Shop);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quillbrook.Engine.Storage;
 using Quillbrook.Game.Persistence;
 using Quillbrook.Tests.Desktop;
@@ -15,7 +14,7 @@ public sealed class DataFolderProcessTests
     }
 
     private static int Stat(string statsFile, string name) =>
-        JsonDocument.Parse(File.ReadAllText(statsFile)).RootElement.GetProperty(name).GetInt32();
+        StatsFile.Read(statsFile).GetProperty(name).GetInt32();
 
     private static void WaitForStore(string folder, GameProcess game)
     {

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Quillbrook.Engine.Storage;
 
 namespace Quillbrook.Tests.Storage;
@@ -34,10 +33,8 @@ public sealed class SqliteKeyValueStoreTests
         using (var store = SqliteKeyValueStore.Open(path)) store.Set("LocalData", "{\"coins\":12}");
         using (var store = SqliteKeyValueStore.Open(path)) Assert.Equal("{\"coins\":12}", store.Get("LocalData"));
 
-        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
-        raw.Open();
-        Assert.Equal("wal", Scalar(raw, "PRAGMA journal_mode;"));
-        Assert.Equal("CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL)", Scalar(raw, "SELECT sql FROM sqlite_master WHERE name = 'kv';"));
+        Assert.Equal("wal", RawStoreFile.Scalar(path, "PRAGMA journal_mode;"));
+        Assert.Equal("CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL)", RawStoreFile.Scalar(path, "SELECT sql FROM sqlite_master WHERE name = 'kv';"));
     }
 
     [Theory]
@@ -60,12 +57,5 @@ public sealed class SqliteKeyValueStoreTests
         var path = Path.Combine(folder.Path, "missing", SqliteKeyValueStore.FileName);
         var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(path));
         Assert.Contains($"'{path}'", e.Message, StringComparison.Ordinal);
-    }
-
-    private static string? Scalar(SqliteConnection connection, string sql)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar() as string;
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quillbrook.Engine.Storage;
 using Quillbrook.StoreWriter;
+using Quillbrook.Tests.Desktop;
 
 namespace Quillbrook.Tests.Storage;
 
@@ -31,7 +32,7 @@ public sealed class StoreKillTests
 
     private static long RunWriterAndKill(string storePath, int commitsBeforeKill)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(GameProcess.DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -57,9 +58,6 @@ public sealed class StoreKillTests
             lastSeen = long.Parse(line, CultureInfo.InvariantCulture);
         return lastSeen;
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     private static string Preview(string? value) =>
         value is null ? "(none)" : value.Length <= 40 ? value : value[..40] + "...";

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Quillbrook.Engine.Storage;
 
 namespace Quillbrook.Tests.Storage;
@@ -33,13 +32,7 @@ public sealed class StoreOpenChecksTests
     {
         using var folder = new TempFolder();
         var path = folder.File(SqliteKeyValueStore.FileName);
-        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = create;
-            cmd.ExecuteNonQuery();
-        }
+        RawStoreFile.Execute(path, create);
         var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(path));
         Assert.Equal($"The store '{path}' has a table kv of another shape ({shape}); expected kv(key TEXT PRIMARY KEY, value TEXT).", e.Message);
     }
@@ -51,13 +44,7 @@ public sealed class StoreOpenChecksTests
     {
         using var folder = new TempFolder();
         var path = folder.File(SqliteKeyValueStore.FileName);
-        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = create + "; INSERT INTO kv VALUES('a', 'b');";
-            cmd.ExecuteNonQuery();
-        }
+        RawStoreFile.Execute(path, create + "; INSERT INTO kv VALUES('a', 'b');");
         using var store = SqliteKeyValueStore.Open(path);
         Assert.Equal("b", store.Get("a"));
         store.Set("a", "c");
@@ -71,15 +58,8 @@ public sealed class StoreOpenChecksTests
         var path = folder.File(SqliteKeyValueStore.FileName);
         using (SqliteKeyValueStore.Open(path)) { }
         byte[] notText = [0x7B, 0x00, 0xFF, 0x7D];
-        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = "INSERT INTO kv VALUES('text', $t), ('bytes', $b), ('number', 12.5)";
-            cmd.Parameters.AddWithValue("$t", System.Text.Encoding.UTF8.GetBytes("{\"ü\":1}"));
-            cmd.Parameters.AddWithValue("$b", notText);
-            cmd.ExecuteNonQuery();
-        }
+        RawStoreFile.Execute(path, "INSERT INTO kv VALUES('text', $t), ('bytes', $b), ('number', 12.5)",
+            ("$t", System.Text.Encoding.UTF8.GetBytes("{\"ü\":1}")), ("$b", notText));
         using var store = SqliteKeyValueStore.Open(path);
         Assert.Equal("{\"ü\":1}", store.Get("text"));
         Assert.Equal("12.5", store.Get("number"));
@@ -88,11 +68,7 @@ public sealed class StoreOpenChecksTests
         Assert.False(store.Copy("missing", "kept2"));
         Assert.False(store.Contains("kept2"));
         store.Dispose();
-        using var check = new SqliteConnection($"Data Source={path};Pooling=False");
-        check.Open();
-        using var read = check.CreateCommand();
-        read.CommandText = "SELECT value FROM kv WHERE key = 'kept'";
-        Assert.Equal(notText, (byte[])read.ExecuteScalar()!);
+        Assert.Equal(notText, (byte[])RawStoreFile.Scalar(path, "SELECT value FROM kv WHERE key = 'kept'")!);
     }
 
     [Fact]

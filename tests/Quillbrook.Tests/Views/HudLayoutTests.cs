@@ -1,5 +1,6 @@
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.UI;
+using static Quillbrook.Tests.ScreenRects;
 
 namespace Quillbrook.Tests.Views;
 
@@ -68,7 +69,7 @@ public sealed class HudLayoutTests
         }
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
-                Assert.False(Overlap(rects[i].ScreenRect, rects[j].ScreenRect),
+                Assert.False(Overlap(rects[i].ScreenRect, rects[j].ScreenRect, slack: 0.5f),
                     $"{state} at {width}x{height}: {names[i]} {rects[i].ScreenRect} overlaps {names[j]} {rects[j].ScreenRect}");
 
         // Every caption shown fits the box it is centred in, ring included, and is drawn large enough.
@@ -89,17 +90,5 @@ public sealed class HudLayoutTests
         }
     }
 
-    private static UiRect? Find(GameObject root, string name)
-    {
-        if (root.Name == name) return root.GetComponent<UiRect>();
-        foreach (var child in root.Transform.Children)
-            if (Find(child.GameObject, name) is { } found) return found;
-        return null;
-    }
-
-    private static bool Inside(Rect r, Rect screen) =>
-        r.X >= screen.X - 0.5f && r.Y >= screen.Y - 0.5f && r.X + r.Width <= screen.X + screen.Width + 0.5f && r.Y + r.Height <= screen.Y + screen.Height + 0.5f;
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+    private static UiRect? Find(GameObject root, string name) => Hierarchy.Named(root.Transform, name)?.GetComponent<UiRect>();
 }

@@ -91,15 +91,7 @@ public sealed class TextReadabilityTests
     private static GameObject? FindInScene(TestGame game, string name)
     {
         foreach (var root in game.Refs.GameObject.Scene!.Roots)
-            if (Find(root.Transform, name) is { } found) return found;
-        return null;
-    }
-
-    private static GameObject? Find(Transform t, string name)
-    {
-        if (t.GameObject.Name == name) return t.GameObject;
-        for (int i = 0; i < t.Children.Count; i++)
-            if (Find(t.Children[i], name) is { } found) return found;
+            if (Hierarchy.Named(root.Transform, name) is { } found) return found;
         return null;
     }
 }
