@@ -22,10 +22,19 @@ public static class DeviceControls
     }
 
     /// <summary>The lobby's two hint lines for a device (the keyboard's names both keys of each action: arrows and letters).</summary>
-    public static (string Hint, string SubHint) Hints(InputDevice device) => device switch
+    public static (string Hint, string SubHint) Hints(InputDevice device) => ForDevice(device,
+        touch: ("HOLD AND DRAG TO PLAY", "left / right steers, up / down raises"),
+        keys: ("PRESS SPACE TO PLAY", "\u2190 \u2192 or A / D steer, \u2191 \u2193 or W / S raise"),
+        pad: ("PRESS A TO PLAY", "left stick steers, right stick raises"));
+
+    /// <summary>
+    /// The words for the device last used: every hint that names controls (the lobby's, the tutorial's) picks
+    /// by this one rule, so they all change together when the player changes device.
+    /// </summary>
+    public static T ForDevice<T>(InputDevice device, T touch, T keys, T pad) => device switch
     {
-        InputDevice.Keyboard => ("PRESS SPACE TO PLAY", "\u2190 \u2192 or A / D steer, \u2191 \u2193 or W / S raise"),
-        InputDevice.Gamepad => ("PRESS A TO PLAY", "left stick steers, right stick raises"),
-        _ => ("HOLD AND DRAG TO PLAY", "left / right steers, up / down raises"),
+        InputDevice.Keyboard => keys,
+        InputDevice.Gamepad => pad,
+        _ => touch,
     };
 }

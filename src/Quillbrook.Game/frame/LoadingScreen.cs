@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Routines;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
 using SceneNames = Quillbrook.Game.Global.Scenes;
@@ -9,7 +10,8 @@ namespace Quillbrook.Game.Frame;
 /// <summary>
 /// The start-up scene's loading bar: starts loading "Preload", grows the bar towards 80 % over five
 /// seconds, and when "Game" has loaded fills it in half a second and hides the screen a second later.
-/// Its object survives the scene loads (DontDestroy).
+/// Its object survives the scene loads (DontDestroy). Everything runs on real time: a pause that comes
+/// while the screen still covers the game (a run started at once, then Escape) must not freeze it there.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
@@ -22,7 +24,12 @@ public sealed class LoadingScreen : Component
 
     private Action<Scene>? _onSceneLoaded;
     // Made with the screen: a static lambda is made at its first use, a second into the first run.
-    private readonly Action<LoadingScreen> _hide = static self => self.view.Hide();
+    private readonly RoutineStep<LoadingScreen> _hideLater = static (self, step) =>
+    {
+        if (step == 0) return StepWait.RealSeconds(1f);
+        self.view.Hide();
+        return StepWait.End;
+    };
 
     protected override void Start()
     {
@@ -44,10 +51,10 @@ public sealed class LoadingScreen : Component
         if (scene.Name != SceneNames.Game) return;
         progressImage.DoKill(complete: false);
         TweenWidth(maxProgressImageWidth, 0.5f);
-        CallAfter(1f, _hide, this);
+        Host.Routines.Start(this, _hideLater, this);
     }
 
     // Only the width moves; the bar keeps the height it has when the tween starts.
     private void TweenWidth(float width, float duration) =>
-        progressImage.DoSize(new Vector2(width, progressImage.SizeDelta.Y), duration);
+        progressImage.DoSize(new Vector2(width, progressImage.SizeDelta.Y), duration).SetUpdate(true);
 }

@@ -31,7 +31,7 @@ public sealed class GiftsGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
         var canvas = UiBuilder.Canvas(context.Scene, "GiftsCanvas", CanvasOrder);
         refs.dailyGiftsView = UiBuilder.Screen(canvas, "DailyGiftsView");
         // The gift comes first: the backdrop takes every press until the screen is closed.
-        UiBuilder.Image(refs.dailyGiftsView, "Backdrop", new Color(0f, 0f, 0f, 0.6f));
+        UiBuilder.Image(refs.dailyGiftsView, "Backdrop", ModalShade.Color);
         int rows = (days + 2) / 3;
         float gridHeight = rows * CellHeight + (rows - 1) * Gap;
         var card = UiBuilder.Image(refs.dailyGiftsView, "Card", new Color(0.16f, 0.22f, 0.42f, 0.97f), 48f);

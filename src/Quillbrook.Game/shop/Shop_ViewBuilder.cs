@@ -41,7 +41,7 @@ public sealed class ShopViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         var canvas = UiBuilder.Canvas(context.Scene, "ShopCanvas", CanvasOrder);
         refs.view = UiBuilder.Screen(canvas, "ShopView");
         // Presses beside the card reach the lobby's touch area, which does not start a run while the shop is open.
-        UiBuilder.Image(refs.view, "Backdrop", new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = false;
+        UiBuilder.Image(refs.view, "Backdrop", ModalShade.Color).RaycastTarget = false;
         var card = UiBuilder.Image(refs.view, "Card", Card, 48f);
         card.Rect.Place(UiAnchor.Center, new Vector2(860, 1560), Vector2.Zero);
 

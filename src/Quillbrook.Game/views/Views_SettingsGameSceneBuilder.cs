@@ -95,7 +95,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
         public static SettingsViewRefs SettingsScreen(Canvas canvas, SettingsLinks links)
         {
             var view = UiBuilder.Screen(canvas, "SettingsView");
-            UiBuilder.Image(view, "Shade", Shade); // takes the presses meant for the lobby below
+            UiBuilder.Image(view, "Shade", ModalShade.Color); // takes the presses meant for the lobby below
             var panel = UiBuilder.Image(view, "Panel", PanelColor, 48f);
             panel.Rect.Place(UiAnchor.Center, new Vector2(820, 1560));
 

@@ -110,4 +110,22 @@ public sealed class SceneFlowTests
         game.Frames(5);
         Assert.False(screen.view.IsShown);
     }
+
+    [Theory]
+    [InlineData(0)]   // paused as the game scene arrives, before the bar has filled
+    [InlineData(40)]  // paused with the bar full, waiting to hide
+    public void A_pause_while_the_loading_screen_still_covers_the_game_does_not_freeze_it(int framesBeforePause)
+    {
+        using var game = TestGame.Launch();
+        game.Frames(1);
+        var screen = game.Host.Scenes.KeptAlive.Roots.Select(r => r.GetComponent<LoadingScreen>()).First(s => s is not null)!;
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Active?.Name == "Game"));
+        game.Frames(framesBeforePause);
+        SceneGameRefs.Masters.sceneController.Pause();
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+        game.Frames(120);
+        Assert.Equal(screen.maxProgressImageWidth, screen.progressImage.SizeDelta.X, 0.01f);
+        Assert.False(screen.view.IsShown);
+        Assert.False(screen.view.GameObject.ActiveSelf);
+    }
 }

@@ -117,6 +117,41 @@ public sealed class PropsAnimalsAndHintsTests
     }
 
     [Fact]
+    public void A_pause_hides_the_hint_showing_and_the_resume_brings_back_the_hint_of_the_block_the_snake_is_in()
+    {
+        using var game = TestGame.Start(completed: 5);
+        var blocks = game.Level.levelBlocks;
+        var (first, plain, last) = (blocks[0], blocks[1], blocks[2]);
+        var scene = game.Host.Scenes.Active!;
+        first.tutorial = scene.CreateObject("FirstHint");
+        plain.tutorial = null;
+        last.tutorial = scene.CreateObject("LastHint");
+        first.tutorial.SetActive(false);
+        last.tutorial.SetActive(false);
+        var controller = game.Refs.masters.sceneController;
+
+        var journal = new List<string>();
+        void Note(string step) => journal.Add($"{step}: {first.tutorial.ActiveSelf} {last.tutorial.ActiveSelf}");
+        game.Level.BlockEntered(first);
+        controller.Pause();
+        Note("first, paused");
+        controller.Resume();
+        Note("first, resumed");
+        game.Level.BlockEntered(plain);
+        controller.Pause();
+        controller.Resume();
+        Note("plain, paused and resumed");
+        controller.Pause();
+        game.Level.BlockEntered(last); // a block entered while paused waits for the resume
+        Note("last, entered paused");
+        controller.Resume();
+        Note("last, resumed");
+
+        Assert.Equal(["first, paused: False False", "first, resumed: True False", "plain, paused and resumed: False False",
+            "last, entered paused: False False", "last, resumed: False True"], journal);
+    }
+
+    [Fact]
     public void Entering_the_track_s_first_block_shows_its_hint_alone()
     {
         using var game = TestGame.Start(completed: 5);
