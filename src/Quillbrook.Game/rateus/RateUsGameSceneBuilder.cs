@@ -15,7 +15,6 @@ public sealed class RateUsGameSceneBuilder : IGameSceneBuilder
     /// <summary>Above the end screens (10, 11), below the black cover (950) and advertisements (1000).</summary>
     public const int CanvasSortOrder = 20;
 
-    private static readonly Color Shade = new(0.04f, 0.06f, 0.05f, 0.62f);
     private static readonly Color Card = new(1f, 0.973f, 0.906f);
     private static readonly Color StarEmpty = new(0.80f, 0.78f, 0.72f);
     private static readonly Color StarFilled = new(1f, 0.76f, 0.15f);
@@ -41,7 +40,7 @@ public sealed class RateUsGameSceneBuilder : IGameSceneBuilder
         var refs = new RateUsViewRefs();
         refs.shadeView = UiBuilder.Screen(canvas, "RateUsShade");
         // The shade takes every press, so nothing behind the prompt is touched while it is up.
-        UiBuilder.Image(refs.shadeView, "Dim", Shade);
+        UiBuilder.Image(refs.shadeView, "Dim", ModalShade.Color);
         refs.view = UiBuilder.Screen(canvas, "RateUsView");
         var card = UiBuilder.Image(refs.view, "Card", Card, cornerRadius: 48f);
         card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 860f));

@@ -3,7 +3,7 @@ using Quillbrook.Engine.Rendering;
 namespace Quillbrook.Game.Views;
 
 /// <summary>
-/// The shade a modal panel (settings, shop, daily gift) lays over the whole window. Dark enough that the lobby
+/// The shade a modal panel (settings, shop, daily gift, the rate-us prompt) lays over the whole window. Dark enough that the lobby
 /// behind no longer reads: a lighter one left its buttons and captions showing half cut beside the panel.
 /// </summary>
 public static class ModalShade
