@@ -88,7 +88,9 @@ public static class Program
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // A run's replay in a window is silent while the launch before the run is played unseen.
         bool catchUp = !options.Headless && replaying.Player is { Unseen: true };
-        if (!catchUp) host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless);
+        // The benchmark scenes play no sound: an open device (on a null sink its mixing thread spins a core
+        // until a first clip tells its pace) would only take cores from the drawing being measured.
+        if (!catchUp) host.Audio.Output = DesktopAudio.Create(host.Log, options.Headless || options.BenchScene is not null);
 
         // The one place the quit signals are handled, for the window and headless runs alike: Ctrl+C and
         // SIGTERM take the same path as closing the window, a quit request on the main thread, which the game

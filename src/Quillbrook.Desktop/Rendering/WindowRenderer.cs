@@ -30,6 +30,9 @@ public sealed class WindowRenderer : IFrameRenderer, IDisposable
     /// <summary>When set, the next frame is saved there as PNG and this is cleared.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>The 3D world's drawer (tests switch its ways of drawing).</summary>
+    internal WorldRenderer World => _world;
+
     /// <summary>Objects drawn in the last frame after culling.</summary>
     public int DrawnObjects => _world.DrawnObjects;
 

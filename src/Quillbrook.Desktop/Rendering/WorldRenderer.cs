@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader _instanced = new(LitVariant.InstancedVertexFog);
     private readonly LitShader _plain = new(LitVariant.PlainVertexFog);
     private readonly BatchTable _batches = new();
+    private readonly InstancedDraw _draw = new();
     private readonly DynamicMesh _particleMesh = new(ParticleTriangles);
     private readonly DynamicMesh _shadowMesh = new(ShadowTriangles);
     private readonly ParticleDrawer _particles = new();
@@ -32,6 +33,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>True when an object of this bounding radius is drawn with the fog per pixel.</summary>
     public static bool NeedsPixelFog(float worldRadius) => worldRadius > MaxVertexFogRadius;
+
+    /// <summary>How instanced batches reach the GL (kept instance buffer or raylib's own call).</summary>
+    public InstancedDraw Instancing => _draw;
 
     /// <summary>Objects drawn last frame (after culling), for the frame-time overlay and tests.</summary>
     public int DrawnObjects { get; private set; }
@@ -130,7 +134,7 @@ internal sealed class WorldRenderer : IDisposable
             }
             var shader = b.PixelFog ? _pixelFog : _instanced;
             shader.SetSurface(b.Material.Color, b.Material.Emission, unlit: false);
-            Raylib.DrawMeshInstanced(_meshes[b.Shape], shader.Material, b.Transforms, b.Count);
+            _draw.Draw(_meshes[b.Shape], shader.Material, b.Transforms, b.Count);
         }
         if (!blending) Rlgl.EnableColorBlend();
     }
@@ -142,6 +146,7 @@ internal sealed class WorldRenderer : IDisposable
         _pixelFog.Dispose();
         _instanced.Dispose();
         _plain.Dispose();
+        _draw.Dispose();
         _meshes.Dispose();
     }
 }
