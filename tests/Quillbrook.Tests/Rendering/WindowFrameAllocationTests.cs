@@ -38,16 +38,20 @@ public sealed class WindowFrameAllocationTests
         var labels = new string[Frames];
         for (int i = 0; i < labels.Length; i++) labels[i] = $"COINS {i * 7}";
 
+        // Frames a collection ran in are left out, as the game's figures do (AllocationMark): another test's
+        // thread may set one off, and the count then takes in this thread's unused allocation buffer.
         long Run()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = 0;
             for (int i = 0; i < Frames; i++)
             {
+                var mark = AllocationMark.Now();
                 counter.Value = labels[i];
                 host.Update(1f / 60f);
                 host.Render();
+                if (!mark.Collected) allocated += mark.Allocated;
             }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return allocated;
         }
 
         Run(); // fonts, shaders, first layouts
@@ -96,10 +100,15 @@ public sealed class WindowFrameAllocationTests
         }
 
         // The screen's first frames: its texts drawn for the first time.
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long firstFrames = 0;
         hidden.SetActive(true);
-        for (int i = 0; i < 3; i++) Frame(host);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, RuntimeSlack);
+        for (int i = 0; i < 3; i++)
+        {
+            var mark = AllocationMark.Now();
+            Frame(host);
+            if (!mark.Collected) firstFrames += mark.Allocated;
+        }
+        Assert.InRange(firstFrames, 0, RuntimeSlack);
         Assert.True(ui.Texts.CachedPictures >= 2, $"only {ui.Texts.CachedPictures} pictures: the shown screen was not drawn");
 
         // Laid out ahead and given room, the wrapped line must still show its letters: the rows it alone
@@ -130,7 +139,7 @@ public sealed class WindowFrameAllocationTests
         long quietest = long.MaxValue;
         for (int window = 0; window < 4 && quietest > 0; window++)
         {
-            before = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Frames; i++) Change(i);
             quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
