@@ -145,16 +145,25 @@ public sealed class UiFocus
     /// <summary>
     /// Where the walk starts from no focus: the element a screen names (<see cref="UiFocusDefault"/>) when it
     /// can be reached, else the first in reading order: of the elements in the top row (those level with the
-    /// one whose top edge is highest), the leftmost.
+    /// one whose top edge is highest), the leftmost. A screen over the whole window (a modal panel) is read
+    /// first: what stays pressable beside its card, under its shade, comes after it.
     /// </summary>
     private Component? First()
     {
+        // Candidates come canvas by canvas from the bottom up: the last one on a whole-window screen is on the top one.
+        Transform? modal = null;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.GetComponent<UiFocusDefault>() is { IsActiveAndEnabled: true }) return c;
+            if (WindowScreenOf(c) is { } screen) modal = screen;
+        }
         Component? top = null;
         Rect topRect = default;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (c.GetComponent<UiFocusDefault>() is { IsActiveAndEnabled: true }) return c;
+            if (modal is not null && !IsUnder(c.Transform, modal)) continue;
             var r = c.GetComponent<UiRect>()!.ScreenRect;
             if (top is null || r.Max.Y > topRect.Max.Y || r.Max.Y == topRect.Max.Y && r.X < topRect.X) { top = c; topRect = r; }
         }
@@ -162,10 +171,33 @@ public sealed class UiFocus
         float left = topRect.X;
         for (int i = 0; i < _candidates.Count; i++)
         {
-            var r = _candidates[i].GetComponent<UiRect>()!.ScreenRect;
-            if (r.X < left && SameRow(r, topRect)) { first = _candidates[i]; left = r.X; }
+            var c = _candidates[i];
+            if (modal is not null && !IsUnder(c.Transform, modal)) continue;
+            var r = c.GetComponent<UiRect>()!.ScreenRect;
+            if (r.X < left && SameRow(r, topRect)) { first = c; left = r.X; }
         }
         return first;
+    }
+
+    // The nearest screen above the element laid out over its whole canvas (the window; a pop in or out aside), or null.
+    private static Transform? WindowScreenOf(Component element)
+    {
+        if (CanvasOf(element.Transform) is not { } canvas) return null;
+        var window = canvas.LayoutRect;
+        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScreenTransition>() is null || t.GameObject.GetComponent<UiRect>() is not { } rect) continue;
+            var r = rect.Rect;
+            if (r.X <= window.X + 0.5f && r.Y <= window.Y + 0.5f && r.Max.X >= window.Max.X - 0.5f && r.Max.Y >= window.Max.Y - 0.5f) return t;
+        }
+        return null;
+    }
+
+    private static bool IsUnder(Transform? t, Transform ancestor)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
     }
 
     // Level with each other: they share at least half the lower one's height.
@@ -175,8 +207,7 @@ public sealed class UiFocus
     // The candidate the step leads to from the focused element (only those inside the list, when one is given), or null.
     private Component? Nearest(Vector2 step, SnapScrollList? list)
     {
-        if (Focused is null) return First();
-        var from = Centre(Focused);
+        var from = Centre(Focused!);
         Component? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)

@@ -59,4 +59,39 @@ public sealed class UiFocusFirstStepTests
         ui.Step();
         Assert.Same(buttons[expected], focus.Focused);
     }
+    [Fact]
+    public void Over_a_modal_screen_the_first_step_reads_the_screen_before_what_stays_pressable_beside_it()
+    {
+        using var ui = new UiFixture(720, 1280);
+        var focus = UiFocus.Install(ui.Host);
+        var lobby = UiBuilder.Button(ui.Canvas(), "Restart", Color.White);
+        lobby.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(300, 110), new Vector2(40, -40));
+        // A whole-window screen whose shade lets presses through beside its card, as the shop's does.
+        var screen = UiBuilder.Screen(ui.Canvas(5, "ShopCanvas"), "Shop");
+        screen.GameObject.SetActive(true);
+        UiBuilder.Image(screen, "Shade", Color.Black.WithAlpha(0.9f)).RaycastTarget = false;
+        var card = UiBuilder.Image(screen, "Card", Color.White);
+        card.Rect.Place(UiAnchor.Center, new Vector2(860, 1200));
+        var close = UiBuilder.Button(card, "Close", Color.White);
+        close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(120, 120), new Vector2(-20, -20));
+        var unlock = UiBuilder.Button(card, "Unlock", Color.White);
+        unlock.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(600, 150), new Vector2(0, 40));
+        ui.Step(20);
+
+        ui.Input.TapKey(Key.Tab);
+        ui.Step();
+        Assert.Same(close, focus.Focused);
+        // The lobby's button is still there to walk to: up and left from the screen's top.
+        ui.Input.TapKey(Key.Left);
+        ui.Step();
+        Assert.Same(lobby, focus.Focused);
+
+        // With the screen gone the lobby reads first again.
+        screen.GameObject.SetActive(false);
+        ui.Input.TapKey(Key.Escape);
+        ui.Step();
+        ui.Input.TapKey(Key.Tab);
+        ui.Step();
+        Assert.Same(lobby, focus.Focused);
+    }
 }
