@@ -12,6 +12,13 @@ internal sealed class HouseAdLayout
     private static readonly Color Ink = Color.White;
     private static readonly Color Ghost = new(1f, 1f, 1f, 0.08f);
 
+    /// <summary>Room of the badge and the sponsor's line at the top left, and of the ring and the close button at the top right.</summary>
+    private const float BrandWidth = 720f, ControlsWidth = 340f, HeaderHeight = 176f;
+    /// <summary>How far the corner pieces stand in from the window's sides.</summary>
+    private const float Edge = 40f;
+    /// <summary>The caption's line length: the card's width less a margin for its letters' ring.</summary>
+    internal const float CaptionWidth = 880f;
+
     private HouseAdLayout() { }
 
     public ScreenTransition Panel { get; private set; } = null!;
@@ -44,13 +51,19 @@ internal sealed class HouseAdLayout
         // The backdrop covers the whole window and takes every press meant for the game below.
         ui.Backdrop = UiBuilder.Image(ui.Panel, "Backdrop", Color.Black);
 
-        ui.Badge = UiBuilder.Image(ui.Panel, "AdBadge", Ink, 14f);
-        ui.Badge.Rect.Place(UiAnchor.TopLeft, new Vector2(96, 60), new Vector2(40, -44));
+        // The corners' pieces are laid out for the reference width and shrink evenly in a narrower window
+        // (864 units at 540x1200), so the sponsor's line never runs under the countdown ring.
+        var brand = UiBuilder.Panel(ui.Panel, "Brand").Place(UiAnchor.TopLeft, new Vector2(BrandWidth, HeaderHeight));
+        brand.FitSize = new Vector2(Canvas.ReferenceWidth, 0f);
+        ui.Badge = UiBuilder.Image(brand, "AdBadge", Ink, 14f);
+        ui.Badge.Rect.Place(UiAnchor.TopLeft, new Vector2(96, 60), new Vector2(Edge, -44));
         ui.BadgeText = UiBuilder.Text(ui.Badge, "Label", "AD", 40f, Color.Black, bold: true);
-        ui.Sponsor = UiBuilder.Text(ui.Panel, "Sponsor", "Quillbrook \u2022 house advertisement", 32f, Ink, HorizontalAlign.Left);
-        ui.Sponsor.Rect.Place(UiAnchor.TopLeft, new Vector2(560, 60), new Vector2(156, -44));
+        ui.Sponsor = UiBuilder.Text(brand, "Sponsor", "Quillbrook \u2022 house advertisement", 32f, Ink, HorizontalAlign.Left);
+        ui.Sponsor.Rect.Place(UiAnchor.TopLeft, new Vector2(BrandWidth - 156, 60), new Vector2(156, -44));
 
-        var ring = UiBuilder.Panel(ui.Panel, "Countdown").Place(UiAnchor.TopRight, new Vector2(116, 116), new Vector2(-184, -30));
+        var controls = UiBuilder.Panel(ui.Panel, "Controls").Place(UiAnchor.TopRight, new Vector2(ControlsWidth, HeaderHeight));
+        controls.FitSize = new Vector2(Canvas.ReferenceWidth, 0f);
+        var ring = UiBuilder.Panel(controls, "Countdown").Place(UiAnchor.TopRight, new Vector2(116, 116), new Vector2(-184, -30));
         ui.RingGroup = ring.GameObject;
         UiBuilder.Image(ring, "Back", new Color(1f, 1f, 1f, 0.2f), 58f).RaycastTarget = false;
         ui.Ring = UiBuilder.Image(ring, "Fill", Ink, 58f);
@@ -62,8 +75,8 @@ internal sealed class HouseAdLayout
         ui.RingInner.Rect.Place(UiAnchor.Center, new Vector2(88, 88));
         ui.RingText = UiBuilder.Text(ring, "Seconds", "", 48f, Ink, bold: true);
 
-        ui.Close = UiBuilder.Button(ui.Panel, "CloseBtn", new Color(1f, 1f, 1f, 0.94f), "\u2715", cornerRadius: 58f, fontSize: 60f);
-        ui.Close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(116, 116), new Vector2(-40, -30));
+        ui.Close = UiBuilder.Button(controls, "CloseBtn", new Color(1f, 1f, 1f, 0.94f), "\u2715", cornerRadius: 58f, fontSize: 60f);
+        ui.Close.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(116, 116), new Vector2(-Edge, -30));
         ui.Close.OnClick.AddListener(close);
         ui.CloseLabel = ui.Close.Transform.Children[0].GameObject.GetComponent<Text>()!;
 
@@ -76,13 +89,16 @@ internal sealed class HouseAdLayout
         ui.Card.OnClick.AddListener(cardClicked);
         ui.Glow = UiBuilder.Image(cardImage, "Glow", Ink, 400f);
         ui.Glow.Rect.Place(UiAnchor.Top, new Vector2(800, 800), new Vector2(0, -70));
-        var preview = UiBuilder.Panel(cardImage, "Preview").Place(UiAnchor.Top, new Vector2(920, 900), new Vector2(0, -20));
+        var preview = UiBuilder.Panel(cardImage, "Preview").Place(UiAnchor.Top, new Vector2(920, 820), new Vector2(0, -20));
         ui.Preview = preview.GameObject.AddComponent<RenderPreview>();
         ui.Preview.Distance = 12.5f;
         ui.Preview.Pitch = 21f;
         ui.Preview.LookHeight = 0.7f;
+        // A caption wider than the card breaks onto a second line, the first standing higher.
         ui.Caption = UiBuilder.Text(cardImage, "Caption", "", 84f, Ink, bold: true);
-        ui.Caption.Rect.Place(UiAnchor.Top, new Vector2(920, 110), new Vector2(0, -930));
+        ui.Caption.Wrap = true;
+        ui.Caption.VerticalAlign = VerticalAlign.Bottom;
+        ui.Caption.Rect.Place(UiAnchor.Top, new Vector2(CaptionWidth, 200), new Vector2(0, -840));
         ui.Line = UiBuilder.Text(cardImage, "Line", "", 42f, Ink);
         ui.Line.Wrap = true;
         ui.Line.Rect.Place(UiAnchor.Top, new Vector2(860, 130), new Vector2(0, -1050));
@@ -91,7 +107,7 @@ internal sealed class HouseAdLayout
         ui.CtaLabel = UiBuilder.Text(ui.Cta, "Label", "", 56f, Color.Black, bold: true);
 
         var track = UiBuilder.Image(ui.Panel, "ProgressTrack", new Color(1f, 1f, 1f, 0.16f), 6f);
-        track.Rect.Place(UiAnchor.Bottom, new Vector2(960, 12), new Vector2(0, 70));
+        track.Rect.Place(UiAnchor.Bottom, new Vector2(960, 12), new Vector2(0, 70)).FitSize = new Vector2(Canvas.ReferenceWidth, 0f);
         ui.Progress = UiBuilder.Image(track, "Fill", Ink, 6f);
         ui.Progress.FillMethod = FillMethod.Horizontal;
         return ui;

@@ -72,6 +72,9 @@ internal sealed class HouseAdScreen : IAdScreen
     /// <summary>The card, which a click reports to the network.</summary>
     internal Button Card => _ui.Card;
 
+    /// <summary>The screen's parts (for tests of their places).</summary>
+    internal HouseAdLayout Layout => _ui;
+
     private float Elapsed => (float)(_host.Time.UnscaledTime - _openedAt);
 
     public void Open(bool rewarded, string adUnitId)

@@ -56,13 +56,22 @@ public sealed class DataFolderSession : IDisposable
         }
         catch (StoreException e)
         {
-            error = e.Message;
-            log!.Write(new LogLine(LogLevel.Error, e.Message));
+            error = e.Message + " " + WhatToDo(e, folder);
+            log!.Write(new LogLine(LogLevel.Error, error));
         }
         log?.Dispose();
         fileSize?.Dispose();
         folderLock.Dispose();
         return null;
+    }
+
+    /// <summary>What the player can do about a store that cannot be opened, on the same line.</summary>
+    public static string WhatToDo(StoreException e, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        return e.Unreadable
+            ? $"To start again with a new record (levels, coins and skins from the beginning), move the file aside (rename it {SqliteKeyValueStore.FileName}.broken, say); to leave it untouched, start with --data-dir naming another folder."
+            : $"Check that the folder '{Path.GetFullPath(folder)}' can be written and no other program holds the file, or start with --data-dir naming another folder.";
     }
 
     /// <summary>

@@ -33,9 +33,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>The file the store lives in.</summary>
     public string Path { get; }
 
-    /// <summary>Opens or creates the store; throws <see cref="StoreException"/> naming the path when it cannot.</summary>
+    /// <summary>
+    /// Opens or creates the store; throws <see cref="StoreException"/> naming the file's full path when it
+    /// cannot, marked <see cref="StoreException.Unreadable"/> when the file's own contents are at fault.
+    /// </summary>
     public static SqliteKeyValueStore Open(string path)
     {
+        string full = System.IO.Path.GetFullPath(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -50,16 +54,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Execute(connection, "PRAGMA synchronous=FULL;");
             // Every page is read once here: a damaged page found later would fail a save mid-play.
             if (StoreChecks.DamagedPages(connection) is { } damage)
-                throw new StoreException($"The store '{path}' is damaged ({damage.TrimEnd('.')}); move it away to start afresh.");
+                throw new StoreException($"The store '{full}' is damaged ({damage.TrimEnd('.')}).", unreadable: true);
             if (StoreChecks.TableShape(connection) is { } shape)
-                throw new StoreException($"The store '{path}' has a table kv of another shape ({shape}); expected kv(key TEXT PRIMARY KEY, value TEXT).");
+                throw new StoreException($"The store '{full}' has a table kv of another shape ({shape}); expected kv(key TEXT PRIMARY KEY, value TEXT).", unreadable: true);
             Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);");
             return new SqliteKeyValueStore(path, connection);
         }
         catch (SqliteException e)
         {
             connection.Dispose();
-            throw new StoreException($"The store '{path}' cannot be used: {e.Message}", e);
+            // Another kind of file, or one damaged where SQLite reads first: the file is at fault, not the folder.
+            bool unreadable = e.SqliteErrorCode is StoreChecks.SqliteCorrupt or StoreChecks.SqliteNotADatabase;
+            throw new StoreException($"The store '{full}' cannot be used: {e.Message}", e, unreadable);
         }
         catch (StoreException)
         {
@@ -173,4 +179,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 }
 
 /// <summary>The store file cannot be opened, is not a database, or a read or write failed.</summary>
-public sealed class StoreException(string message, Exception? inner = null) : Exception(message, inner);
+public sealed class StoreException(string message, Exception? inner = null, bool unreadable = false) : Exception(message, inner)
+{
+    /// <summary>
+    /// The file itself is what cannot be used (not a database, damaged, another program's table), so moving it
+    /// aside lets a new store start there; false when the folder or the disk is at fault (no rights, full, locked).
+    /// </summary>
+    public bool Unreadable { get; } = unreadable;
+}

@@ -8,20 +8,32 @@ namespace Quillbrook.Engine.Storage;
 internal static class StoreChecks
 {
     /// <summary>SQLite's result code for a damaged file.</summary>
-    private const int SqliteCorrupt = 11;
+    public const int SqliteCorrupt = 11;
+    /// <summary>SQLite's result code for a file that is not a database at all.</summary>
+    public const int SqliteNotADatabase = 26;
 
-    /// <summary>Null when every page of the file reads back well, else what SQLite found (its first few findings).</summary>
+    /// <summary>Null when every page of the file reads back well, else what SQLite found (its first few findings, on one line).</summary>
     public static string? DamagedPages(SqliteConnection connection)
     {
         try
         {
             var findings = FirstColumn(connection, "PRAGMA quick_check(3);");
-            return findings is ["ok"] ? null : string.Join("; ", findings);
+            return findings is ["ok"] ? null : OneLine(findings);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteCorrupt)
         {
             return e.Message;
         }
+    }
+
+    // SQLite's findings run over lines and open with the database's name ("*** in database main ***").
+    private static string OneLine(List<string> findings)
+    {
+        var parts = new List<string>();
+        foreach (var finding in findings)
+            foreach (var line in finding.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                if (!line.StartsWith("***", StringComparison.Ordinal)) parts.Add(line);
+        return string.Join("; ", parts);
     }
 
     /// <summary>The first column of every row of a fixed query of the store's own (no outside text goes in), as text.</summary>

@@ -127,25 +127,87 @@ public sealed class UiFocus
     {
         Gather(host);
         if (_candidates.Count == 0) { Focused = null; return; }
+        if (Focused is null) { Focused = First(); return; }
         // Sideways inside a page list the walk keeps to the list, turning the page at its edge.
         if (Focused is not null && step.Y == 0f && ListOf(Focused) is { } list)
         {
-            var inList = Nearest(host, step, list);
+            var inList = Nearest(step, list);
             if (inList is null && TurnPage(list, step.X))
             {
                 Gather(host);
-                inList = Nearest(host, step, list);
+                inList = Nearest(step, list);
             }
             if (inList is not null) { Focused = inList; return; }
         }
-        if (Nearest(host, step, null) is { } best) Focused = best;
+        if (Nearest(step, null) is { } best) Focused = best;
     }
 
-    // The candidate the step leads to (only those inside the list, when one is given), or null.
-    private Component? Nearest(EngineHost host, Vector2 step, SnapScrollList? list)
+    /// <summary>
+    /// Where the walk starts from no focus: the element a screen names (<see cref="UiFocusDefault"/>) when it
+    /// can be reached, else the first in reading order: of the elements in the top row (those level with the
+    /// one whose top edge is highest), the leftmost. A screen over the whole window (a modal panel) is read
+    /// first: what stays pressable beside its card, under its shade, comes after it.
+    /// </summary>
+    private Component? First()
     {
-        // From no focus, the walk starts at the button nearest the middle of the screen.
-        var from = Focused is not null ? Centre(Focused) : new Vector2(host.Input.ScreenWidth, host.Input.ScreenHeight) * 0.5f;
+        // Candidates come canvas by canvas from the bottom up: the last one on a whole-window screen is on the top one.
+        Transform? modal = null;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.GetComponent<UiFocusDefault>() is { IsActiveAndEnabled: true }) return c;
+            if (WindowScreenOf(c) is { } screen) modal = screen;
+        }
+        Component? top = null;
+        Rect topRect = default;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (modal is not null && !IsUnder(c.Transform, modal)) continue;
+            var r = c.GetComponent<UiRect>()!.ScreenRect;
+            if (top is null || r.Max.Y > topRect.Max.Y || r.Max.Y == topRect.Max.Y && r.X < topRect.X) { top = c; topRect = r; }
+        }
+        var first = top;
+        float left = topRect.X;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (modal is not null && !IsUnder(c.Transform, modal)) continue;
+            var r = c.GetComponent<UiRect>()!.ScreenRect;
+            if (r.X < left && SameRow(r, topRect)) { first = c; left = r.X; }
+        }
+        return first;
+    }
+
+    // The nearest screen above the element laid out over its whole canvas (the window; a pop in or out aside), or null.
+    private static Transform? WindowScreenOf(Component element)
+    {
+        if (CanvasOf(element.Transform) is not { } canvas) return null;
+        var window = canvas.LayoutRect;
+        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScreenTransition>() is null || t.GameObject.GetComponent<UiRect>() is not { } rect) continue;
+            var r = rect.Rect;
+            if (r.X <= window.X + 0.5f && r.Y <= window.Y + 0.5f && r.Max.X >= window.Max.X - 0.5f && r.Max.Y >= window.Max.Y - 0.5f) return t;
+        }
+        return null;
+    }
+
+    private static bool IsUnder(Transform? t, Transform ancestor)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
+    // Level with each other: they share at least half the lower one's height.
+    private static bool SameRow(Rect a, Rect b) =>
+        MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Y, b.Y) >= 0.5f * MathF.Min(a.Height, b.Height);
+
+    // The candidate the step leads to from the focused element (only those inside the list, when one is given), or null.
+    private Component? Nearest(Vector2 step, SnapScrollList? list)
+    {
+        var from = Centre(Focused!);
         Component? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
@@ -154,10 +216,10 @@ public sealed class UiFocus
             if (b == Focused || list is not null && ListOf(b) != list) continue;
             var d = Centre(b) - from;
             float along = Vector2.Dot(d, step);
-            if (Focused is not null && along <= 0.5f) continue;
+            if (along <= 0.5f) continue;
             // Straight ahead beats a little closer but off to the side.
             float across = MathF.Abs(d.X * step.Y - d.Y * step.X);
-            float score = Focused is null ? d.Length() : along + 2f * across;
+            float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;

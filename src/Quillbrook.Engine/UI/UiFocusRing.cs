@@ -43,6 +43,18 @@ public sealed class UiFocusRing : Component
         _size = new Vector2(-1f, -1f);
     }
 
+    /// <summary>
+    /// A light band <paramref name="width"/> wide between two dark edges <paramref name="edge"/> wide, from the
+    /// ring's outer edge in: one of the two always stands apart from what lies round it, so the ring reads on
+    /// a button of its own light colour as on a dark or a bright backdrop.
+    /// </summary>
+    public void AddEdgedBand(Color light, Color dark, float width, float edge)
+    {
+        AddBand(dark, 0f, edge);
+        AddBand(light, edge, width);
+        AddBand(dark, edge + width, edge);
+    }
+
     /// <summary>Lays the bands out for a ring of this size with this outer corner radius (clamped to half its short side).</summary>
     public void Shape(Vector2 size, float cornerRadius)
     {

@@ -13,7 +13,7 @@ namespace Quillbrook.Engine.UI;
 /// the screen mapping includes them. Results are cached and recomputed only after a change here, in a
 /// parent or in the screen size.
 /// </summary>
-public sealed class UiRect : Component
+public sealed partial class UiRect : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
@@ -46,7 +46,10 @@ public sealed class UiRect : Component
     /// </summary>
     public Vector2 FitSize { get => _fitSize; set { _fitSize = value; _dirty = true; } }
 
-    /// <summary>The even scale <see cref="FitSize"/> gives this rectangle now (1 when it fits or is unset).</summary>
+    /// <summary>
+    /// The even scale fitting gives this rectangle now: the one of <see cref="FitSize"/> where it is set,
+    /// else the one that keeps a window card inside the window's margin (1 when it fits or neither applies).
+    /// </summary>
     public float FitScale { get { Refresh(); return _fitScale; } }
 
     /// <summary>Bumped on every recomputation; children compare it to know when to follow.</summary>
@@ -176,13 +179,17 @@ public sealed class UiRect : Component
         var local = Transform.LocalPosition;
         _pivotPoint = anchorLow + span * _pivot + _anchoredPosition + new Vector2(local.X, local.Y);
         _rect = new Rect(_pivotPoint - size * _pivot, size);
-        _fitScale = FitInto(parentRect.Size, _fitSize);
-        var scale = Transform.LocalScale * _fitScale;
+        bool fitsOwnSize = _fitSize != Vector2.Zero;
+        _fitScale = fitsOwnSize ? FitInto(parentRect.Size, _fitSize) : WindowCardFit(parentRect);
+        var scale = Transform.LocalScale;
         var q = Transform.LocalRotation;
         // The turn about the forward axis, counter-clockwise on screen (y up).
         float angle = 2f * MathF.Atan2(q.Z, q.W);
         var own = Matrix3x2.CreateScale(scale.X, scale.Y, _pivotPoint);
         if (MathF.Abs(angle) > 1e-6f) own *= Matrix3x2.CreateRotation(angle, _pivotPoint);
+        // A window card shrinks about the window's centre, where it is anchored, so the cards of a screen
+        // shrink as one; a fitted size shrinks about its own pivot.
+        if (_fitScale != 1f) own *= Matrix3x2.CreateScale(_fitScale, fitsOwnSize ? _pivotPoint : anchorLow);
         _toScreen = own * parentMap;
         _screenRect = Bounds(_rect, _toScreen);
     }

@@ -16,10 +16,14 @@ public sealed class AccessibilityGameSceneBuilder : IGameSceneBuilder
     /// advertisements (1000); the focus lifts the ring over the canvas of a button that lies higher (an advertisement's).
     /// </summary>
     public const int FocusCanvasOrder = 800;
-    /// <summary>Width of the ring's lines, canvas units.</summary>
+    /// <summary>Width of the ring's light line, canvas units.</summary>
     public const float RingWidth = 8f;
-    /// <summary>A warm yellow with a dark edge inside: seen on the bright sky and on every button colour.</summary>
+    /// <summary>Width of the dark edges on either side of it: with the line they fill the ring's margin, so the inner edge meets the element.</summary>
+    public const float RingEdge = (UiFocus.RingMargin - RingWidth) * 0.5f;
+    /// <summary>A warm yellow between dark edges: seen on the bright sky and on every button colour, yellow ones too.</summary>
     public static readonly Color RingColour = new(1f, 0.86f, 0.1f);
+    /// <summary>The edges' near-black.</summary>
+    public static readonly Color RingEdgeColour = new(0.05f, 0.08f, 0.06f);
 
     public void Build(GameSceneContext context)
     {
@@ -29,8 +33,7 @@ public sealed class AccessibilityGameSceneBuilder : IGameSceneBuilder
         var ring = UiBuilder.Panel(canvas, "FocusRing");
         // The ring takes the corners of the element it marks (see UiFocusRing).
         var look = ring.GameObject.AddComponent<UiFocusRing>();
-        look.AddBand(new Color(0.05f, 0.08f, 0.06f, 0.9f), RingWidth, RingWidth * 0.5f);
-        look.AddBand(RingColour, 0f, RingWidth);
+        look.AddEdgedBand(RingColour, RingEdgeColour, RingWidth, RingEdge);
         ring.GameObject.SetActive(false);
         focus.Ring = ring;
         focus.Focus(null);

@@ -31,7 +31,7 @@ public sealed class LevelCompleteViewRefs : Component
     public UiRect doubleRewardCoinsZone = null!;
     /// <summary>The coin icon the flying coins head for.</summary>
     public GameObject coinImage = null!;
-    /// <summary>The run's reward, "+{0}".</summary>
+    /// <summary>The run's reward, "+{0}": the finish's, counting up to the whole once the extra reward is watched.</summary>
     public Text rewardText = null!;
     /// <summary>The extra reward the advertisement brings, "+{0}".</summary>
     public Text doubleRewardText = null!;

@@ -34,6 +34,8 @@ public sealed class Level_CompleteView : Component
     private Button? _runRestartBtn;
     private bool _offerOpen;
     private bool _rewardRequested;
+    // The header counts the extra reward in as its coins land on the counter, up to what the run paid in all.
+    private int _shownReward, _paidReward, _extraInFlight;
     private Action _showRewardedAd = null!;
     private AdsHubHandlers _hubHandlers = null!;
 
@@ -58,6 +60,7 @@ public sealed class Level_CompleteView : Component
         _views.OnHideViews += HideView;
         _level.OnLevelFinished += ShowViewOnFinish;
         _missions.OnFinishMissionUpdating += MissionsFinishedUpdating;
+        _missions.OnCoinFinishedMoving += CoinLanded;
         _refs.noThanksBtn.OnClick.AddListener(TryShowInterstitialAd);
         _refs.continueBtn.OnClick.AddListener(TryShowInterstitialAd);
         _refs.doubleRewardBtn.OnClick.AddListener(DoubleRewardClicked);
@@ -94,6 +97,8 @@ public sealed class Level_CompleteView : Component
         // The run display's restart is for a run under way; the screen's own buttons lead on (and restart).
         _runRestartBtn?.GameObject.SetActive(false);
         int reward = _level.coinsRewardAtFinish;
+        _shownReward = _paidReward = reward;
+        _extraInFlight = 0;
         _refs.rewardText.Value = RewardCaption.Plus(reward);
         _refs.doubleRewardText.Value = RewardCaption.Plus(ExtraReward(reward));
         bool ready = _ads.IsRewardedAdReady() == true;
@@ -147,8 +152,25 @@ public sealed class Level_CompleteView : Component
         _refs.noThanksBtn.GameObject.SetActive(false);
         if (!watched) return;
         int extra = ExtraReward(_level.coinsRewardAtFinish);
+        _paidReward = _shownReward + extra;
+        _extraInFlight = extra;
         _missions.ShowCoinsAnimation(_refs.doubleRewardCoinsZone, _settings.coinsSpritesCountForDoubleReward, extra);
         _shop.ChangeRealCoins(extra, EnumExpence.DoubleReward);
+        // Without sprites the counter takes the amount at once, and so does the header.
+        if (_settings.coinsSpritesCountForDoubleReward <= 0) ShowReward(_paidReward);
+    }
+
+    /// <summary>A coin of the extra reward's flight landed: its share joins the header, as it joins the counter.</summary>
+    private void CoinLanded(int coinsSpritesCount, int coins, int coinId)
+    {
+        if (_shownReward >= _paidReward || coins != _extraInFlight || coinsSpritesCount != _settings.coinsSpritesCountForDoubleReward) return;
+        ShowReward(Math.Min(_paidReward, _shownReward + MissionBarText.CoinShare(coinsSpritesCount, coins, coinId)));
+    }
+
+    private void ShowReward(int coins)
+    {
+        _shownReward = coins;
+        _refs.rewardText.Value = RewardCaption.Plus(coins);
     }
 
     private void TryShowInterstitialAd()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillbrook.Game.Level;
 using Quillbrook.Game.Snake;
 using Quillbrook.Game.Views;
@@ -127,6 +128,48 @@ public sealed class LevelCompleteScreenTests
         network.Rewarded.RaiseHidden(Rewarded);
         Assert.Equal(coins + paid, game.Record.shop.realCoins);
     }
+
+    [Theory]
+    [InlineData(true, "+100")]  // the finish's 25 and the extra 75: what the run paid in all
+    [InlineData(false, "+25")]  // closed early: nothing more to count
+    public void The_header_counts_the_extra_reward_in_with_the_counter_as_its_coins_land(bool watched, string total)
+    {
+        var network = new ScriptedAdNetwork { RewardedReady = true };
+        using var game = Won(network);
+        UntilShown(game);
+        var screen = Screen(game);
+        var shop = game.Refs.masters.shop;
+        Assert.Equal("+25", screen.rewardText.Value);
+        // The missions display's own coins have landed: from here on the counter moves for the extra reward alone.
+        UntilWayOn(game);
+        game.Seconds(2f);
+
+        screen.doubleRewardBtn.Click();
+        network.Rewarded.RaiseDisplayed(Rewarded);
+        if (watched) network.Rewarded.RaiseRewardReceived(Rewarded, "reward", 1);
+        int counter = shop.visualCoins;
+        network.Rewarded.RaiseHidden(Rewarded);
+        var shown = new List<string> { screen.rewardText.Value };
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            game.Frames(1);
+            if (shown[^1] != screen.rewardText.Value) shown.Add(screen.rewardText.Value);
+            // In step with the counter: each coin that lands there counts here too.
+            Assert.Equal(shop.visualCoins - counter, Coins(screen.rewardText.Value) - 25);
+        }
+
+        Assert.Equal(total, shown[^1]);
+        if (!watched) Assert.Single(shown);
+        else
+        {
+            // A count up in many steps, never past the total.
+            Assert.True(shown.Count > 4, string.Join(" ", shown));
+            for (int i = 1; i < shown.Count; i++)
+                Assert.True(Coins(shown[i]) > Coins(shown[i - 1]), string.Join(" ", shown));
+        }
+    }
+
+    private static int Coins(string caption) => int.Parse(caption.AsSpan(1), CultureInfo.InvariantCulture);
 
     [Fact]
     public void An_advertisement_that_cannot_start_leaves_the_offer_on_screen_for_another_press()

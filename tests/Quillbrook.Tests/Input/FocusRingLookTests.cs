@@ -88,4 +88,37 @@ public sealed class FocusRingLookTests
         bool bare = !pieces.Exists(p => Covers(p, new Vector2(0.5f, 0.5f)));
         Assert.Equal(r > 0f, bare);
     }
+    [Fact]
+    public void Across_the_ring_a_light_line_lies_between_dark_edges_from_its_outside_to_the_element_s_edge()
+    {
+        using var game = ShopOpen();
+        var focus = UiFocus.Of(game.Host)!;
+        // The yellow SKINS-coloured button is where a light ring alone was hard to see.
+        focus.Focus(game.Refs.scene.shop.shopView!.openRandomSkinBtn);
+        game.Frames(1);
+        var pieces = Pieces(focus.Ring!);
+        var middle = focus.Ring!.SizeDelta.X * 0.5f;
+
+        // Along the bottom side from the ring's outer edge up to the element's edge, a margin in: what covers each point (the last drawn on top).
+        var across = new List<float>();
+        for (float y = 0.25f; y < UiFocus.RingMargin; y += 0.5f)
+        {
+            var top = pieces.FindLast(p => Covers(p, new Vector2(middle, y)));
+            Assert.True(top is not null, $"nothing covers the ring {y} in from its edge: the backdrop or the button shows through");
+            across.Add(Luminance(top!.GameObject.GetComponent<Quillbrook.Engine.UI.Image>()!.Color));
+        }
+        float light = across.Max(), dark = across.Min();
+        // The light line stands out from its edges by far (7:1 and more) whatever lies round the ring.
+        Assert.True((light + 0.05f) / (dark + 0.05f) >= 7f, $"contrast {(light + 0.05f) / (dark + 0.05f):0.0}");
+        Assert.Equal(dark, across[0]);
+        Assert.Equal(dark, across[^1]);
+        Assert.Contains(light, across);
+    }
+
+    // Relative luminance of an sRGB colour.
+    private static float Luminance(Quillbrook.Engine.Rendering.Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
 }

@@ -44,6 +44,22 @@ public sealed class FocusTests
         Assert.False(game.Snake.sessionStarted);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 1200)]
+    public void The_first_tab_in_the_lobby_lands_on_its_top_left_button(int width, int height)
+    {
+        using var game = InLobby(3);
+        var input = (ScriptedInput)game.Host.InputSource;
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        game.Frames(2);
+        input.TapKey(Key.Tab);
+        game.Frames(1);
+        Assert.Same(game.Refs.scene.views.restartBtn, UiFocus.Of(game.Host)!.Focused);
+    }
+
     [Fact]
     public void The_back_key_lets_go_of_the_focus_and_then_space_starts_the_run_and_the_arrows_steer()
     {
@@ -89,6 +105,12 @@ public sealed class FocusTests
         input.TapKey(Key.Up);
         game.Frames(1);
         Assert.NotNull(focus.Focused);
+        // The first step lands top left, on the restart button, which the shop's card leaves free; the SKINS
+        // button is one the card covers.
+        var skins = game.Refs.scene.shop.openBtnView!.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        focus.Focus(skins);
+        game.Frames(1);
+        Assert.Same(skins, focus.Focused);
 
         var views = game.Refs.masters.views;
         views.ShowViews(EnumView.Shop);

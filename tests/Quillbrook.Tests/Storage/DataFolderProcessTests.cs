@@ -69,6 +69,19 @@ public sealed class DataFolderProcessTests
     }
 
     [Fact]
+    public void A_record_file_that_is_no_database_stops_the_game_with_one_line_naming_it_and_what_to_do_and_exit_1()
+    {
+        using var folder = new TempFolder();
+        var db = folder.File(SqliteKeyValueStore.FileName);
+        File.WriteAllBytes(db, Enumerable.Range(0, 8192).Select(i => (byte)(i * 7919 % 251)).ToArray());
+        using var game = GameProcess.Start("--headless", "--frames", "30", "--data-dir", folder.Path);
+        var exit = game.WaitForExit().EndedWith(1);
+        Assert.Equal($"quillbrook: The store '{db}' cannot be used: SQLite Error 26: 'file is not a database'. "
+            + "To start again with a new record (levels, coins and skins from the beginning), move the file aside (rename it quillbrook.db.broken, say); "
+            + "to leave it untouched, start with --data-dir naming another folder.\n", exit.Stderr);
+    }
+
+    [Fact]
     public void Saves_failing_at_a_file_size_limit_are_logged_the_game_plays_on_and_a_relaunch_finds_the_last_saved_record()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -45,15 +45,21 @@ public sealed class DataFolderSessionTests
         session!.Store.Dispose();
     }
 
-    [Fact]
-    public void A_store_that_cannot_be_used_is_one_message_naming_it_and_the_line_reaches_the_log_file()
+    [Theory]
+    [InlineData("text", "cannot be used: SQLite Error 26: 'file is not a database'. ", "To start again with a new record (levels, coins and skins from the beginning), move the file aside (rename it quillbrook.db.broken, say); to leave it untouched, start with --data-dir naming another folder.")]
+    [InlineData("folder", "cannot be used: SQLite Error 14: 'unable to open database file'. ", "Check that the folder '{0}' can be written and no other program holds the file, or start with --data-dir naming another folder.")]
+    public void A_store_that_cannot_be_used_is_one_line_naming_it_and_what_to_do_and_the_line_reaches_the_log_file(string kind, string why, string whatToDo)
     {
         using var folder = new TempFolder();
         var db = folder.File(SqliteKeyValueStore.FileName);
-        File.WriteAllText(db, "this is a text file, not a database, but it is long enough to have a header ............");
+        if (kind == "folder") Directory.CreateDirectory(db);
+        else File.WriteAllText(db, "this is a text file, not a database, but it is long enough to have a header ............");
         Assert.Null(DataFolderSession.Open(folder.Path, out var error));
-        Assert.StartsWith($"The store '{db}' cannot be used: ", error, StringComparison.Ordinal);
+        Assert.Equal($"The store '{db}' {why}{string.Format(System.Globalization.CultureInfo.InvariantCulture, whatToDo, folder.Path)}", error);
         Assert.EndsWith("[error] " + error + Environment.NewLine, File.ReadAllText(folder.File(DataFolderSession.LogFileName)), StringComparison.Ordinal);
+        // The file is left as it was for the player to move or keep.
+        Assert.Equal(kind == "folder", Directory.Exists(db));
+        if (kind == "text") Assert.StartsWith("this is a text file", File.ReadAllText(db), StringComparison.Ordinal);
     }
 }
 

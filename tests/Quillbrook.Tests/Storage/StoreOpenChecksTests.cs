@@ -18,7 +18,8 @@ public sealed class StoreOpenChecksTests
         File.WriteAllBytes(path, bytes);
 
         var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(path));
-        Assert.Equal($"The store '{path}' is damaged (SQLite Error 11: 'database disk image is malformed'); move it away to start afresh.", e.Message);
+        Assert.Equal($"The store '{path}' is damaged (SQLite Error 11: 'database disk image is malformed').", e.Message);
+        Assert.True(e.Unreadable);
     }
 
     [Theory]
@@ -35,6 +36,53 @@ public sealed class StoreOpenChecksTests
         RawStoreFile.Execute(path, create);
         var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(path));
         Assert.Equal($"The store '{path}' has a table kv of another shape ({shape}); expected kv(key TEXT PRIMARY KEY, value TEXT).", e.Message);
+        Assert.True(e.Unreadable);
+    }
+
+    [Fact]
+    public void Damage_spread_over_a_table_s_cells_is_told_on_one_line()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqliteKeyValueStore.FileName);
+        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);";
+            cmd.ExecuteNonQuery();
+            for (int i = 0; i < 50; i++)
+            {
+                cmd.CommandText = $"INSERT INTO kv VALUES('{i}', '{new string('x', 3000)}');";
+                cmd.ExecuteNonQuery();
+            }
+        }
+        // The cell pointers of the table's inner page: SQLite reports each bad one, on lines of their own.
+        var bytes = File.ReadAllBytes(path);
+        for (int i = 2 * 4096 + 100; i < 2 * 4096 + 600; i++) bytes[i] = 0xFF;
+        File.WriteAllBytes(path, bytes);
+
+        var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(path));
+        Assert.StartsWith($"The store '{path}' is damaged (", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.DoesNotContain("***", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Unreadable);
+    }
+
+    [Theory]
+    [InlineData("not a database", true)]  // another program's text file
+    [InlineData("a folder", false)]       // the file cannot even be opened: the folder is at fault, not a record
+    public void A_file_that_is_no_store_names_its_full_path_and_says_whether_the_file_itself_is_at_fault(string kind, bool unreadable)
+    {
+        using var folder = new TempFolder();
+        var full = folder.File(SqliteKeyValueStore.FileName);
+        if (kind == "a folder") Directory.CreateDirectory(full);
+        else File.WriteAllText(full, "this is a text file, not a database, but it is long enough to have a header ............");
+        // Given relative to the working folder, the message still names the whole path.
+        var relative = Path.GetRelativePath(Environment.CurrentDirectory, full);
+
+        var e = Assert.Throws<StoreException>(() => SqliteKeyValueStore.Open(relative));
+        Assert.StartsWith($"The store '{full}' cannot be used: SQLite Error ", e.Message, StringComparison.Ordinal);
+        Assert.Equal(unreadable, e.Unreadable);
     }
 
     [Theory]
