@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Quillbrook.Engine.Storage;
 
 namespace Quillbrook.Tests.Storage;
