@@ -6,8 +6,8 @@ namespace Quillbrook.Game.Level;
 
 /// <summary>
 /// Developer console commands that bring a run to its end screens at once, for looking at them: "finish"
-/// ends the level as the finish line would, "fail" drops the snake into a pit (the resurrect offer or the
-/// failed screen follows, as after any death).
+/// ends the level as the finish line would, "fail" kills the snake where it stands, as a pit would (the
+/// resurrect offer or the failed screen follows, as after any death; nothing is shown falling).
 /// </summary>
 public sealed class Level_EndScreensDevCommands : Component
 {
@@ -21,7 +21,7 @@ public sealed class Level_EndScreensDevCommands : Component
         _snake = masters.snake;
         if (Host.GetService<DevConsole>() is not { } console) return;
         console.Register("finish", "Ends the level as if the finish line were reached", Finish);
-        console.Register("fail", "The snake falls into a pit", Fail);
+        console.Register("fail", "Kills the snake where it stands, as a pit would", Fail);
     }
 
     public string Finish()
@@ -37,6 +37,6 @@ public sealed class Level_EndScreensDevCommands : Component
         if (_level.levelFinished) return "The level is already finished.";
         if (_snake.deathReason != EnumDeathReason.None) return "The snake is already dead.";
         _snake.Die(EnumDeathReason.Pit);
-        return "The snake fell into a pit!";
+        return "The snake died as in a pit!";
     }
 }

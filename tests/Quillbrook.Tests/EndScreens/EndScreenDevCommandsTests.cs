@@ -9,7 +9,7 @@ public sealed class EndScreenDevCommandsTests
 {
     [Theory]
     [InlineData("finish", "The level was finished!", "The level is already finished.", EnumView.LevelComplete)]
-    [InlineData("fail", "The snake fell into a pit!", "The snake is already dead.", EnumView.LevelFailed)]
+    [InlineData("fail", "The snake died as in a pit!", "The snake is already dead.", EnumView.LevelFailed)]
     public void Each_command_ends_the_run_its_way_once_and_its_screen_follows(string command, string done, string again, EnumView screen)
     {
         using var game = TestGame.Launch(console: "start").StartGame();
