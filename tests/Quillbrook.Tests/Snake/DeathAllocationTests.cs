@@ -1,12 +1,13 @@
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Logging;
+using Quillbrook.Engine.Physics;
 using Quillbrook.Game.Snake;
 using Quillbrook.Tests.Ads;
 using Quillbrook.Tests.Gameplay;
 
 namespace Quillbrook.Tests.Snake;
 
-/// <summary>What a death the continue offer undoes costs: the falling chain, its contacts and the revival allocate nothing.</summary>
+/// <summary>A death the continue offer undoes: the falling chain, its contacts and the revival allocate nothing, and the revived snake is as it was.</summary>
 [Collection(FirstUseAllocationGroup.Name)]
 public sealed class DeathAllocationTests
 {
@@ -37,7 +38,7 @@ public sealed class DeathAllocationTests
             probe.Exit("Die", typeof(Snake_Master));
             // The chain falls onto the road and settles while the offer is up.
             PlayFrames(game, 90, probe);
-            Assert.True(game.Snake.visualParts[0].GetComponent<Quillbrook.Engine.Physics.RigidBody>() is { IsKinematic: false });
+            Assert.True(game.Snake.visualParts[0].GetComponent<RigidBody>() is { IsSimulated: true });
             // The offer's own first use is not the death's (see ResurrectOfferAllocationTests): its answer is left out.
             game.Host.AllocationProbe = null;
             game.Offer.resurrectRewardBtn.Click();
@@ -54,6 +55,45 @@ public sealed class DeathAllocationTests
         // physics engine (and the first death is the offer's first too); from then on a death makes nothing.
         Assert.True(bytes[2] == 0 && bytes[3] == 0,
             $"the deaths allocated {string.Join(", ", bytes)} bytes; the third:\n{reports[2]}\nthe fourth:\n{reports[3]}");
+    }
+
+    [Fact]
+    public void A_revived_snake_moves_as_it_did_before_its_death_with_its_kept_physics_switched_off()
+    {
+        var network = new ScriptedAdNetwork { RewardedReady = true };
+        using var game = AdsGame.Scripted(network);
+        game.Snake.StartSession();
+        game.Level.levelLength = 1000f;
+        game.Frames(120);
+        var parts = game.Snake.visualParts;
+        var before = Layout(parts);
+        game.Snake.Die(EnumDeathReason.DangerZone);
+        game.Frames(60);
+        game.Offer.resurrectRewardBtn.Click();
+        network.Rewarded.RaiseDisplayed("r");
+        network.Rewarded.RaiseRewardReceived("r", "reward", 1);
+        network.Rewarded.RaiseHidden("r");
+        Assert.Equal(EnumDeathReason.None, game.Snake.deathReason);
+        game.Frames(120);
+        var after = Layout(parts);
+        Assert.Equal(before.Length, after.Length);
+        // Each part where the skeleton puts it, just as before: nothing the chain did at death stays with it.
+        for (int i = 0; i < before.Length; i++)
+            Assert.True(System.Numerics.Vector3.Distance(before[i], after[i]) < 1e-3f, $"part {i} stands at {after[i]} from the head, was {before[i]}");
+        for (int i = 0; i < parts.Count; i++)
+        {
+            // Kept, but off: no forces, no contacts.
+            Assert.True(parts[i].GetComponent<RigidBody>() is { Enabled: false, IsSimulated: false });
+            Assert.True(parts[i].GetComponent<SphereCollider>() is { IsActiveAndEnabled: false });
+        }
+    }
+
+    // Where each part stands from the head.
+    private static System.Numerics.Vector3[] Layout(List<SnakeVisualPartRefs> parts)
+    {
+        var layout = new System.Numerics.Vector3[parts.Count];
+        for (int i = 0; i < parts.Count; i++) layout[i] = parts[i].Transform.Position - parts[0].Transform.Position;
+        return layout;
     }
 
     // Frames a collection ran in are left out: they read bytes no code asked for.
