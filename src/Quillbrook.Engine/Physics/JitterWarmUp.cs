@@ -55,10 +55,37 @@ internal static class JitterWarmUp
         }
         world.Step(dt, false);
         world.Step(dt, false);
+        var boxes = MeetBoxes(world, dt);
         world.Gravity = gravity;
         // The packed ones, with the largest contact sets, are handed out first.
         Spare(loose, spares);
         Spare(packed, spares);
+        Spare(boxes, spares);
+    }
+
+    // Balls meet balls the short way; a ball or a box meeting a box takes the general contact search, whose
+    // buffers (about 35 KB, the stepping thread's own) are made at its first use: at the first body falling onto
+    // the level in play, such as a dead snake's chain. A ball and a box sunk into a still box, and a ball just
+    // touching it, make them now (the host makes and steps its world on one thread).
+    private static List<JBody> MeetBoxes(World world, float dt)
+    {
+        var at = Origin + new JVector(-40f, 0f, 0f);
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new BoxShape(4f));
+        floor.Position = at;
+        floor.MotionType = MotionType.Static;
+        var deepBall = world.CreateRigidBody();
+        deepBall.AddShape(new SphereShape(Radius));
+        deepBall.Position = at + new JVector(0.5f, 1.5f, 0f);
+        var touchingBall = world.CreateRigidBody();
+        touchingBall.AddShape(new SphereShape(Radius));
+        touchingBall.Position = at + new JVector(-1f, 2f + Radius * 0.98f, 0f);
+        var deepBox = world.CreateRigidBody();
+        deepBox.AddShape(new BoxShape(1f));
+        deepBox.Position = at + new JVector(-0.5f, 1.2f, 1.2f);
+        world.Step(dt, false);
+        world.Step(dt, false);
+        return [floor, deepBall, touchingBall, deepBox];
     }
 
     private static void SetSleepAfter(List<JBody> bodies, TimeSpan time)
@@ -72,9 +99,12 @@ internal static class JitterWarmUp
         {
             var b = bodies[i];
             b.ClearShapes();
-            b.Velocity = JVector.Zero;
-            b.AngularVelocity = JVector.Zero;
-            b.MotionType = MotionType.Static;
+            if (b.MotionType != MotionType.Static)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                b.MotionType = MotionType.Static;
+            }
             b.Position = JVector.Zero;
             b.Orientation = JQuaternion.Identity;
             spares.Push(b);

@@ -122,9 +122,15 @@ public sealed class Level_BackgroundChanger : Component
         // The fades belong to this component, so a fade still running when the scene goes ends with it
         // instead of painting over the next run's world.
         float time = _scene.settings.fogChangeTime;
-        Tween.Start(Host, this, static c => c._render.SkyColor, static (c, v) => c._render.SkyColor = v, fogColor, time);
-        Tween.Start(Host, this, static c => c._render.FogColor, static (c, v) => c._render.FogColor = v, fogColor, time);
+        Tween.Start(Host, this, _skyOf, _setSky, fogColor, time);
+        Tween.Start(Host, this, _fogOf, _setFog, fogColor, time);
     }
+
+    // Made with the component, not at the first fade in play (a static lambda's delegate is made at its first call).
+    private readonly Func<Level_BackgroundChanger, Color> _skyOf = static c => c._render.SkyColor;
+    private readonly Action<Level_BackgroundChanger, Color> _setSky = static (c, v) => c._render.SkyColor = v;
+    private readonly Func<Level_BackgroundChanger, Color> _fogOf = static c => c._render.FogColor;
+    private readonly Action<Level_BackgroundChanger, Color> _setFog = static (c, v) => c._render.FogColor = v;
 
     private void RecordWorldOfRun() => _worldsOfRuns.Add(_level.background);
 }

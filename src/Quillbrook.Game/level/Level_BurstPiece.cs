@@ -129,13 +129,12 @@ public sealed class Level_BurstPiece : Component, IUpdatable
         _settling = true;
         _velocity.Y = 0f;
         _angular = Vector3.Zero;
-        var down = Vector3.UnitX;
-        float best = -1f;
-        foreach (var axis in Axes)
-        {
-            var world = Vector3.Transform(axis, rotation);
-            if (MathF.Abs(world.Y) > best) { best = MathF.Abs(world.Y); down = world; }
-        }
+        // The three axes in turn, not a static table: its array would be made at the first piece to settle.
+        var down = Vector3.Transform(Vector3.UnitX, rotation);
+        var y = Vector3.Transform(Vector3.UnitY, rotation);
+        if (MathF.Abs(y.Y) > MathF.Abs(down.Y)) down = y;
+        var z = Vector3.Transform(Vector3.UnitZ, rotation);
+        if (MathF.Abs(z.Y) > MathF.Abs(down.Y)) down = z;
         var target = down.Y >= 0f ? Vector3.UnitY : -Vector3.UnitY;
         var cross = Vector3.Cross(down, target);
         float sin = cross.Length();
@@ -143,8 +142,6 @@ public sealed class Level_BurstPiece : Component, IUpdatable
             ? rotation
             : Quaternion.Normalize(Quaternion.CreateFromAxisAngle(cross / sin, MathF.Atan2(sin, Vector3.Dot(down, target))) * rotation);
     }
-
-    private static readonly Vector3[] Axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
     // How far the piece's box reaches below its centre, turned as it is.
     private static float HalfHeight(Quaternion rotation, Vector3 scale)

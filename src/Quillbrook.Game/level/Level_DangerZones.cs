@@ -24,6 +24,9 @@ public sealed class Level_DangerZones : Component
     private Snake_Master _snake = null!;
     private Audio.Vibration_Master? _vibration;
     private float _layerDelay;
+    // Made with the scene: a static lambda's delegate is made at its first call, which would be the first break in play.
+    private readonly Action<DangerZoneRefs> _moveToBrokenLayer = static zone => MoveToBrokenLayer(zone);
+    private readonly RoutineStep<DangerZoneRefs> _shrinkAndSwitchOff = static (zone, step) => ShrinkAndSwitchOff(zone, step);
 
     protected override void Awake()
     {
@@ -98,8 +101,8 @@ public sealed class Level_DangerZones : Component
             obstacles[o].whole?.SetActive(false);
             obstacles[o].broken?.SetActive(true);
         }
-        CallAfter(_layerDelay, static zone => MoveToBrokenLayer(zone), zone);
-        StartRoutine(static (zone, step) => ShrinkAndSwitchOff(zone, step), zone);
+        CallAfter(_layerDelay, _moveToBrokenLayer, zone);
+        StartRoutine(_shrinkAndSwitchOff, zone);
         _vibration?.PlaySelection();
     }
 

@@ -35,17 +35,20 @@ public sealed class Level_StoneSkin : Component
 
     private void LevelGenerated() => Paint(_level.levelBlocks, _level.backgroundRefs?.dangerZonesMaterial);
 
+    // Made with the scene: a static lambda's delegate is made at its first call, the first stone skin of the process.
+    private readonly Action<Level_StoneSkin> _turnOffCall = static self =>
+    {
+        self._turnOff = default;
+        self.EnableStoneSkinEffectEffect(false);
+    };
+
     private void StoneSkinStateChanged()
     {
         if (_snake.hasStoneSkin)
         {
             EnableStoneSkinEffectEffect(true);
             _turnOff = CallAfter(TurnOffDelay(_snakeSettings.stoneSkinDuration, _scene.settings.dangerZoneColorChangeBackTimeOffset),
-                static self =>
-                {
-                    self._turnOff = default;
-                    self.EnableStoneSkinEffectEffect(false);
-                }, this);
+                _turnOffCall, this);
         }
         else if (_turnOff.IsRunning)
         {

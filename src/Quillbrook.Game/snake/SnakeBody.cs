@@ -5,10 +5,12 @@ namespace Quillbrook.Game.Snake;
 
 /// <summary>
 /// The physics of the visual parts. While the snake lives nothing in the world meets its visual parts
-/// (the level reacts to the skeleton), so the living parts carry no physics and cost the physics step
-/// nothing. At death each part gets a dynamic body, a solid sphere and a spring to the part before it,
-/// tuned like the visual-part template's own, and the body falls as a chain; a resurrection takes them
-/// off again.
+/// (the level reacts to the skeleton), so the living parts' physics is switched off: each part carries a
+/// body, a sphere and a spring to the part before it, made with the snake (<see cref="Prepare"/>), with the
+/// body and the sphere off, so they take no part in contacts, feel no forces and cost the physics step a check
+/// each. At death they are switched on, tuned like the visual-part template's own, and the body falls as a
+/// chain; a resurrection switches them off again. Nothing is made or removed at a death or a revival; only a
+/// spring whose part has a new neighbour since the last death (after growth or a cut) is joined again.
 /// </summary>
 public static class SnakeBody
 {
@@ -32,8 +34,30 @@ public static class SnakeBody
     }
 
     /// <summary>
-    /// Lets the body fall: every part dynamic and solid, each held by a spring to the one before, with
-    /// the mass, radius and spring of <paramref name="template"/> where it has them.
+    /// Gives a part of the body its body, sphere and (past the head) spring, switched off, so a death has nothing
+    /// to make. A part that already carries them (the template's) keeps them.
+    /// </summary>
+    public static void Prepare(SnakeVisualPartRefs part, bool isHead)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var o = part.GameObject;
+        o.Layer = VisualPartsLayer;
+        var body = o.GetComponent<RigidBody>() ?? o.AddComponent<RigidBody>();
+        body.Enabled = false;
+        var sphere = o.GetComponent<SphereCollider>() ?? o.AddComponent<SphereCollider>();
+        sphere.Enabled = false;
+        var spring = o.GetComponent<SpringJoint>();
+        if (isHead)
+        {
+            // The head leads the chain: nothing holds it.
+            if (spring is not null) o.RemoveComponent(spring);
+        }
+        else if (spring is null) o.AddComponent<SpringJoint>();
+    }
+
+    /// <summary>
+    /// Lets the body fall: every part dynamic and solid, each held by a spring to the one before at the distance
+    /// they stand apart now, with the mass, radius and spring of <paramref name="template"/> where it has them.
     /// </summary>
     public static void Loosen(IReadOnlyList<SnakeVisualPartRefs> parts, Vector3 impulse, SnakeVisualPartRefs? template)
     {
@@ -49,28 +73,37 @@ public static class SnakeBody
             body.Mass = tBody?.Mass ?? PartMass;
             body.Drag = 0.3f;
             body.IsKinematic = false;
+            body.Enabled = true;
             var sphere = o.GetComponent<SphereCollider>() ?? o.AddComponent<SphereCollider>();
             sphere.Radius = tSphere?.Radius ?? PartRadius;
             sphere.IsTrigger = false;
+            sphere.Enabled = true;
             if (i > 0)
             {
                 var spring = o.GetComponent<SpringJoint>() ?? o.AddComponent<SpringJoint>();
                 spring.Frequency = tSpring?.Frequency ?? SpringFrequency;
                 spring.Damping = tSpring?.Damping ?? SpringDamping;
+                // The same neighbour as at the last death keeps its joint; the length is the one they stand at now.
                 spring.ConnectedBody = parts[i - 1].GetComponent<RigidBody>();
+                spring.RestLength = Vector3.Distance(o.Transform.Position, parts[i - 1].Transform.Position);
             }
             if (impulse != Vector3.Zero) body.AddImpulse(impulse);
         }
     }
 
-    /// <summary>Holds the body on the skeleton again: the parts drop their physics.</summary>
+    /// <summary>Holds the body on the skeleton again: the parts' bodies and spheres switch off (their springs then act on nothing).</summary>
     public static void Hold(IReadOnlyList<SnakeVisualPartRefs> parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        for (int i = 0; i < parts.Count; i++) Strip(parts[i]);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var o = parts[i].GameObject;
+            if (o.GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
+            if (o.GetComponent<RigidBody>() is { } body) body.Enabled = false;
+        }
     }
 
-    /// <summary>Takes a part's body, sphere and spring off; a living or left-behind part needs none.</summary>
+    /// <summary>Takes a part's body, sphere and spring off; a loose copy left behind needs none.</summary>
     public static void Strip(SnakeVisualPartRefs part)
     {
         ArgumentNullException.ThrowIfNull(part);

@@ -142,11 +142,11 @@ public sealed class SnakeGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
             var copy = Templates.Instantiate(i == 0 ? head : part, parent.Transform);
             copy.Transform.Position = refs.physicalParts[layout.physicalPartIdForFirstVisualPart + i].Position;
             refs.visualParts[i] = copy;
+            // The living body's physics is off; the falling chain switches it on at death.
+            SnakeBody.Prepare(copy, isHead: i == 0);
             // Each part hangs on a spring from the one before it; the springs act once the bodies turn dynamic at death.
             if (i > 0 && copy.GetComponent<SpringJoint>() is { } joint) joint.ConnectedBody = refs.visualParts[i - 1].GetComponent<RigidBody>();
         }
-        // The living body needs no physics; the falling chain gets it at death.
-        SnakeBody.Hold(refs.visualParts);
         refs.skins = SnakeSkins.Build(library, refs.visualParts[0]);
     }
 

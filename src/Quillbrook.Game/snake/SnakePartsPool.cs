@@ -89,6 +89,8 @@ public sealed class SnakePartsPool
         ArgumentNullException.ThrowIfNull(part);
         part.Host.Tweens.Kill(part.GameObject);
         part.GameObject.SetActive(false);
+        // Grown again, it may follow another part: joined at the next death.
+        if (part.GetComponent<Engine.Physics.SpringJoint>() is { } spring) spring.ConnectedBody = null;
         _spare.Push(part);
     }
 
@@ -160,7 +162,8 @@ public sealed class SnakePartsPool
     private SnakeVisualPartRefs Spare(SnakeVisualPartRefs template, Transform parent)
     {
         var part = Hidden(template, parent);
-        SnakeBody.Strip(part);
+        // Its physics is made now, switched off, so a death after it has grown makes nothing.
+        SnakeBody.Prepare(part, isHead: false);
         return part;
     }
 

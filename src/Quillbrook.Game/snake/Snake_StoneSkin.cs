@@ -46,6 +46,9 @@ public sealed class Snake_StoneSkin : Component
         bool on = _master.hasStoneSkin;
         for (int i = 0; i < parts.Count; i++) SnakeParts.ShowStoneSkin(parts[i], on);
         // Timers are never cancelled: an earlier one ends the skin at its own time.
-        if (on) CallAfter(_duration, static self => self._master.ChangeStoneSkinState(false), this);
+        if (on) CallAfter(_duration, _endStoneSkin, this);
     }
+
+    // Made with the scene: a static lambda's delegate is made at its first call, the first stone skin of the process.
+    private readonly Action<Snake_StoneSkin> _endStoneSkin = static self => self._master.ChangeStoneSkinState(false);
 }

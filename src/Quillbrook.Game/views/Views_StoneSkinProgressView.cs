@@ -83,16 +83,22 @@ public sealed class Views_StoneSkinProgressView : Component
         if (_refs.stoneSkinProgressFillRect is { } fill)
         {
             _drainTween.Kill();
-            _drainTween = Tween.Start(Host, fill, static r => r.Size.X, static (r, w) => r.SetWidth(w), settings.minStoneSkinRectWidth, d)
+            _drainTween = Tween.Start(Host, fill, _widthOf, _setWidth, settings.minStoneSkinRectWidth, d)
                 .SetEase(Ease.Linear);
         }
         if (_shake is { } shake)
         {
             _shakeTween.Kill(complete: true);
             shake.Rebuild(d, settings);
-            _shakeTween = Tween.Start(Host, shake, static s => s.Progress, static (s, p) => s.Apply(p), 1f, d).SetEase(Ease.Linear);
+            _shakeTween = Tween.Start(Host, shake, _progressOf, _apply, 1f, d).SetEase(Ease.Linear);
         }
     }
+
+    // Made with the component, not at the first stone skin in play (a static lambda's delegate is made at its first call).
+    private readonly Func<UiRect, float> _widthOf = static r => r.Size.X;
+    private readonly Action<UiRect, float> _setWidth = static (r, w) => r.SetWidth(w);
+    private readonly Func<BarShake, float> _progressOf = static s => s.Progress;
+    private readonly Action<BarShake, float> _apply = static (s, p) => s.Apply(p);
 
     /// <summary>The bar's three shakes, sampled from one tween of their shared progress, about its rest pose.</summary>
     internal sealed class BarShake

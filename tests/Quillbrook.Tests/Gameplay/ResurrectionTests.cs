@@ -15,7 +15,7 @@ public sealed class ResurrectionTests
         addComponents: o => { o.AddComponent<Snake_Resurrection>(); o.AddComponent<Snake_StoneSkin>(); o.AddComponent<Snake_EatApple>(); });
 
     private static bool IsHeld(SnakeVisualPartRefs part) =>
-        part.GetComponent<RigidBody>() is null && part.GetComponent<SphereCollider>() is null && part.GetComponent<SpringJoint>() is null;
+        part.GetComponent<RigidBody>() is null or { Enabled: false, IsSimulated: false } && part.GetComponent<SphereCollider>() is null or { Enabled: false };
 
     private static bool IsLoose(SnakeVisualPartRefs part) =>
         part.GetComponent<RigidBody>() is { IsSimulated: true } && part.GetComponent<SphereCollider>() is { IsTrigger: false };

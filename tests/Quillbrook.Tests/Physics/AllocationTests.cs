@@ -48,6 +48,31 @@ public sealed class AllocationTests
         Assert.True(allocated < 20_000, $"allocated {allocated} bytes");
     }
 
+    [Fact]
+    public void A_first_ball_landing_on_a_box_allocates_nothing_once_the_world_is_made()
+    {
+        // The contact search's buffers are the calling thread's own: a thread that never stepped a world shows
+        // what the first landing in play would cost.
+        long allocated = -1;
+        float landedAt = float.NaN;
+        var thread = new Thread(() =>
+        {
+            using var s = new PhysicsScene();
+            s.StaticBox("Floor", Vector3.Zero, new Vector3(4, 1, 4));
+            var ball = s.Sphere("Ball", new Vector3(0.3f, 2f, 0.2f), 0.4f, kinematic: false);
+            s.Run(2, 1f / 60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Run(60, 1f / 60);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            landedAt = ball.Transform.Position.Y;
+        });
+        thread.Start();
+        thread.Join();
+        // It lies on the box's top (y 0.5) at its radius: it did land.
+        Assert.InRange(landedAt, 0.8f, 1f);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>60 balls dropped onto 10 boxes; bytes allocated from just before the first landing to 20 s on.</summary>
     private static long DropBalls(out int asleep)
     {
