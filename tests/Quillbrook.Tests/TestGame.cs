@@ -104,6 +104,28 @@ internal sealed class TestGame : HeadlessGame
         Frames(30);
     }
 
+    /// <summary>
+    /// The lobby laid out again in a window of the given size at the UI size given, with a last run to replay
+    /// kept, so it shows its REPLAY button as well.
+    /// </summary>
+    public static TestGame Lobby(int width, int height, float uiScale, int completed = 0)
+    {
+        var game = Start(completed);
+        game.Host.SetScreenSize(width, height);
+        game.Frames(30);
+        Quillbrook.Engine.UI.UiSystem.Of(game.Host)!.Scale = uiScale;
+        game.Host.SetService<Quillbrook.Engine.Replay.ILastRunReplay>(new KeptRun());
+        game.Host.Scenes.LoadScene(Scenes.Game);
+        game.Frames(30);
+        return game;
+    }
+
+    private sealed class KeptRun : Quillbrook.Engine.Replay.ILastRunReplay
+    {
+        public bool Available => true;
+        public void Play() { }
+    }
+
     /// <summary>Runs frames until the condition holds; false when it did not within the limit (or the game quit first).</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {

@@ -91,10 +91,9 @@ public sealed class PropsAnimalsAndHintsTests
         Assert.False(now.IsPlaying(Level_TriggerAnimators.ActivateTrigger));
     }
 
-    [Fact]
-    public void A_hint_shows_from_its_block_entry_to_the_next_and_a_block_without_one_shows_nothing()
+    // The track's first three blocks: the first and the last with a hint of their own (hidden), the middle with none.
+    private static (LevelBlockRefs First, LevelBlockRefs Plain, LevelBlockRefs Last) HintedBlocks(TestGame game)
     {
-        using var game = TestGame.Start(completed: 5);
         var blocks = game.Level.levelBlocks;
         var (first, plain, last) = (blocks[0], blocks[1], blocks[2]);
         var scene = game.Host.Scenes.Active!;
@@ -103,9 +102,17 @@ public sealed class PropsAnimalsAndHintsTests
         last.tutorial = scene.CreateObject("LastHint");
         first.tutorial.SetActive(false);
         last.tutorial.SetActive(false);
+        return (first, plain, last);
+    }
+
+    [Fact]
+    public void A_hint_shows_from_its_block_entry_to_the_next_and_a_block_without_one_shows_nothing()
+    {
+        using var game = TestGame.Start(completed: 5);
+        var (first, plain, last) = HintedBlocks(game);
 
         var journal = new List<string>();
-        void Note(string step) => journal.Add($"{step}: {first.tutorial.ActiveSelf} {last.tutorial.ActiveSelf}");
+        void Note(string step) => journal.Add($"{step}: {first.tutorial!.ActiveSelf} {last.tutorial!.ActiveSelf}");
         game.Level.BlockEntered(first);
         Note("first");
         game.Level.BlockEntered(plain);
@@ -120,18 +127,11 @@ public sealed class PropsAnimalsAndHintsTests
     public void A_pause_hides_the_hint_showing_and_the_resume_brings_back_the_hint_of_the_block_the_snake_is_in()
     {
         using var game = TestGame.Start(completed: 5);
-        var blocks = game.Level.levelBlocks;
-        var (first, plain, last) = (blocks[0], blocks[1], blocks[2]);
-        var scene = game.Host.Scenes.Active!;
-        first.tutorial = scene.CreateObject("FirstHint");
-        plain.tutorial = null;
-        last.tutorial = scene.CreateObject("LastHint");
-        first.tutorial.SetActive(false);
-        last.tutorial.SetActive(false);
+        var (first, plain, last) = HintedBlocks(game);
         var controller = game.Refs.masters.sceneController;
 
         var journal = new List<string>();
-        void Note(string step) => journal.Add($"{step}: {first.tutorial.ActiveSelf} {last.tutorial.ActiveSelf}");
+        void Note(string step) => journal.Add($"{step}: {first.tutorial!.ActiveSelf} {last.tutorial!.ActiveSelf}");
         game.Level.BlockEntered(first);
         controller.Pause();
         Note("first, paused");

@@ -5,7 +5,6 @@ using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
-using Raylib_cs;
 using Color = Quillbrook.Engine.Rendering.Color;
 using Material = Quillbrook.Engine.Rendering.Material;
 
@@ -56,7 +55,7 @@ public sealed class InstancedDrawTests
         renderer.World.Instancing.KeptBuffer = false;
         Frame(host, renderer, raylib);
         renderer.World.Instancing.KeptBuffer = true;
-        Assert.Equal(0, Differing(kept, raylib));
+        Assert.Equal(0, ImageDifference.Between(kept, raylib).Differing);
     }
 
     private static void Frame(EngineHost host, WindowRenderer renderer, string screenshot)
@@ -65,29 +64,6 @@ public sealed class InstancedDrawTests
         renderer.ScreenshotPath = screenshot;
         host.Render();
         Assert.Null(renderer.ScreenshotError);
-    }
-
-    private static unsafe int Differing(string a, string b)
-    {
-        var ia = Raylib.LoadImage(a);
-        var ib = Raylib.LoadImage(b);
-        var ca = Raylib.LoadImageColors(ia);
-        var cb = Raylib.LoadImageColors(ib);
-        try
-        {
-            Assert.Equal((ia.Width, ia.Height), (ib.Width, ib.Height));
-            int differing = 0;
-            for (int i = 0; i < ia.Width * ia.Height; i++)
-                if (ca[i].R != cb[i].R || ca[i].G != cb[i].G || ca[i].B != cb[i].B) differing++;
-            return differing;
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(ca);
-            Raylib.UnloadImageColors(cb);
-            Raylib.UnloadImage(ia);
-            Raylib.UnloadImage(ib);
-        }
     }
 
     /// <summary>

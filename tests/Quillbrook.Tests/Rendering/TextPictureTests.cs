@@ -4,7 +4,6 @@ using Quillbrook.Desktop.UI;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Scenes;
 using Quillbrook.Engine.UI;
-using Raylib_cs;
 using Color = Quillbrook.Engine.Rendering.Color;
 
 namespace Quillbrook.Tests.Rendering;
@@ -67,7 +66,7 @@ public sealed class TextPictureTests
         renderer.ScreenshotPath = straight;
         Frame(host);
         ui.Texts.UsePictures = true;
-        var (largest, differing) = Difference(pictures, straight);
+        var (largest, differing) = ImageDifference.Between(pictures, straight);
         Assert.True(largest <= 3, $"{name}: {differing} pixels differ, by up to {largest} levels");
     }
 
@@ -75,33 +74,6 @@ public sealed class TextPictureTests
     {
         host.Update(1f / 60f);
         host.Render();
-    }
-
-    private static unsafe (int Largest, int Differing) Difference(string a, string b)
-    {
-        var ia = Raylib.LoadImage(a);
-        var ib = Raylib.LoadImage(b);
-        var ca = Raylib.LoadImageColors(ia);
-        var cb = Raylib.LoadImageColors(ib);
-        try
-        {
-            Assert.Equal((ia.Width, ia.Height), (ib.Width, ib.Height));
-            int largest = 0, differing = 0;
-            for (int i = 0; i < ia.Width * ia.Height; i++)
-            {
-                int d = Math.Max(Math.Abs(ca[i].R - cb[i].R), Math.Max(Math.Abs(ca[i].G - cb[i].G), Math.Abs(ca[i].B - cb[i].B)));
-                largest = Math.Max(largest, d);
-                if (d > 0) differing++;
-            }
-            return (largest, differing);
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(ca);
-            Raylib.UnloadImageColors(cb);
-            Raylib.UnloadImage(ia);
-            Raylib.UnloadImage(ib);
-        }
     }
 
     /// <summary>

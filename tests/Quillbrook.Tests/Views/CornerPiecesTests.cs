@@ -9,25 +9,6 @@ namespace Quillbrook.Tests.Views;
 /// </summary>
 public sealed class CornerPiecesTests
 {
-    private sealed class KeptRun : Quillbrook.Engine.Replay.ILastRunReplay
-    {
-        public bool Available => true;
-        public void Play() { }
-    }
-
-    private static TestGame Lobby(int width, int height, float uiScale)
-    {
-        var game = TestGame.Start();
-        game.Host.SetScreenSize(width, height);
-        game.Frames(30);
-        UiSystem.Of(game.Host)!.Scale = uiScale;
-        // The lobby made again at that size, with a last run to replay so it shows REPLAY.
-        game.Host.SetService<Quillbrook.Engine.Replay.ILastRunReplay>(new KeptRun());
-        game.Host.Scenes.LoadScene(Quillbrook.Game.Global.Scenes.Game);
-        game.Frames(30);
-        return game;
-    }
-
     // By name, on the canvas given (other screens have a "Title" too) or on any.
     private static UiRect Find(TestGame game, string name, string? canvas = null)
     {
@@ -50,7 +31,7 @@ public sealed class CornerPiecesTests
     [InlineData(540, 1200, 1.5f)]
     public void Every_corner_piece_stands_in_a_corner_of_the_window(int width, int height, float uiScale)
     {
-        using var game = Lobby(width, height, uiScale);
+        using var game = TestGame.Lobby(width, height, uiScale);
         // As close to the edge as in the phone-shaped window at the default size (27 px there), give or take the size.
         float most = 0.05f * width;
         var problems = new List<string>();
@@ -86,7 +67,7 @@ public sealed class CornerPiecesTests
         var pause = new Dictionary<float, float>();
         foreach (float scale in new[] { 1f, 1.5f })
         {
-            using var game = Lobby(width, height, scale);
+            using var game = TestGame.Lobby(width, height, scale);
             var text = Find(game, "Title", "GameCanvas").GetComponent<Text>()!;
             title[scale] = text.FontSize * text.GetComponent<UiRect>()!.PixelsPerUnit.Y;
             game.Snake.StartSession();
@@ -107,7 +88,7 @@ public sealed class CornerPiecesTests
     [InlineData(720, 1280, 0.75f)]
     public void The_pause_overlays_close_button_takes_the_pause_buttons_place_and_size(int width, int height, float uiScale)
     {
-        using var game = Lobby(width, height, uiScale);
+        using var game = TestGame.Lobby(width, height, uiScale);
         game.Snake.StartSession();
         game.Frames(30);
         var pause = Find(game, "PauseBtn").ScreenRect;

@@ -16,13 +16,6 @@ public sealed class HudLayoutTests
         "ReplayBtn", "OpenSettingsBtn", "CoinsCounter", "ShopBtn"];
     private static readonly string[] Run = ["RestartBtn", "LevelProgressView", "StoneSkinProgressBar", "CoinsCounter", "PauseBtn"];
 
-    /// <summary>A last run to replay, so the lobby shows its REPLAY button.</summary>
-    private sealed class KeptRun : Quillbrook.Engine.Replay.ILastRunReplay
-    {
-        public bool Available => true;
-        public void Play() { }
-    }
-
     [Theory]
     [InlineData(720, 1280, 1f)]   // portrait, the phone shape
     [InlineData(1280, 720, 1f)]   // landscape
@@ -38,14 +31,8 @@ public sealed class HudLayoutTests
     [InlineData(1280, 720, 1.25f)]
     public void Nothing_is_clipped_or_overlaps_in_the_lobby_or_the_run(int width, int height, float uiScale)
     {
-        using var game = TestGame.Start(completed: 118);
-        game.Host.SetScreenSize(width, height);
-        game.Frames(30);
         // At the UI size asked for, with a last run to replay: the lobby made again shows its REPLAY button.
-        UiSystem.Of(game.Host)!.Scale = uiScale;
-        game.Host.SetService<Quillbrook.Engine.Replay.ILastRunReplay>(new KeptRun());
-        game.Host.Scenes.LoadScene(Quillbrook.Game.Global.Scenes.Game);
-        game.Frames(30);
+        using var game = TestGame.Lobby(width, height, uiScale, completed: 118);
         var roots = game.Host.Scenes.Active!.Roots;
         var canvas = roots.Single(o => o.Name == "GameCanvas");
         // A count as long as a balance gets: the counter at its widest.
