@@ -34,6 +34,7 @@ public sealed class Views_StoneSkinProgressView : Component
         _snake.OnStoneSkinProgressChanged += static () => SceneGameRefs.Required().masters.views.UpdateViews(Own);
         refs.masters.sceneController.OnInitViews += Init;
         _snake.OnChangeStoneSkinState += StoneSkinStateChanged;
+        _snake.OnResurrect += Resurrected;
         if (_refs.stoneSkinProgressBar is { } bar) _shake = new BarShake(bar, _duration, _refs.settings);
         Host.Tweens.Reserve<UiRect, float, FloatMath>(1);
         Host.Tweens.Reserve<BarShake, float, FloatMath>(1);
@@ -46,12 +47,19 @@ public sealed class Views_StoneSkinProgressView : Component
         views.UpdateViews(Own);
     }
 
-    /// <summary>An end screen takes the screen: the charge bar would only show through its shade.</summary>
+    /// <summary>
+    /// An end screen or the continue offer takes the screen: the charge bar would only show through its
+    /// shade, and through the offer's card while it fades in.
+    /// </summary>
     private void ShowView(EnumView[] views)
     {
-        if (Array.IndexOf(views, EnumView.LevelComplete) >= 0 || Array.IndexOf(views, EnumView.LevelFailed) >= 0)
+        if (Array.IndexOf(views, EnumView.LevelComplete) >= 0 || Array.IndexOf(views, EnumView.LevelFailed) >= 0
+            || Array.IndexOf(views, EnumView.Resurrect) >= 0)
             _refs.stoneSkinProgressBar?.GameObject.SetActive(false);
     }
+
+    /// <summary>The offer was taken and the run goes on: the bar is back for it.</summary>
+    private void Resurrected() => _refs.stoneSkinProgressBar?.GameObject.SetActive(true);
 
     private void HideView(EnumView[] views)
     {
