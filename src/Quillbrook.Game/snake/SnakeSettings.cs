@@ -28,6 +28,8 @@ public sealed class SnakeSettings : IValidatable
     public int visualPartsCountDontNeedToInstantiateAfterCutting;
     public Vector3 resurrectOffset;
     public Vector3 resurrectOffsetWhenDiedAtPit;
+    /// <summary>Road ahead of a revived snake's head kept free of pits and zones, in metres: time to react.</summary>
+    public float resurrectClearAhead;
     public float deathImpulseZ;
     public float deathDelay;
     public float joyAtFinishDelay;

@@ -13,6 +13,7 @@ public sealed class Snake_Resurrection : Component
     private Snake_Master _master = null!;
     private SnakeRefs _scene = null!;
     private Audio.Vibration_Master? _vibration;
+    private Level.Level_Master _level = null!;
 
     protected override void Awake()
     {
@@ -20,6 +21,7 @@ public sealed class Snake_Resurrection : Component
         _master = refs.masters.snake;
         _scene = refs.scene.snake;
         _vibration = refs.masters.vibration;
+        _level = refs.masters.level;
         _master.OnDie += Die;
         _master.OnResurrect += Resurrect;
     }
@@ -45,9 +47,29 @@ public sealed class Snake_Resurrection : Component
         var offset = _master.deathReason == EnumDeathReason.Pit
             ? _scene.settings.resurrectOffsetWhenDiedAtPit
             : _scene.settings.resurrectOffset;
-        _scene.physicalPartsParent.Position = new Vector3(p.X, 0f, p.Z) + offset;
+        var place = new Vector3(p.X, 0f, p.Z) + offset;
+        place.Z = ClearOfHazards(place);
+        _scene.physicalPartsParent.Position = place;
         // Put back, not run there: nothing between the place of death and the new one is touched.
         _scene.physicalPartsBody.MarkTeleported();
         _master.ChangeStoneSkinState(true);
+    }
+
+    /// <summary>The place's z, moved on past any pit or zone the skeleton would stand in or run into at once.</summary>
+    private float ClearOfHazards(Vector3 place)
+    {
+        // Only the column and the first ground slot can be cut or killed; the parts lying behind them
+        // never are, so the tail may lie over a hole.
+        float back = 0f, halfWidth = 0f;
+        var parts = _scene.physicalParts;
+        int reach = Math.Min(_scene.standingPhysicalPartsCount + 1, parts.Length);
+        for (int i = 0; i < reach; i++)
+        {
+            var local = parts[i].LocalPosition;
+            back = MathF.Max(back, -local.Z);
+            halfWidth = MathF.Max(halfWidth, MathF.Abs(local.X));
+        }
+        float r = SnakeBody.PartRadius;
+        return Level.ResurrectPlace.ClearZ(_level.levelBlocks, place.X, place.Z, back + r, r + _scene.settings.resurrectClearAhead, halfWidth + r);
     }
 }

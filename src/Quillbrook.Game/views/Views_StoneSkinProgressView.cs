@@ -8,9 +8,9 @@ using Quillbrook.Game.Snake;
 namespace Quillbrook.Game.Views;
 
 /// <summary>
-/// The stone-skin charge bar: its fill and width follow the charge while the power-up is off; while it
-/// runs, the fill drains to its least width and the bar shakes (turn, place and size) for the
-/// power-up's duration, and an early end snaps both to their end at once.
+/// The stone-skin charge bar: its fill and width follow the charge while the power-up is off; when it
+/// starts, the fill goes to its full width and drains to its least over the power-up's duration while
+/// the bar shakes (turn, place and size), and an early end snaps both to their end at once.
 /// </summary>
 public sealed class Views_StoneSkinProgressView : Component
 {
@@ -34,6 +34,7 @@ public sealed class Views_StoneSkinProgressView : Component
         _snake.OnStoneSkinProgressChanged += static () => SceneGameRefs.Required().masters.views.UpdateViews(Own);
         refs.masters.sceneController.OnInitViews += Init;
         _snake.OnChangeStoneSkinState += StoneSkinStateChanged;
+        _snake.OnResurrect += Resurrected;
         if (_refs.stoneSkinProgressBar is { } bar) _shake = new BarShake(bar, _duration, _refs.settings);
         Host.Tweens.Reserve<UiRect, float, FloatMath>(1);
         Host.Tweens.Reserve<BarShake, float, FloatMath>(1);
@@ -46,12 +47,19 @@ public sealed class Views_StoneSkinProgressView : Component
         views.UpdateViews(Own);
     }
 
-    /// <summary>An end screen takes the screen: the charge bar would only show through its shade.</summary>
+    /// <summary>
+    /// An end screen or the continue offer takes the screen: the charge bar would only show through its
+    /// shade, and through the offer's card while it fades in.
+    /// </summary>
     private void ShowView(EnumView[] views)
     {
-        if (Array.IndexOf(views, EnumView.LevelComplete) >= 0 || Array.IndexOf(views, EnumView.LevelFailed) >= 0)
+        if (Array.IndexOf(views, EnumView.LevelComplete) >= 0 || Array.IndexOf(views, EnumView.LevelFailed) >= 0
+            || Array.IndexOf(views, EnumView.Resurrect) >= 0)
             _refs.stoneSkinProgressBar?.GameObject.SetActive(false);
     }
+
+    /// <summary>The offer was taken and the run goes on: the bar is back for it.</summary>
+    private void Resurrected() => _refs.stoneSkinProgressBar?.GameObject.SetActive(true);
 
     private void HideView(EnumView[] views)
     {
@@ -80,9 +88,13 @@ public sealed class Views_StoneSkinProgressView : Component
         }
         float d = _duration;
         var settings = _refs.settings;
+        // Whatever turned it on (a full charge, whose last step the bar never showed, a revival or the
+        // console, at any charge), the bar starts full: it counts the power-up's time down, not the charge.
+        // The stone's ring keeps the charge it showed.
         if (_refs.stoneSkinProgressFillRect is { } fill)
         {
             _drainTween.Kill();
+            fill.SetWidth(settings.maxStoneSkinRectWidth);
             _drainTween = Tween.Start(Host, fill, _widthOf, _setWidth, settings.minStoneSkinRectWidth, d)
                 .SetEase(Ease.Linear);
         }

@@ -72,6 +72,21 @@ public sealed class ResurrectOfferTests
     }
 
     [Fact]
+    public void The_stone_skin_bar_is_away_while_the_offer_is_up_and_back_with_the_revived_snake()
+    {
+        using var game = Dead(new ScriptedAdNetwork { RewardedReady = true });
+        var bar = game.Refs.scene.views.stoneSkinProgressBar!.GameObject;
+        // From the death on, through the offer's fade-in, the bar is not drawn under its card.
+        Assert.True(game.Views.IsActive(EnumView.Resurrect));
+        Assert.False(bar.ActiveInHierarchy);
+        game.Seconds(game.Refs.scene.level.settings.resurrectView.showViewDelay + 0.2f);
+        Assert.False(bar.ActiveInHierarchy);
+
+        game.Snake.Resurrect();
+        Assert.True(bar.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_death_with_nothing_ready_goes_straight_to_the_failed_screen()
     {
         var network = new ScriptedAdNetwork { RewardedReady = false };
