@@ -4,13 +4,15 @@ using Quillbrook.Engine.Objects;
 using Quillbrook.Engine.Physics;
 using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.Scenes;
+using Quillbrook.Game.Level;
 
 namespace Quillbrook.Desktop.Ads;
 
 /// <summary>
 /// The little 3D scene of a house advertisement: a snake in the advertised skin rearing up on a patch of
-/// the advertised world's ground, with the world's own scenery props around it. Built once per
-/// advertisement, far below the track so the game's camera never sees it, and shown only in the card.
+/// the advertised world's ground, with the world's own scenery props around it, under that world's light
+/// (not the light of the world being played). Built once per advertisement, far below the track so the
+/// game's camera never sees it, and shown only in the card.
 /// </summary>
 internal static class HouseAdPreview
 {
@@ -19,24 +21,47 @@ internal static class HouseAdPreview
 
     private const int BodyParts = 7;
 
-    public static GameObject Build(Scene scene, ContentLibrary content, HouseAdCreative ad, string name)
+    /// <summary>Where the worlds' templates are.</summary>
+    public const string WorldsFolder = "Backgrounds/";
+
+    public static GameObject Build(Scene scene, ContentLibrary content, HouseAdCreative ad, string name, out RenderSettings lighting)
     {
         var root = scene.CreateObject(name);
         root.Transform.Position = Place;
-        var materials = new Materials(ad);
+        var world = WorldOf(content, ad);
+        lighting = new RenderSettings { FogDensity = 0f };
+        var materials = new Materials(ad, world);
+        if (world is not null)
+        {
+            lighting.AmbientColor = world.ambientColor;
+            lighting.LightColor = world.sunColor;
+        }
         Part(root, "Ground", MeshShape.Cylinder, new Vector3(0f, -0.2f, 0f), new Vector3(7.2f, 0.4f, 7.2f), materials.Ground);
         Part(root, "GroundEdge", MeshShape.Cylinder, new Vector3(0f, -0.55f, 0f), new Vector3(6.8f, 0.35f, 6.8f), materials.Edge);
         Snake(root, materials);
         for (int i = 0; i < ad.props.Count; i++)
         {
             var prop = ad.props[i];
-            var copy = Templates.Instantiate(PropTemplate(content, prop.template), parent: root.Transform);
+            var template = PropTemplate(content, prop.template);
+            // A world with scenery of its own shows only that; one without keeps the blocks' props.
+            if (world is not null && world.scenery.Count > 0 && !world.scenery.Contains(template))
+                throw new ContentException($"{content.DisplayName(HouseAds.Path)}: props: {prop.template} is not scenery of the world {ad.world}");
+            var copy = Templates.Instantiate(template, parent: root.Transform);
             copy.Transform.LocalPosition = prop.position;
             copy.Transform.LocalScale = new Vector3(prop.scale);
             copy.Transform.LocalEulerAngles = new Vector3(0f, prop.turn, 0f);
         }
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The scenery and colours of the world <paramref name="ad"/> names, or null when it names none.</summary>
+    private static BackgroundSceneryRefs? WorldOf(ContentLibrary content, HouseAdCreative ad)
+    {
+        if (string.IsNullOrEmpty(ad.world)) return null;
+        string path = WorldsFolder + ad.world;
+        var refs = content.Exists(path) ? content.LoadTemplate(path).GetComponent<BackgroundSceneryRefs>() : null;
+        return refs ?? throw new ContentException($"{content.DisplayName(HouseAds.Path)}: world: {ad.world} is not a world of {WorldsFolder.TrimEnd('/')}");
     }
 
     /// <summary>A prop template of the game's content; scenery only, since the preview must touch no physics.</summary>
@@ -86,10 +111,10 @@ internal static class HouseAdPreview
     private static GameObject Part(GameObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Material material) =>
         MeshRenderer.CreatePart(parent.Transform, name, shape, material, position, scale).GameObject;
 
-    private sealed class Materials(HouseAdCreative ad)
+    private sealed class Materials(HouseAdCreative ad, BackgroundSceneryRefs? world)
     {
-        public Material Ground { get; } = new("HouseAd.Ground", ad.ground);
-        public Material Edge { get; } = new("HouseAd.Edge", Color.Lerp(ad.ground, Color.Black, 0.35f));
+        public Material Ground { get; } = new("HouseAd.Ground", world?.groundMaterial?.Color ?? ad.ground);
+        public Material Edge { get; } = new("HouseAd.Edge", Color.Lerp(world?.shoreMaterial?.Color ?? ad.ground, Color.Black, 0.35f));
         public Material Skin { get; } = new("HouseAd.Skin", ad.snake);
         public Material Spots { get; } = new("HouseAd.Spots", ad.spots);
         public Material White { get; } = new("HouseAd.White", Color.White);

@@ -3,6 +3,7 @@ using Quillbrook.Engine.Advertising;
 using Quillbrook.Engine.Content;
 using Quillbrook.Engine.Hosting;
 using Quillbrook.Engine.Objects;
+using Quillbrook.Engine.Rendering;
 using Quillbrook.Engine.UI;
 
 namespace Quillbrook.Desktop.Ads;
@@ -24,6 +25,7 @@ internal sealed class HouseAdScreen : IAdScreen
     private readonly AdNetworkSettings _settings;
     private readonly DesktopAdNetwork _network;
     private readonly GameObject[] _previews;
+    private readonly RenderSettings[] _lights;
     private readonly HouseAdLayout _ui;
     // Every text an advertisement shows is made with the screen, so showing one (the first as well) makes none.
     private readonly string[] _numbers;
@@ -46,8 +48,9 @@ internal sealed class HouseAdScreen : IAdScreen
         // Built once, before the first frame: a broken prop stops the game at start, and showing an
         // advertisement later makes nothing.
         _previews = new GameObject[house.creatives.Count];
+        _lights = new RenderSettings[_previews.Length];
         for (int i = 0; i < _previews.Length; i++)
-            _previews[i] = HouseAdPreview.Build(host.Scenes.KeptAlive, content, house.creatives[i], "HouseAdPreview" + i);
+            _previews[i] = HouseAdPreview.Build(host.Scenes.KeptAlive, content, house.creatives[i], "HouseAdPreview" + i, out _lights[i]);
         _ui = HouseAdLayout.Build(host.Scenes.KeptAlive, CanvasSortOrder, Close, CardClicked);
         _numbers = Texts(121, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         _rewardIn = new string[_numbers.Length];
@@ -93,6 +96,7 @@ internal sealed class HouseAdScreen : IAdScreen
         var preview = _previews[_creative];
         preview.SetActive(true);
         _ui.Dress(ad, preview, _ctaLabels[_creative]);
+        _ui.Preview.Lighting = _lights[_creative];
         _ui.RewardLine.Value = rewarded ? _rewardIn[Math.Min(_rewardIn.Length - 1, (int)MathF.Ceiling(_countdown))] : "";
         _ui.Close.GameObject.SetActive(false);
         _ui.Panel.Show();
@@ -117,8 +121,20 @@ internal sealed class HouseAdScreen : IAdScreen
         _ui.RingGroup.SetActive(left > 0f);
         if (left <= 0f) GrantRewardOnce();
         if (elapsed >= _closeAfter && !_ui.Close.GameObject.ActiveSelf) _ui.Close.GameObject.SetActive(true);
-        _ui.Preview.Yaw = 28f + 22f * elapsed;
+        _ui.Preview.Yaw = PreviewYaw(elapsed);
     }
+
+    /// <summary>The camera's front angle round the preview and how far it sways either side of it, degrees.</summary>
+    internal const float FrontYaw = 28f, SwayYaw = 30f;
+
+    /// <summary>
+    /// The preview sways round its front rather than turning all the way, so the scenery, which stands
+    /// behind and beside the snake, never comes between the camera and the snake.
+    /// </summary>
+    internal static float PreviewYaw(float elapsed) => FrontYaw + SwayYaw * MathF.Sin(elapsed * 0.55f);
+
+    /// <summary>The preview scene of advertisement <paramref name="index"/> and its light (for tests).</summary>
+    internal (GameObject Scene, RenderSettings Lighting) PreviewOf(int index) => (_previews[index], _lights[index]);
 
     /// <summary>The close button (or Escape): the advertisement goes and the network says so.</summary>
     public void Close()

@@ -31,7 +31,12 @@ public sealed class HouseAdCreative : IValidatable
     public string cta = "PLAY NOW";
     public Color background = new(0.1f, 0.2f, 0.15f);
     public Color accent = new(1f, 0.84f, 0.31f);
-    /// <summary>The ground the preview stands on.</summary>
+    /// <summary>
+    /// The world the preview shows (a template of Backgrounds): its ground, shore and light paint the scene,
+    /// and its props must be that world's scenery. Empty shows <see cref="ground"/> under a plain daylight.
+    /// </summary>
+    public string world = "";
+    /// <summary>The ground the preview stands on when it names no world.</summary>
     public Color ground = new(0.5f, 0.75f, 0.35f);
     /// <summary>The snake's skin and its spots.</summary>
     public Color snake = new(0.26f, 0.63f, 0.28f);

@@ -59,17 +59,21 @@ public static class PlaytestCharts
     }
 
     /// <summary>Win rate in percent: a group per difficulty, a bar per skill.</summary>
-    private static Plot WinRate(PlaytestSummary summary)
+    internal static Plot WinRate(PlaytestSummary summary)
     {
         var plot = new Plot();
         var bars = new List<Bar>();
         GroupedBars(summary, bars, c => c.WinRate is { } r ? r * 100 : 0, c => c.WinRate is null ? "no run" : Percent(c.WinRate.Value));
+        // A bar near the top of the 100 % axis says its share inside, where the label has room.
+        foreach (var bar in bars) bar.CenterLabel = bar.Value > 90;
         LabelFont(plot.Add.Bars(bars));
         SkillLegend(plot);
         DifficultyTicks(plot);
         plot.Title("Win rate by difficulty and skill");
         plot.YLabel("runs won (%)");
-        plot.Axes.SetLimitsY(0, 110);
+        // A share runs from 0 to 100 %, ticks every 20; a full bar's label sits inside its top.
+        plot.Axes.SetLimitsY(0, 100);
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(20);
         return plot;
     }
 
@@ -77,7 +81,7 @@ public static class PlaytestCharts
     /// Deaths and cuts per block, a pair of horizontal bars each, the blocks with most deaths on top; blocks
     /// where no run ended or was cut are left to the report's table.
     /// </summary>
-    private static Plot RunEnds(PlaytestSummary summary)
+    internal static Plot RunEnds(PlaytestSummary summary)
     {
         var plot = new Plot();
         var shown = new List<BlockSummary>();
@@ -99,6 +103,8 @@ public static class PlaytestCharts
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
         plot.Title(shown.Count > 0 ? "Where runs end: deaths and cuts by block" : "Where runs end: no death or cut in any block");
         plot.XLabel("count over every cell");
+        // Deaths and cuts are whole counts: no tick between two of them.
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.Axes.Margins(left: 0, right: 0.1);
         return plot;
     }

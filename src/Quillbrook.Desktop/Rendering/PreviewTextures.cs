@@ -72,7 +72,7 @@ internal sealed class PreviewTextures : IPreviewTextures, IDisposable
         var camera = CameraFor(preview, target.Transform.Position);
         Raylib.BeginTextureMode(entry.Texture);
         Raylib.ClearBackground(WorldSpace.ToRaylib(preview.Background));
-        _world.DrawOnly(RenderWorld.Of(_host), _renderers, camera);
+        _world.DrawOnly(preview.Lighting ?? RenderWorld.Of(_host).Settings, _renderers, camera);
         TextureTarget.End();
         _renderers.Clear();
     }

@@ -60,7 +60,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Only the given renderers, without fog, shadows or particles (3D previews in the UI).</summary>
-    public void DrawOnly(RenderWorld world, List<MeshRenderer> renderers, in CameraState camera)
+    public void DrawOnly(RenderSettings lighting, List<MeshRenderer> renderers, in CameraState camera)
     {
         _batches.BeginFrame();
         var culling = new CameraCulling(camera, 0);
@@ -68,7 +68,7 @@ internal sealed class WorldRenderer : IDisposable
             if (renderers[i].IsActiveAndEnabled) Collect(renderers[i], culling);
         _shadowMesh.Clear();
         _particleMesh.Clear();
-        Submit(world.Settings, camera, 0f, 0f);
+        Submit(lighting, camera, 0f, 0f);
     }
 
     private void Collect(MeshRenderer r, in CameraCulling culling)

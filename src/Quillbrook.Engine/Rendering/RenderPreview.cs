@@ -27,4 +27,9 @@ public sealed class RenderPreview : Component
     public int RedrawEvery = 1;
     /// <summary>Clear colour of the preview texture; transparent shows the UI behind.</summary>
     public Color Background = Color.Clear;
+    /// <summary>
+    /// The light the target is drawn under; null draws it under the running world's. A picture of another
+    /// world brings that world's own light, or it takes the colours of the one being played.
+    /// </summary>
+    public RenderSettings? Lighting;
 }

@@ -81,9 +81,10 @@ public sealed class GiftsGameSceneBuilder : IGameSceneBuilder, IGameSceneContent
 
         var skin = UiBuilder.Panel(face, "SkinRewardView");
         refs.skinRewardView = skin.GameObject;
-        var preview = UiBuilder.Panel(skin, "Preview").Place(UiAnchor.Center, new Vector2(210, 210), new Vector2(0, -12));
+        // Under the day's label, so a tall head (the giraffe's) never reaches into its letters.
+        var preview = UiBuilder.Panel(skin, "Preview").Place(UiAnchor.Top, new Vector2(200, 200), new Vector2(0, -76));
         refs.skinPreview = preview.GameObject.AddComponent<RenderPreview>();
-        refs.skinPreview.Distance = 4.6f;
+        refs.skinPreview.Distance = 4.8f;
         refs.skinPreview.Yaw = 180f; // facing the camera
         refs.skinPreview.Pitch = 14f;
         refs.skinPreview.LookHeight = 1f;

@@ -3,8 +3,11 @@ namespace Quillbrook.Game.Snake;
 /// <summary>What happened to the snake in this process, over every run: for playability checks.</summary>
 public sealed class GameplayFigures
 {
-    /// <summary>The name the runs ended before any block was entered are put down to.</summary>
-    public const string StartBlock = "start";
+    /// <summary>
+    /// The start block's own name (its template Blocks/Start/Start): what happens before the head enters the
+    /// first block is put down to it, so it stands once in the figures, entered once a run.
+    /// </summary>
+    public const string StartBlock = "Start";
 
     /// <summary>Apples eaten (as apples or as coins).</summary>
     public int ApplesEaten { get; set; }

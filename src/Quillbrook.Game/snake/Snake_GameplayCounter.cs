@@ -46,6 +46,8 @@ public sealed class Snake_GameplayCounter : Component
     {
         _runStart = Host.Time.Time;
         _applesAtStart = _figures.ApplesEaten;
+        // Every run begins in the start block; the head never "enters" it.
+        _figures.Block(GameplayFigures.StartBlock).Entered++;
         _runOpen = true;
     }
 

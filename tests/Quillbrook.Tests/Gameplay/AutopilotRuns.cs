@@ -75,12 +75,14 @@ internal static class AutopilotRuns
     {
         if (SceneGameRefs.Instance is not { } refs || refs.masters.snake is not { } snake || refs.masters.level is not { } level) return;
         level.OnLevelBlockEntered += block => entries[block.GameObject.Name] = entries.GetValueOrDefault(block.GameObject.Name) + 1;
+        // Each run begins in the start block.
+        snake.OnStartSession += () => entries[GameplayFigures.StartBlock] = entries.GetValueOrDefault(GameplayFigures.StartBlock) + 1;
         bool counted = false;
         snake.OnDie += () =>
         {
             if (counted) return;
             counted = true;
-            string name = level.lastEnteredBlock?.GameObject.Name ?? "start";
+            string name = level.lastEnteredBlock?.GameObject.Name ?? GameplayFigures.StartBlock;
             losses[name] = losses.GetValueOrDefault(name) + 1;
         };
     }

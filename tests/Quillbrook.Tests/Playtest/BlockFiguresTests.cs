@@ -1,4 +1,5 @@
 using Quillbrook.Game.Level;
+using Quillbrook.Game.Snake;
 using Quillbrook.Tests.Desktop;
 using Quillbrook.Tests.Gameplay;
 
@@ -18,6 +19,12 @@ public sealed class BlockFiguresTests
         Assert.Equal(outcome.LossesByBlock.OrderBy(p => p.Key), deaths.OrderBy(p => p.Key));
         Assert.Equal(outcome.EntriesByBlock.OrderBy(p => p.Key), figures.Blocks.Where(b => b.Value.Entered > 0)
             .ToDictionary(b => b.Key, b => b.Value.Entered).OrderBy(p => p.Key));
+        // The start block stands once, under its own name, entered at each run's start.
+        Assert.Equal(figures.Blocks.Count, figures.Blocks.Keys.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(outcome.Runs, figures.Blocks[GameplayFigures.StartBlock].Entered);
+        using var start = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(TestGame.ContentRoot, LevelGameSceneBuilder.StartBlockPath + ".json")),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Assert.Equal(GameplayFigures.StartBlock, start.RootElement.GetProperty("name").GetString());
         Assert.Equal(figures.Deaths, figures.Blocks.Values.Sum(b => b.Deaths));
         Assert.Equal(figures.Cuts, figures.Blocks.Values.Sum(b => b.Cuts));
 
