@@ -12,8 +12,8 @@ namespace Quillbrook.Game.Gifts;
 
 /// <summary>
 /// The daily gift: from the set completed-level count on, the first game-scene start of each new local
-/// calendar day opens the gift screen and pays the day's gift of the cycle at once (coins, or a new skin,
-/// put on at once: the one the day promised, see <see cref="GiftSkinPrizes"/>). The screen shows the cycle (collected days, today's, days to come) and a
+/// calendar day opens the gift screen and pays the day's gift of the cycle at once (coins, or a random new
+/// skin, put on at once). The screen shows the cycle (collected days, today's, days to come) and a
 /// countdown to the next gift; its button only closes it. Time is the wall-clock service, so headless runs repeat.
 /// </summary>
 public sealed class Missions_DailyGiftsView : Component
@@ -25,8 +25,6 @@ public sealed class Missions_DailyGiftsView : Component
     private Shop_Master _shop = null!;
     private Material? _silhouette;
     private Tween?[] _spins = [];
-    // The skin each cell's silhouette shows, so a changed promise rebuilds it and an unchanged one keeps it.
-    private EnumSnakeSkin[] _promised = [];
 
     /// <summary>The wall clock now, in ticks.</summary>
     public long NowTicks => Host.Platform.Clock.NowTicks;
@@ -40,7 +38,6 @@ public sealed class Missions_DailyGiftsView : Component
         _views = refs.masters.views;
         _shop = refs.masters.shop;
         _spins = new Tween?[_refs.dailyGiftViews.Length];
-        _promised = new EnumSnakeSkin[_refs.dailyGiftViews.Length];
         refs.masters.sceneController.OnInitViews += TryShowView;
         _views.OnShowViews += ShowView;
         _views.OnHideViews += HideView;
@@ -78,11 +75,10 @@ public sealed class Missions_DailyGiftsView : Component
         if (DaysLeftForNextGift() <= 0)
         {
             var gift = gifts[missions.lastDayReward];
-            // A skin day gives the skin it promised; with every shop skin owned it pays its coins instead.
-            var prize = GiftSkinPrizes.PrizeOf(missions.lastDayReward, gifts, missions.lastDayReward, record.shop.openedSkins, order);
-            if (prize != EnumSnakeSkin.None)
+            // A skin day with every shop skin owned pays its coins instead.
+            if (gift.skinReward && Shop_View.HasClosedSkin(record.shop, order))
             {
-                _shop.BuyNewSkin(prize, false);
+                _shop.BuyRandomNewSkin(false);
                 skinGiven = true;
             }
             else
@@ -116,11 +112,7 @@ public sealed class Missions_DailyGiftsView : Component
             bool skinDay = gift.skinReward && (skinGiven || Shop_View.HasClosedSkin(record.shop, order));
             cell.skinRewardView.SetActive(skinDay);
             cell.coinsRewardView.SetActive(!skinDay);
-            if (skinDay)
-            {
-                var promise = collected ? EnumSnakeSkin.None : GiftSkinPrizes.PrizeOf(j, gifts, missions.lastDayReward, owned, order);
-                DressSkinDay(cell, j, previews.Transform, collected, newest, promise);
-            }
+            if (skinDay) DressSkinDay(cell, j, previews.Transform, collected, newest);
             else cell.coinsRewardText.Value = "+" + gift.coinsReward.ToString(CultureInfo.InvariantCulture);
             cell.collectedView.SetActive(collected && d != missions.lastDayReward);
             cell.notCollectedView.SetActive(!collected);
@@ -129,31 +121,21 @@ public sealed class Missions_DailyGiftsView : Component
         StartRoutine(static (view, step) => view.WaitAndUpdateTime(), this);
     }
 
-    // Shows the newest skin once the day is collected, the silhouette of the promised one before; both spin.
-    private void DressSkinDay(DailyGiftViewRefs cell, int j, Transform previews, bool collected, EnumSnakeSkin newest, EnumSnakeSkin promise)
+    // Shows the newest skin once the day is collected, the silhouette before; both spin.
+    private void DressSkinDay(DailyGiftViewRefs cell, int j, Transform previews, bool collected, EnumSnakeSkin newest)
     {
         var content = Host.GetService<ContentLibrary>();
         if (cell.skinParentToRotate is null && content is not null)
         {
-            var holder = GameObject.Create("Gift" + (j + 1) + "Spinner", parent: previews);
-            holder.Transform.LocalPosition = new Vector3(j * Shop_SkinPreviews.Spacing, 0f, 0f);
-            cell.skinParentToRotate = holder.Transform;
-            cell.skinPreview.Target = holder;
+            _silhouette ??= new Material("GiftSilhouette", Shop_SkinPreviews.SilhouetteColor);
+            var closed = Shop_SkinPreviews.Build(content, previews, EnumSnakeSkin.Base, j, _silhouette, out var spinner);
+            closed.view.SetActive(false);
+            closed.closedView.SetActive(true);
+            cell.closedSkin = closed.closedView;
+            cell.skinParentToRotate = spinner;
+            cell.skinPreview.Target = spinner.GameObject;
         }
         if (cell.skinParentToRotate is not { } parent) return;
-        // A collected day keeps a (hidden) silhouette too, so the cell always has one to switch.
-        var outline = promise != EnumSnakeSkin.None ? promise : cell.closedSkin is null ? EnumSnakeSkin.Base : _promised[j];
-        if ((cell.closedSkin is null || _promised[j] != outline) && content is not null)
-        {
-            _silhouette ??= new Material("GiftSilhouette", Shop_SkinPreviews.SilhouetteColor);
-            if (cell.closedSkin is { } stale) GameObject.Destroy(stale);
-            var made = Shop_SkinPreviews.Build(content, previews, outline, j, _silhouette, out var spare);
-            made.closedView.Transform.SetParent(parent, worldPositionStays: false);
-            made.closedView.SetActive(true);
-            GameObject.Destroy(spare.GameObject);
-            cell.closedSkin = made.closedView;
-            _promised[j] = outline;
-        }
         if (collected && newest != EnumSnakeSkin.None && cell.skinView?.skin != newest && content is not null)
         {
             if (cell.skinView is { } old) GameObject.Destroy(old.view);

@@ -50,9 +50,9 @@ public sealed class DailyGiftsTests
         }
     }
 
-    private static Gifts Start(int completed, int lastDayReward, long lastGiftTicks, long now, EnumSnakeSkin[]? owned = null, int seed = 7)
+    private static Gifts Start(int completed, int lastDayReward, long lastGiftTicks, long now, EnumSnakeSkin[]? owned = null)
     {
-        var game = TestGame.Start(completed, seed: seed);
+        var game = TestGame.Start(completed);
         var clock = new ManualWallClock(now);
         game.Host.Platform.Clock = clock;
         var record = game.Record;
@@ -148,57 +148,6 @@ public sealed class DailyGiftsTests
         Assert.Equal(2, gifts.Missions.minLevelForGifts);
         Assert.Equal(shown, gifts.Shown);
         Assert.Equal(shown ? 1 : 0, gifts.Changes.Count);
-    }
-
-    [Fact]
-    public void Copies_of_one_record_promise_and_give_the_same_two_different_skins_at_every_launch()
-    {
-        var promises = new List<(EnumSnakeSkin Day3, EnumSnakeSkin Day7, EnumSnakeSkin Given)>();
-        foreach (int seed in new[] { 7, 8, 1234 })
-        {
-            // Day 2 paid yesterday: today pays day 3, a skin day; day 7 is a skin day to come.
-            using var gifts = Start(completed: 3, lastDayReward: 2, lastGiftTicks: Noon - Day, now: Noon, seed: seed);
-            var cells = gifts.Refs.dailyGiftViews;
-            Assert.True(cells[6].closedSkin!.ActiveSelf);
-            promises.Add((gifts.Refs.dailyGiftViews[2].skinView!.skin, SilhouetteOf(cells[6]), gifts.Game.Record.shop.openedSkins[^1]));
-        }
-        Assert.All(promises, p => Assert.Equal(promises[0], p));
-        Assert.Equal(promises[0].Given, promises[0].Day3);
-        Assert.NotEqual(promises[0].Day3, promises[0].Day7);
-    }
-
-    [Fact]
-    public void Before_a_skin_day_the_cell_outlines_the_skin_that_day_then_gives()
-    {
-        EnumSnakeSkin promised;
-        using (var before = Start(completed: 3, lastDayReward: 1, lastGiftTicks: Noon - Day, now: Noon))
-        {
-            promised = SilhouetteOf(before.Refs.dailyGiftViews[2]);
-            Assert.NotEqual(SilhouetteOf(before.Refs.dailyGiftViews[6]), promised);
-            // The next day pays day 3: the skin its silhouette promised.
-            before.Clock.NowTicks = Noon + Day;
-            before.Reload();
-            Assert.Equal(promised, before.Game.Record.shop.openedSkins[^1]);
-        }
-    }
-
-    // The skin whose head the cell's silhouette wears.
-    private static EnumSnakeSkin SilhouetteOf(DailyGiftViewRefs cell) =>
-        cell.closedSkin!.GetComponentInChildren<Quillbrook.Game.Snake.SnakeSkinLook>(includeInactive: true)!.skin;
-
-    [Theory]
-    [InlineData(0, 0, "Base", "None")]                 // a coin day gives no skin
-    [InlineData(2, 3, "Base", "None")]                 // a day already collected promises nothing
-    [InlineData(2, 0, "Base,Deer,Bear", "None")]       // every shop skin owned: the day pays coins
-    [InlineData(2, 0, "Base,Deer", "Bear")]            // one skin left: the first skin day to come gets it...
-    [InlineData(6, 0, "Base,Deer", "None")]            // ...and the later one none
-    [InlineData(6, 3, "Base,Deer", "Bear")]            // with day 3 collected, day 7 gets the last one
-    public void A_skin_day_promises_a_skin_not_owned_and_not_promised_to_an_earlier_day(int day, int collected, string owned, string expected)
-    {
-        var gifts = TestGame.ShippedRecord<GiftsSettings>(GiftsSettings.Path).dailyGifts;
-        EnumSnakeSkin[] order = [EnumSnakeSkin.Base, EnumSnakeSkin.Deer, EnumSnakeSkin.Bear];
-        var have = owned.Split(',').Select(Enum.Parse<EnumSnakeSkin>).ToList();
-        Assert.Equal(Enum.Parse<EnumSnakeSkin>(expected), GiftSkinPrizes.PrizeOf(day, gifts, collected, have, order));
     }
 
     [Fact]
