@@ -8,9 +8,9 @@ using Quillbrook.Game.Snake;
 namespace Quillbrook.Game.Views;
 
 /// <summary>
-/// The stone-skin charge bar: its fill and width follow the charge while the power-up is off; when it
-/// starts, the fill goes to its full width and drains to its least over the power-up's duration while
-/// the bar shakes (turn, place and size), and an early end snaps both to their end at once.
+/// The stone-skin charge bar: its fill and width follow the charge while the power-up is off; while it
+/// runs, the fill drains to its least width and the bar shakes (turn, place and size) for the
+/// power-up's duration, and an early end snaps both to their end at once.
 /// </summary>
 public sealed class Views_StoneSkinProgressView : Component
 {
@@ -88,13 +88,9 @@ public sealed class Views_StoneSkinProgressView : Component
         }
         float d = _duration;
         var settings = _refs.settings;
-        // Whatever turned it on (a full charge, whose last step the bar never showed, a revival or the
-        // console, at any charge), the bar starts full: it counts the power-up's time down, not the charge.
-        // The stone's ring keeps the charge it showed.
         if (_refs.stoneSkinProgressFillRect is { } fill)
         {
             _drainTween.Kill();
-            fill.SetWidth(settings.maxStoneSkinRectWidth);
             _drainTween = Tween.Start(Host, fill, _widthOf, _setWidth, settings.minStoneSkinRectWidth, d)
                 .SetEase(Ease.Linear);
         }

@@ -143,44 +143,4 @@ public sealed class RunDisplayTests
         Assert.Equal(HudRules.StoneSkinWidth(25f, views.settings.minStoneSkinRectWidth, views.settings.maxStoneSkinRectWidth),
             views.stoneSkinProgressFillRect.Size.X, 2);
     }
-
-    public enum StoneStart { FullCharge, Revival, Console }
-
-    [Theory]
-    [InlineData(StoneStart.FullCharge)] // the last apple: the bar had not shown the charge's last step
-    [InlineData(StoneStart.Revival)]    // back from a death with some charge
-    [InlineData(StoneStart.Console)]    // the developer's "stoneskin", at no charge
-    public void However_the_power_up_starts_the_fill_goes_full_and_counts_its_time_down(StoneStart start)
-    {
-        using var game = TestGame.Start(completed: 3);
-        var views = game.Refs.scene.views;
-        var s = views.settings;
-        float d = game.Refs.scene.snake.settings.stoneSkinDuration;
-        var rect = views.stoneSkinProgressFillRect!;
-        game.Snake.StartSession();
-        switch (start)
-        {
-            case StoneStart.FullCharge:
-                game.Snake.ChangeStoneSkinProgress(100f - game.Refs.scene.snake.settings.stoneSkinProgressForAppleInPercent);
-                game.Snake.EatApple();
-                break;
-            case StoneStart.Revival:
-                game.Snake.ChangeStoneSkinProgress(24f);
-                game.Snake.Die(Quillbrook.Game.Snake.EnumDeathReason.Pit);
-                game.Snake.Resurrect();
-                break;
-            default:
-                game.Host.GetService<Quillbrook.Engine.DevTools.DevConsole>()!.Execute("stoneskin");
-                break;
-        }
-        Assert.True(game.Snake.hasStoneSkin);
-        game.Frames(1);
-        Assert.InRange(rect.Size.X, s.maxStoneSkinRectWidth - 5f, s.maxStoneSkinRectWidth);
-
-        game.Frames((int)MathF.Round(0.5f * d / TestGame.Frame) - 1);
-        Assert.Equal((s.minStoneSkinRectWidth + s.maxStoneSkinRectWidth) * 0.5f, rect.Size.X, 0);
-        game.Frames((int)MathF.Round(0.5f * d / TestGame.Frame) + 2);
-        Assert.False(game.Snake.hasStoneSkin);
-        Assert.Equal(s.minStoneSkinRectWidth, rect.Size.X, 2);
-    }
 }
