@@ -191,6 +191,7 @@ public sealed partial class UiRect : Component
         // shrink as one; a fitted size shrinks about its own pivot.
         if (_fitScale != 1f) own *= Matrix3x2.CreateScale(_fitScale, fitsOwnSize ? _pivotPoint : anchorLow);
         _toScreen = own * parentMap;
+        if (WindowVeilMap() is { } veil) _toScreen = veil;
         _screenRect = Bounds(_rect, _toScreen);
     }
 

@@ -37,7 +37,13 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
     private static readonly Color Gold = new(1f, 0.76f, 0.03f);
     private static readonly Color GoldLight = new(1f, 0.87f, 0.35f);
     private static readonly Color GoldDark = new(0.72f, 0.47f, 0.02f);
-    private static readonly Color Shade = new(0.06f, 0.10f, 0.08f, 0.45f);
+    // The pill: a light rim round a dark fill, so it reads as a pill over the bright world (by its fill) and over
+    // the dark shades of the end screens, the continue offer and the daily gift (by its rim); a dark fill alone
+    // vanished into those shades. The rim lies under the whole fill and lifts it a little over a dark backdrop.
+    private static readonly Color Shade = new(0.06f, 0.10f, 0.08f, 0.88f);
+    private static readonly Color Rim = new(1f, 0.97f, 0.86f, 0.6f);
+    /// <summary>The rim's width outside the pill, in canvas units.</summary>
+    public const float RimWidth = 6f;
     private static readonly Color Ink = new(1f, 0.97f, 0.86f);
 
     /// <summary>
@@ -88,7 +94,11 @@ public sealed class CoinsViewGameSceneBuilder : IGameSceneBuilder, IGameSceneCon
         canvas.FollowsUiScale = true;
         var column = UiBuilder.Panel(canvas, "CoinsColumn").Place(UiAnchor.Top, new Vector2(ReferenceWidth, CounterSize.Y - CounterOffset.Y));
         column.FitSize = new Vector2(LobbyGameSceneBuilder.ColumnWidth, LobbyGameSceneBuilder.ColumnsFitHeight);
-        var box = UiPieces.Decor(column, "CoinsCounter", Shade, CounterSize.Y / 2f, UiAnchor.TopRight, CounterSize, CounterOffset);
+        var box = UiBuilder.Panel(column, "CoinsCounter").Place(UiAnchor.TopRight, CounterSize, CounterOffset);
+        var rimImage = UiBuilder.Image(box, "Rim", Rim, CounterSize.Y / 2f + RimWidth);
+        rimImage.RaycastTarget = false;
+        rimImage.Rect.Stretch(-RimWidth, -RimWidth, -RimWidth, -RimWidth);
+        UiBuilder.Image(box, "Fill", Shade, CounterSize.Y / 2f).RaycastTarget = false;
         var rim = UiPieces.Decor(box, "CoinIcon", GoldDark, 44f, UiAnchor.Left, new Vector2(88, 88), new Vector2(14, 0));
         var face = UiPieces.Decor(rim, "Face", Gold, 37f, UiAnchor.Center, new Vector2(74, 74));
         UiPieces.Decor(face, "Boss", GoldLight, 22f, UiAnchor.Center, new Vector2(44, 44));

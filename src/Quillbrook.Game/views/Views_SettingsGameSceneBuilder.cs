@@ -22,6 +22,11 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
 
     // The top-right corner, under the coin counter (which holds the corner itself), clear of the title.
     public static readonly Vector2 CornerButtonSize = new(200, 90);
+    /// <summary>
+    /// The SETTINGS label's size: its eight bold letters and their outline take about 176 of the button's 200 units,
+    /// leaving 12 at each rounded end (at 40 they filled it from side to side); smaller would fall under 24 px at 720x1280.
+    /// </summary>
+    public const float SettingsLabelFontSize = 36f;
     public static readonly Vector2 RoundButtonSize = new(90, 90);
     public static readonly Vector2 CornerButtonOffset = new(-40, -185);
     // In a run the display's panel reaches 112 units from the right edge: the round button keeps outside it.
@@ -43,7 +48,7 @@ public sealed class SettingsGameSceneBuilder : IGameSceneBuilder, IGameSceneCont
 
         if (refs.lobbyView is { } lobby)
         {
-            refs.openSettingsBtn = UiPieces.Button(lobby, "OpenSettingsBtn", SettingsButtonColor, "SETTINGS", 40f, UiAnchor.TopRight, CornerButtonSize, CornerButtonOffset);
+            refs.openSettingsBtn = UiPieces.Button(lobby, "OpenSettingsBtn", SettingsButtonColor, "SETTINGS", SettingsLabelFontSize, UiAnchor.TopRight, CornerButtonSize, CornerButtonOffset);
         }
         if (refs.upToStartView is { } run)
         {
