@@ -5,7 +5,9 @@ public static partial class TextWrap
     /// <summary>
     /// Breaks a paragraph too wide for one line. Greedy filling gives the fewest lines but leaves the last
     /// one short ("PRESS ↑ OR W TO / RAISE"); a reader's break keeps that count and narrows the widest line
-    /// as far as it goes, then, among the breaks no wider, avoids a lone last word and evens the others.
+    /// as far as it goes, keeping a lone last word away and the words that join their neighbours (a
+    /// symbol such as an arrow or a slash, and "or") with them when a break of that count allows, then
+    /// evens the lines ("PRESS ↑ OR W / TO RAISE", "DRAG LEFT / RIGHT / TO STEER").
     /// </summary>
     private static void BreakParagraph(ReadOnlySpan<char> paragraph, float maxWidth, SpanMeasure measure, TextLines lines)
     {
@@ -25,11 +27,12 @@ public static partial class TextWrap
         Choose(s, words, maxWidth, below: false);
         int count = s.Lines[words];
         bool lone = LoneLast(s, words);
+        int weak = s.Weak[words];
         float widest = Widest(s, words, maxWidth);
         while (widest > floor)
         {
             Choose(s, words, widest, below: true);
-            if (s.Lines[words] != count || LoneLast(s, words) != lone) break;
+            if (s.Lines[words] != count || LoneLast(s, words) != lone || s.Weak[words] != weak) break;
             widest = Widest(s, words, maxWidth);
         }
         Choose(s, words, widest, below: false);
@@ -51,10 +54,20 @@ public static partial class TextWrap
             s.EnsureWords(words + 1);
             s.WordStart[words] = i;
             s.WordLength[words] = length;
+            s.Joins[words] = Joins(paragraph.Slice(i, length));
             words++;
             i += length;
         }
         return words;
+    }
+
+    /// <summary>A symbol (an arrow, a slash) or "or": a reader keeps it with the words either side.</summary>
+    private static bool Joins(ReadOnlySpan<char> word)
+    {
+        if (word.Equals("or", StringComparison.OrdinalIgnoreCase)) return true;
+        foreach (char c in word)
+            if (char.IsLetterOrDigit(c)) return false;
+        return true;
     }
 
     /// <summary>
@@ -89,17 +102,20 @@ public static partial class TextWrap
 
     /// <summary>
     /// The best break with every line of several words within <paramref name="limit"/> (under it when
-    /// <paramref name="below"/>): the fewest lines, then no lone last word, then the least raggedness
+    /// <paramref name="below"/>): the fewest lines, then no lone last word, then the fewest breaks beside a
+    /// joining word, then the least raggedness
     /// (the squared shortfall of each line but the last). Ties keep the first found, so it is repeatable.
     /// </summary>
     private static void Choose(TextWrapScratch s, int words, float limit, bool below)
     {
         s.Lines[0] = 0;
         s.Ragged[0] = 0f;
+        s.Weak[0] = 0;
         for (int j = 1; j <= words; j++)
         {
             int bestLines = int.MaxValue;
             bool bestLone = true;
+            int bestWeak = int.MaxValue;
             float bestRagged = float.MaxValue;
             int bestStart = j - 1;
             for (int i = j - 1; i >= 0; i--)
@@ -110,19 +126,23 @@ public static partial class TextWrap
                 if (k > 0 && (below ? width >= limit : width > limit)) break;
                 int count = s.Lines[i] + 1;
                 bool lone = j == words && k == 0 && words > 1;
+                int weak = s.Weak[i] + (i > 0 && (s.Joins[i - 1] || s.Joins[i]) ? 1 : 0);
                 float shortfall = MathF.Max(0f, limit - width);
                 float ragged = s.Ragged[i] + (j == words ? 0f : shortfall * shortfall);
                 bool better = count != bestLines ? count < bestLines
                     : lone != bestLone ? !lone
+                    : weak != bestWeak ? weak < bestWeak
                     : ragged < bestRagged;
                 if (!better) continue;
                 bestLines = count;
                 bestLone = lone;
+                bestWeak = weak;
                 bestRagged = ragged;
                 bestStart = i;
             }
             s.Lines[j] = bestLines;
             s.Ragged[j] = bestRagged;
+            s.Weak[j] = bestWeak;
             s.Start[j] = bestStart;
         }
     }

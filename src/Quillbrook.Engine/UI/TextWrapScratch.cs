@@ -9,6 +9,9 @@ internal sealed class TextWrapScratch
     /// <summary>Each word's start and length in the paragraph.</summary>
     public int[] WordStart = new int[64], WordLength = new int[64];
 
+    /// <summary>Whether each word joins its neighbours (a break beside it is a weak one).</summary>
+    public bool[] Joins = new bool[64];
+
     /// <summary>
     /// The widths of the candidate lines starting at each word: <see cref="Widths"/>[<see cref="First"/>[i] + k]
     /// is words i..i+k joined by single spaces, for k below <see cref="Reach"/>[i].
@@ -16,8 +19,8 @@ internal sealed class TextWrapScratch
     public int[] First = new int[64], Reach = new int[64];
     public float[] Widths = new float[512];
 
-    /// <summary>For the first j words: the fewest lines, their raggedness and where the last of them starts.</summary>
-    public int[] Lines = new int[65], Start = new int[65];
+    /// <summary>For the first j words: the fewest lines, their weak breaks, raggedness and the last line's start.</summary>
+    public int[] Lines = new int[65], Weak = new int[65], Start = new int[65];
     public float[] Ragged = new float[65];
 
     /// <summary>The first word of each chosen line, in order.</summary>
@@ -32,6 +35,8 @@ internal sealed class TextWrapScratch
         Array.Resize(ref First, size);
         Array.Resize(ref Reach, size);
         Array.Resize(ref Breaks, size);
+        Array.Resize(ref Joins, size);
+        Array.Resize(ref Weak, size + 1);
         Array.Resize(ref Lines, size + 1);
         Array.Resize(ref Start, size + 1);
         Array.Resize(ref Ragged, size + 1);

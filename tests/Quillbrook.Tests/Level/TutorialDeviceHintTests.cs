@@ -92,15 +92,16 @@ public sealed class TutorialDeviceHintTests
 
     [Theory]
     // Each device's words broken in the hint's box the same at every window shape the game runs in: two
-    // lines as even as they go, none with a word left alone below ("PRESS ↑ OR W TO | RAISE" greedily).
-    [InlineData(0, InputDevice.Mouse, "DRAG LEFT / | RIGHT TO STEER")]
-    [InlineData(0, InputDevice.Keyboard, "PRESS ← → OR | A / D TO STEER")]
+    // lines as even as they go, none with a word left alone below ("PRESS ↑ OR W TO | RAISE" greedily), the
+    // keys that are one choice kept together.
+    [InlineData(0, InputDevice.Mouse, "DRAG LEFT / RIGHT | TO STEER")]
+    [InlineData(0, InputDevice.Keyboard, "PRESS ← → OR A / D | TO STEER")]
     [InlineData(0, InputDevice.Gamepad, "LEFT STICK TO STEER")]
     [InlineData(1, InputDevice.Mouse, "DRAG UP TO RAISE")]
-    [InlineData(1, InputDevice.Keyboard, "PRESS ↑ OR | W TO RAISE")]
+    [InlineData(1, InputDevice.Keyboard, "PRESS ↑ OR W | TO RAISE")]
     [InlineData(1, InputDevice.Gamepad, "RIGHT STICK | UP TO RAISE")]
     [InlineData(2, InputDevice.Mouse, "DRAG DOWN | TO LOWER")]
-    [InlineData(2, InputDevice.Keyboard, "PRESS ↓ OR | S TO LOWER")]
+    [InlineData(2, InputDevice.Keyboard, "PRESS ↓ OR S | TO LOWER")]
     [InlineData(2, InputDevice.Gamepad, "RIGHT STICK | DOWN TO LOWER")]
     public void A_hint_breaks_into_balanced_lines_in_every_window_shape(int completed, InputDevice device, string expected)
     {

@@ -37,6 +37,10 @@ public sealed class TextWrapTests
     [InlineData("Unbreakable word", 50f, new[] { "Unbreakable", "word" })]
     [InlineData("a Unbreakable b c d", 50f, new[] { "a", "Unbreakable", "b c d" })]
     [InlineData("aa bb cc Unbreakable", 50f, new[] { "aa bb", "cc", "Unbreakable" })]
+    // A symbol and "or" stay with the words either side when a break of the same count allows.
+    [InlineData("PRESS UP OR W TO RAISE", 160f, new[] { "PRESS UP OR W", "TO RAISE" })]
+    [InlineData("DRAG LEFT / RIGHT TO STEER", 170f, new[] { "DRAG LEFT / RIGHT", "TO STEER" })]
+    [InlineData("LEFT / RIGHT", 60f, new[] { "LEFT /", "RIGHT" })]
     // Explicit breaks are kept, each paragraph broken on its own.
     [InlineData("Wins\n3/5 levels", 60f, new[] { "Wins", "3/5", "levels" })]
     [InlineData("Best\nPRESS UP TO RAISE", 150f, new[] { "Best", "PRESS UP", "TO RAISE" })]
@@ -48,8 +52,9 @@ public sealed class TextWrapTests
 
     /// <summary>
     /// Every way of cutting the words into lines, tried against the break: it takes the fewest lines any
-    /// cut within the width takes, leaves a word alone on the last line only when every such cut does, and
-    /// no cut of that count and kind has a narrower widest line.
+    /// cut within the width takes, leaves a word alone on the last line only when every such cut does, breaks
+    /// beside a joining word (a symbol, "OR") no more often than it must, and no cut of that count and kind
+    /// has a narrower widest line.
     /// </summary>
     [Theory]
     [InlineData("PRESS ← → OR A / D TO STEER")]
@@ -68,9 +73,10 @@ public sealed class TextWrapTests
             Assert.All(got, line => Assert.True(Mono(line) <= width, $"\"{line}\" is wider than {chars}"));
             int fewest = int.MaxValue, narrowest = int.MaxValue;
             bool lone = true;
+            int weakest = int.MaxValue;
             for (int cuts = 0; cuts < 1 << (words.Length - 1); cuts++)
             {
-                int lines = 1, widest = 0, run = words[0].Length;
+                int lines = 1, widest = 0, run = words[0].Length, weak = 0;
                 for (int w = 1; w < words.Length; w++)
                 {
                     if ((cuts & 1 << (w - 1)) != 0)
@@ -78,20 +84,23 @@ public sealed class TextWrapTests
                         widest = Math.Max(widest, run);
                         run = words[w].Length;
                         lines++;
+                        if (Joins(words[w - 1]) || Joins(words[w])) weak++;
                     }
                     else run += 1 + words[w].Length;
                 }
                 widest = Math.Max(widest, run);
                 if (widest > chars) continue;
                 bool alone = run == words[^1].Length;
-                if (lines < fewest || (lines == fewest && lone && !alone)) (fewest, lone, narrowest) = (lines, alone, widest);
-                else if (lines == fewest && alone == lone) narrowest = Math.Min(narrowest, widest);
+                if ((lines, alone, weak).CompareTo((fewest, lone, weakest)) < 0) (fewest, lone, weakest, narrowest) = (lines, alone, weak, widest);
+                else if ((lines, alone, weak) == (fewest, lone, weakest)) narrowest = Math.Min(narrowest, widest);
             }
             Assert.True(got.Length == fewest, $"{chars} wide: {got.Length} lines, {fewest} would do: {string.Join(" / ", got)}");
             Assert.True(lone == (got[^1] == words[^1]), $"{chars} wide: {string.Join(" / ", got)}, lone last word avoidable: {!lone}");
             Assert.True(got.Max(l => l.Length) == narrowest, $"{chars} wide: {string.Join(" / ", got)}, widest {narrowest} would do");
         }
     }
+
+    private static bool Joins(string word) => word == "OR" || !word.Any(char.IsLetterOrDigit);
 
     [Fact]
     public void Lines_kept_from_break_to_break_hold_only_the_new_text_and_give_the_same_break_again()
