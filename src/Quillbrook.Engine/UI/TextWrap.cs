@@ -3,14 +3,20 @@ namespace Quillbrook.Engine.UI;
 /// <summary>Measures a piece of text (a line or a candidate line), read where it lies.</summary>
 public delegate float SpanMeasure(ReadOnlySpan<char> text);
 
-/// <summary>Breaks a text into lines: at every '\n', and (when a width is given) greedily between words.</summary>
-public static class TextWrap
+/// <summary>
+/// Breaks a text into lines: at every '\n', and (when a width is given) between words where a reader would:
+/// a paragraph too wide for one line takes as few lines as greedy filling would, balanced.
+/// </summary>
+public static partial class TextWrap
 {
     /// <summary>
-    /// Adds the lines of <paramref name="value"/> to <paramref name="lines"/>. A word wider than the width
-    /// stays whole on its own line; a broken paragraph's words are joined by single spaces (runs of spaces
-    /// at a break are dropped). A width of 0 or less never wraps. Builds no strings: a text that changes in
-    /// play is broken into the lines' kept buffer.
+    /// Adds the lines of <paramref name="value"/> to <paramref name="lines"/>. A paragraph that fits stays
+    /// one line as written; a wider one is broken into the fewest lines, with the narrowest widest line, no
+    /// single word alone on its last line when another choice of the same count avoids it, and its earlier
+    /// lines as even as that allows. A word wider than the width stays whole on its own line; a broken
+    /// paragraph's words are joined by single spaces. A width of 0 or less never wraps. The same text,
+    /// width and measure always give the same lines. Builds no strings: the lines, and the candidates
+    /// measured on the way, live in the lines' kept buffers.
     /// </summary>
     public static void Break(ReadOnlySpan<char> value, float maxWidth, SpanMeasure measure, TextLines lines)
     {
@@ -26,39 +32,6 @@ public static class TextWrap
             value = value[(end + 1)..];
         }
     }
-
-    private static void BreakParagraph(ReadOnlySpan<char> paragraph, float maxWidth, SpanMeasure measure, TextLines lines)
-    {
-        bool open = false;
-        while (true)
-        {
-            paragraph = paragraph.TrimStart(' ');
-            if (paragraph.IsEmpty) break;
-            int space = paragraph.IndexOf(' ');
-            var word = space < 0 ? paragraph : paragraph[..space];
-            paragraph = paragraph[word.Length..];
-            if (!open)
-            {
-                lines.Begin();
-                lines.Append(word);
-                open = true;
-                continue;
-            }
-            // The candidate is the open line with the word after a space, measured where it is built.
-            int kept = lines.OpenLength;
-            lines.Append(" ");
-            lines.Append(word);
-            if (measure(lines.Open) > maxWidth)
-            {
-                lines.Cut(kept);
-                lines.End();
-                lines.Begin();
-                lines.Append(word);
-            }
-        }
-        if (!open) lines.Begin();
-        lines.End();
-    }
 }
 
 /// <summary>
@@ -69,6 +42,7 @@ public sealed class TextLines
 {
     private char[] _chars;
     private int[] _starts, _lengths;
+    internal readonly TextWrapScratch Scratch = new();
     private int _used, _open = -1;
 
     public TextLines(int characters = 256, int lines = 8)

@@ -79,8 +79,7 @@ public sealed class TutorialDeviceHintTests
                 game.Frames(1);
                 var box = hint.Rect.ScreenRect;
                 float ppu = hint.Rect.PixelsPerUnit.X;
-                var lines = new TextLines();
-                TextWrap.Break(hint.Value, box.Width, s => GlyphWidths.Bold.Measure(s.ToString(), hint.FontSize) * ppu, lines);
+                var lines = HintLines(hint);
                 Assert.True(lines.Count <= 2, $"{device} at {width}x{height}: \"{hint.Value}\" takes {lines.Count} lines");
                 for (int i = 0; i < lines.Count; i++)
                 {
@@ -89,6 +88,45 @@ public sealed class TutorialDeviceHintTests
                 }
             }
         }
+    }
+
+    [Theory]
+    // Each device's words broken in the hint's box the same at every window shape the game runs in: two
+    // lines as even as they go, none with a word left alone below ("PRESS ↑ OR W TO | RAISE" greedily), the
+    // keys that are one choice kept together.
+    [InlineData(0, InputDevice.Mouse, "DRAG LEFT / RIGHT | TO STEER")]
+    [InlineData(0, InputDevice.Keyboard, "PRESS ← → OR A / D | TO STEER")]
+    [InlineData(0, InputDevice.Gamepad, "LEFT STICK TO STEER")]
+    [InlineData(1, InputDevice.Mouse, "DRAG UP TO RAISE")]
+    [InlineData(1, InputDevice.Keyboard, "PRESS ↑ OR W | TO RAISE")]
+    [InlineData(1, InputDevice.Gamepad, "RIGHT STICK | UP TO RAISE")]
+    [InlineData(2, InputDevice.Mouse, "DRAG DOWN | TO LOWER")]
+    [InlineData(2, InputDevice.Keyboard, "PRESS ↓ OR S | TO LOWER")]
+    [InlineData(2, InputDevice.Gamepad, "RIGHT STICK | DOWN TO LOWER")]
+    public void A_hint_breaks_into_balanced_lines_in_every_window_shape(int completed, InputDevice device, string expected)
+    {
+        foreach (var (width, height) in new[] { (720, 1280), (1280, 720), (540, 1200) })
+        {
+            using var game = TestGame.Start(completed);
+            game.Host.SetScreenSize(width, height);
+            game.Frames(2);
+            var hint = EnterHint(game);
+            Use(game, device);
+            game.Frames(1);
+            var lines = HintLines(hint);
+            var got = new string[lines.Count];
+            for (int i = 0; i < got.Length; i++) got[i] = lines[i].ToString();
+            Assert.Equal($"{width}x{height}: {expected}", $"{width}x{height}: {string.Join(" | ", got)}");
+        }
+    }
+
+    /// <summary>The hint's lines as the drawer breaks them in its box, measured in window pixels.</summary>
+    private static TextLines HintLines(Text hint)
+    {
+        float ppu = hint.Rect.PixelsPerUnit.X;
+        var lines = new TextLines();
+        TextWrap.Break(hint.Value, hint.Rect.ScreenRect.Width, s => GlyphWidths.Bold.Measure(s.ToString(), hint.FontSize) * ppu, lines);
+        return lines;
     }
 
     [Theory]
